@@ -1,0 +1,1 @@
+namespace Hexaquark.Desktop; public static class Program { public static int Main() => 0; }

@@ -1,0 +1,109 @@
+using System.Collections;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Routines;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Engine.Core;
+
+/// <summary>
+/// Game code attached to a scene object. The world calls its hooks: on creation (Awake), when it
+/// becomes enabled, on its first frame (Start), every frame (Update), every fixed step
+/// (FixedUpdate) and on pointer events over the object's colliders.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Registered { get; set; }
+
+    public GameTime Time => World.Time;
+
+    public InputState Input => World.Input;
+
+    public GameRandom Random => World.Random;
+
+    /// <summary>Starts a timed routine owned by this behaviour. It runs at once up to its first wait.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
+
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>On creation, once the object and its template are complete.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>First frame, before the first Update.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnPointerEnter()
+    {
+    }
+
+    /// <summary>Every frame while the pointer is over one of this object's colliders.</summary>
+    protected internal virtual void OnPointerOver()
+    {
+    }
+
+    protected internal virtual void OnPointerExit()
+    {
+    }
+
+    protected internal virtual void OnPointerDown()
+    {
+    }
+
+    /// <summary>The pointer was released after going down on this object (wherever it is now).</summary>
+    protected internal virtual void OnPointerUp()
+    {
+    }
+
+    private protected override void OnEnabledChanged()
+    {
+        if (!Awoken || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        World.RunHook(this, Enabled ? static b => b.OnEnable() : static b => b.OnDisable());
+    }
+
+    internal override void HierarchyActiveChanged(bool active)
+    {
+        if (!active)
+        {
+            // As on any deactivation, the routines of this behaviour end with it.
+            World.Routines.StopAll(this);
+        }
+
+        if (Awoken && Enabled)
+        {
+            World.RunHook(this, active ? static b => b.OnEnable() : static b => b.OnDisable());
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Engine.Core;
+
+/// <summary>A part of a scene object: a sprite, a collider, a sound player, a behaviour…</summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public GameObject GameObject { get; internal set; } = null!;
+
+    public World World => GameObject.World;
+
+    /// <summary>Creation order among all components of the world; breaks ties in sorting.</summary>
+    public long Serial { get; internal set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the scene.</summary>
+    public bool IsActiveAndEnabled => enabled && GameObject.ActiveInHierarchy && !GameObject.IsDestroyed;
+
+    public string Name => GameObject.Name;
+
+    public string Tag => GameObject.Tag;
+
+    public Log Log => World.Log;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    private protected virtual void OnEnabledChanged()
+    {
+    }
+
+    /// <summary>Called by the world once the object is fully built (or when first activated).</summary>
+    internal virtual void Attach()
+    {
+    }
+
+    internal virtual void HierarchyActiveChanged(bool active)
+    {
+    }
+
+    internal virtual void Detach()
+    {
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Hexaquark.Engine.Input;
+
+/// <summary>
+/// What the host read from the devices for one frame. Pointer positions are in screen units: the
+/// portrait layout's pixels, origin at the bottom left, y up.
+/// </summary>
+public sealed class FrameInput
+{
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    /// <summary>The pointer went down during this frame (also when it went up again before the frame).</summary>
+    public bool PointerPressed { get; set; }
+
+    public bool PointerReleased { get; set; }
+
+    public List<Key> KeysPressed { get; } = new();
+
+    public void Clear()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        KeysPressed.Clear();
+    }
+
+    public void CopyFrom(FrameInput other)
+    {
+        PointerPosition = other.PointerPosition;
+        PointerHeld = other.PointerHeld;
+        PointerPressed = other.PointerPressed;
+        PointerReleased = other.PointerReleased;
+        KeysPressed.Clear();
+        KeysPressed.AddRange(other.KeysPressed);
+    }
+}

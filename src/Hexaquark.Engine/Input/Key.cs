@@ -1,0 +1,59 @@
+namespace Hexaquark.Engine.Input;
+
+/// <summary>Keys the game and the host can ask about.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    RightShift,
+    LeftControl,
+    RightControl,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+}
+
+public static class KeyNames
+{
+    /// <summary>
+    /// A key from its name: "escape", "space", "return"/"enter", "a", "1", "f11", "left alt"…
+    /// Case does not matter.
+    /// </summary>
+    public static Key Parse(string name)
+    {
+        var n = name.Trim().ToLowerInvariant().Replace(" ", string.Empty);
+        switch (n)
+        {
+            case "esc":
+                return Key.Escape;
+            case "return":
+                return Key.Enter;
+            case "leftarrow":
+                return Key.Left;
+            case "rightarrow":
+                return Key.Right;
+            case "uparrow":
+                return Key.Up;
+            case "downarrow":
+                return Key.Down;
+        }
+
+        if (n.Length == 1 && char.IsAsciiDigit(n[0]))
+        {
+            return Key.D0 + (n[0] - '0');
+        }
+
+        return Enum.TryParse<Key>(n, ignoreCase: true, out var key) ? key : Key.None;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Hexaquark.Engine.Services;
+
+public enum RuntimePlatform
+{
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    Headless,
+}
+
+/// <summary>A rectangle in screen units (layout pixels, origin bottom left, y up).</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height);
+
+/// <summary>What the game may ask of the application and the machine it runs on.</summary>
+public interface IAppServices
+{
+    void Quit();
+
+    /// <summary>Opens a web address in the system browser. Only http and https addresses are opened.</summary>
+    bool OpenUrl(string address);
+
+    RuntimePlatform Platform { get; }
+
+    /// <summary>The device language as a two-letter ISO code ("en", "fr", …).</summary>
+    string DeviceLanguage { get; }
+
+    /// <summary>The screen as the game sees it: the portrait layout, 1080 × 1920.</summary>
+    Vector2 ScreenSize { get; }
+
+    ScreenRect SafeArea { get; }
+
+    /// <summary>Saves the next drawn frame as a PNG file with this name in the capture folder.</summary>
+    void CaptureScreen(string fileName);
+}
+
+/// <summary>Application services of the headless host: nothing leaves the process, everything is recorded.</summary>
+public sealed class HeadlessAppServices : IAppServices
+{
+    public bool QuitRequested { get; private set; }
+
+    public List<string> OpenedUrls { get; } = new();
+
+    public List<string> Captures { get; } = new();
+
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.Headless;
+
+    public string DeviceLanguage { get; set; } = "en";
+
+    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+
+    public ScreenRect SafeArea { get; set; } = new(0, 0, 1080, 1920);
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenUrl(string address)
+    {
+        if (!UrlPolicy.IsSafeWebAddress(address))
+        {
+            return false;
+        }
+
+        OpenedUrls.Add(address);
+        return true;
+    }
+
+    public void CaptureScreen(string fileName) => Captures.Add(fileName);
+}
+
+public static class UrlPolicy
+{
+    /// <summary>True for an absolute http or https address without control characters.</summary>
+    public static bool IsSafeWebAddress(string address) =>
+        !string.IsNullOrWhiteSpace(address)
+        && !address.Any(char.IsControl)
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}
