@@ -54,6 +54,9 @@ public abstract class Component
     {
     }
 
+    /// <summary>A copy for a visual copy of the object (see World.Copy), or null when this kind is not copied.</summary>
+    protected internal virtual Component? CloneComponent() => null;
+
     internal virtual void Detach()
     {
     }

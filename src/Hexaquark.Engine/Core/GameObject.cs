@@ -123,6 +123,7 @@ public sealed class GameObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        World.OnRootChanged(this, newParent is null);
         if (keepWorldPosition)
         {
             Position = worldPos;

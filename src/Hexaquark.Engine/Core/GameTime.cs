@@ -25,4 +25,10 @@ public sealed class GameTime
     public long FrameCount { get; internal set; }
 
     internal double FixedAccumulator { get; set; }
+
+    /// <summary>Game time of the last fixed step.</summary>
+    public double FixedTime { get; internal set; }
+
+    /// <summary>How fast game time runs against real time; 0 pauses it.</summary>
+    public float TimeScale { get; set; } = 1f;
 }

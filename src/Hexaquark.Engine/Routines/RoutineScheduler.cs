@@ -171,7 +171,7 @@ public sealed class RoutineScheduler
         {
             case SecondsWait s:
                 r.Kind = s.RealTime ? WaitKind.RealSeconds : WaitKind.GameSeconds;
-                r.Until = (s.RealTime ? world.Time.RealTime : world.Time.Time) + s.Seconds;
+                r.Until = (s.RealTime ? world.Time.RealTime : world.Time.Time) + s.Duration;
                 r.ReadyFrame = frame + 1;
                 return true;
             case Wait w when ReferenceEquals(w, Wait.NextFrame):

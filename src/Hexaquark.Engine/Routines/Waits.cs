@@ -28,13 +28,13 @@ public sealed class SecondsWait : Wait
 {
     internal SecondsWait(float seconds, bool realTime)
     {
-        Seconds = seconds;
+        Duration = seconds;
         RealTime = realTime;
     }
 
-    public float Seconds { get; }
+    public float Duration { get; }
 
     public bool RealTime { get; }
 
-    public override string ToString() => (RealTime ? "real " : string.Empty) + Seconds + " s";
+    public override string ToString() => (RealTime ? "real " : string.Empty) + Duration + " s";
 }

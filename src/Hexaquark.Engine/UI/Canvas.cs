@@ -1,0 +1,38 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+
+namespace Hexaquark.Engine.UI;
+
+public enum RenderMode
+{
+    /// <summary>Drawn over everything, in layout pixels.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>Drawn in layout pixels too, but behind overlays; tied to a camera.</summary>
+    ScreenSpaceCamera,
+}
+
+/// <summary>
+/// The root of a user-interface tree. Its reference size is the layout screen (1080 × 1920),
+/// which the host fits into the window, so a canvas always spans the whole layout.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = Screen.Width;
+    public const float ReferenceHeight = Screen.Height;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    public Camera? WorldCamera { get; set; }
+
+    public int SortingOrder { get; set; }
+
+    public string SortingLayerName { get; set; } = SortingLayers.Default;
+
+    /// <summary>The canvas in layout pixels (origin bottom left).</summary>
+    public static UiRect PixelRect => new(0f, 0f, ReferenceWidth, ReferenceHeight);
+
+    internal override void Attach() => World.Ui.Add(this);
+
+    internal override void Detach() => World.Ui.Remove(this);
+}

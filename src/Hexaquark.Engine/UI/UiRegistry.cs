@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+
+namespace Hexaquark.Engine.UI;
+
+/// <summary>The world's canvases: their graphics in drawing order, and what lies under the pointer.</summary>
+public sealed class UiRegistry
+{
+    private static readonly Comparison<Canvas> ByDrawOrder = CompareCanvas;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> sorted = new();
+    private readonly List<Graphic> hitBuffer = new();
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Visible graphics back to front: canvases by mode and order, each tree depth first.</summary>
+    public void CollectVisible(List<Graphic> into)
+    {
+        into.Clear();
+        sorted.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsActiveAndEnabled && !c.GameObject.DestroyPending)
+            {
+                sorted.Add(c);
+            }
+        }
+
+        sorted.Sort(ByDrawOrder);
+        foreach (var c in sorted)
+        {
+            Collect(c.GameObject, into);
+        }
+    }
+
+    /// <summary>The front-most graphic under a layout point that catches the pointer.</summary>
+    public Graphic? HitTest(Vector2 screen)
+    {
+        CollectVisible(hitBuffer);
+        for (var i = hitBuffer.Count - 1; i >= 0; i--)
+        {
+            var g = hitBuffer[i];
+            if ((g.RaycastTarget || g.GameObject.GetComponent<Button>() is not null) && g.ScreenRect.Contains(screen))
+            {
+                return g;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The button that a press on this object goes to: its own or its nearest ancestor's.</summary>
+    public static Button? ButtonOf(GameObject obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is not null && b.IsActiveAndEnabled)
+            {
+                return b;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Collect(GameObject obj, List<Graphic> into)
+    {
+        if (!obj.ActiveSelf || obj.DestroyPending)
+        {
+            return;
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is Graphic g && g.Enabled)
+            {
+                into.Add(g);
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            Collect(child, into);
+        }
+    }
+
+    private static int CompareCanvas(Canvas a, Canvas b)
+    {
+        // Camera canvases sit behind overlays.
+        var ma = a.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        var mb = b.RenderMode == RenderMode.ScreenSpaceOverlay ? 1 : 0;
+        if (ma != mb)
+        {
+            return ma.CompareTo(mb);
+        }
+
+        var c = a.SortingOrder.CompareTo(b.SortingOrder);
+        return c != 0 ? c : a.Serial.CompareTo(b.Serial);
+    }
+
+    internal void Add(Canvas c) => canvases.Add(c);
+
+    internal void Remove(Canvas c) => canvases.Remove(c);
+}
