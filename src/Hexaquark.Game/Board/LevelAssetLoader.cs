@@ -1,0 +1,87 @@
+using System.Text.Json;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// Loads a level record from "Level Scriptable Objects/" + the level identifier. A file that is
+/// missing or breaks a rule is never half-used: every problem goes to the error log, naming the
+/// file, and the result is null.
+/// </summary>
+public static class LevelAssetLoader
+{
+    public const string Folder = "Level Scriptable Objects/";
+    public const string Extension = ".json";
+
+    private static readonly JsonDocumentOptions ParseOptions = new()
+    {
+        // Two values for one field would leave it unclear which one the author meant.
+        AllowDuplicateProperties = false,
+    };
+
+    public static LevelAsset? Load(IAssetSource assets, string id, Log log)
+    {
+        var path = Folder + id;
+        var shown = path + Extension;
+
+        string? text;
+        try
+        {
+            text = assets.ReadText(path, Extension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(shown + ": cannot be read (" + e.Message + ")");
+            return null;
+        }
+
+        if (text is null)
+        {
+            log.Error(shown + ": missing");
+            return null;
+        }
+
+        var problems = new List<string>();
+        var asset = Parse(text, id, problems);
+        foreach (var problem in problems)
+        {
+            log.Error(shown + ": " + problem);
+        }
+
+        return problems.Count == 0 ? asset : null;
+    }
+
+    private static LevelAsset? Parse(string text, string id, List<string> problems)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, ParseOptions);
+        }
+        catch (JsonException e)
+        {
+            problems.Add("not valid JSON (" + e.Message + ")");
+            return null;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("must hold one JSON object, not " + document.RootElement.ValueKind.ToString().ToLowerInvariant());
+                return null;
+            }
+
+            var asset = LevelFileReader.Read(document.RootElement, problems);
+
+            // The rules between fields only make sense once every field has been read cleanly;
+            // otherwise one typo would be reported again as a broken rule.
+            if (problems.Count == 0)
+            {
+                LevelAssetRules.Check(asset, id, problems);
+            }
+
+            return asset;
+        }
+    }
+}
