@@ -64,7 +64,7 @@ public sealed class PreferenceCrashTests(ITestOutputHelper output)
             lastCounter = counter;
         }
 
-        output.WriteLine($"seed {seed}: {lastCounter} saves, {fromBackup} loads from the backup, {tempLeft} temporary files left");
+        output.WriteLine($"seed {seed}: counter reached {lastCounter}, {fromBackup} loads from the backup, {tempLeft} temporary files left");
     }
 
     private static void RunAndKill(string writer, string folder, int delayMs, string where)
