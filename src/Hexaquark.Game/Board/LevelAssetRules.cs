@@ -46,7 +46,7 @@ internal static class LevelAssetRules
     {
         if (count != ObjectiveSlots)
         {
-            problems.Add(name + " has " + count + " entries, must have " + ObjectiveSlots);
+            problems.Add(name + " has " + Entries(count) + ", must have " + ObjectiveSlots);
         }
     }
 
@@ -58,7 +58,7 @@ internal static class LevelAssetRules
         var allowedEmpty = !asset.flavorEnabled && count == 0;
         if (!allowedEmpty && count is not (2 or 3))
         {
-            problems.Add("flavors has " + count + " entries, must have 2 or 3");
+            problems.Add("flavors has " + Entries(count) + ", must have 2 or 3");
         }
 
         if (asset.flavors.Distinct().Count() != count)
@@ -66,6 +66,8 @@ internal static class LevelAssetRules
             problems.Add("flavors names a flavour twice");
         }
     }
+
+    private static string Entries(int count) => count == 1 ? "1 entry" : count + " entries";
 
     // A control sits on the corner shared by three cells, so each of them touches the other two,
     // and all three must be on the board for the control to find a piece at every shaft.
