@@ -39,6 +39,9 @@ public sealed class GameObject
 
     internal bool DestroyPending { get; set; }
 
+    /// <summary>Destroyed this frame: still here until the frame ends, but no longer found or drawn.</summary>
+    public bool IsBeingDestroyed => DestroyPending && !IsDestroyed;
+
     /// <summary>Kept across scene loads.</summary>
     public bool Persistent { get; internal set; }
 

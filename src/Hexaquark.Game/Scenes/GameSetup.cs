@@ -1,0 +1,44 @@
+using Hexaquark.Engine.Core;
+
+namespace Hexaquark.Game;
+
+/// <summary>Makes the game's world: every scene of the build, by name and build index.</summary>
+public static class GameSetup
+{
+    public const string BootScene = "Boot";
+    public const string MainMenu = "Main Menu";
+    public const string WinScene = "Win";
+    public const int LevelCount = 32;
+
+    /// <summary>"0001" … "0032".</summary>
+    public static string LevelId(int number) => number.ToString("0000", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static World CreateWorld(WorldServices services)
+    {
+        ResetSingletons();
+        var world = new World(services);
+        RegisterScenes(world);
+        return world;
+    }
+
+    public static void RegisterScenes(World world)
+    {
+        var scenes = world.Scenes;
+        scenes.Register(BootScene, 0, BootSceneBuilder.Build);
+        scenes.Register(MainMenu, 1, MainMenuScene.Build);
+        for (var n = 1; n <= LevelCount; n++)
+        {
+            scenes.Register(LevelId(n), n + 1, LevelScene.Build);
+        }
+
+        scenes.Register(WinScene, LevelCount + 2, WinSceneBuilder.Build);
+    }
+
+    /// <summary>The single instances belong to one world; a new world starts without them.</summary>
+    public static void ResetSingletons()
+    {
+        QuarkManager.qm = null;
+        StarManager.sm = null;
+        ObjectiveManager.om = null;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Services;
+using Hexaquark.Game;
+
+namespace Hexaquark.Game.Tests;
+
+/// <summary>A game world on the headless host, with the shipped assets and a seeded random source.</summary>
+public sealed class GameHarness
+{
+    private static readonly Lazy<FolderAssetSource> ShippedAssets = new(() =>
+        new FolderAssetSource(FolderAssetSource.Locate(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory)));
+
+    public GameHarness(ulong seed = 7, IAssetSource? assets = null)
+    {
+        Random = new GameRandom(seed);
+        World = GameSetup.CreateWorld(new WorldServices { Random = Random, Assets = assets ?? ShippedAssets.Value });
+        Host = new HeadlessHost(World);
+    }
+
+    public static FolderAssetSource Shipped => ShippedAssets.Value;
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    public GameRandom Random { get; }
+
+    public QuarkManager Board => QuarkManager.qm ?? throw new InvalidOperationException("No board manager");
+
+    /// <summary>Loads a level and steps until its first board stands.</summary>
+    public static GameHarness Level(string id, ulong seed = 7)
+    {
+        var harness = new GameHarness(seed);
+        harness.LoadLevel(id);
+        return harness;
+    }
+
+    public void LoadLevel(string id)
+    {
+        Assert.True(Host.LoadScene(id), "scene " + id);
+        Assert.True(Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 120), "the board of " + id + " was built");
+        Host.Step();
+    }
+
+    public IEnumerable<Quark> Pieces => Board.quarks.Select(p => p.GetComponent<Quark>()!);
+
+    public Quark At(int q, int r) =>
+        Pieces.Single(p => p.q == q && p.r == r && !p.GameObject.IsBeingDestroyed && !p.GameObject.IsDestroyed);
+
+    /// <summary>Moves the pointer onto the centre of a cell.</summary>
+    public void PointAt(int q, int r) => Host.MovePointerTo(HexGrid.CellPosition(new Point(q, r)));
+
+    /// <summary>Drags across the given cells: press on the first, pass over the others, release.</summary>
+    public void Drag(params (int Q, int R)[] cells)
+    {
+        PointAt(cells[0].Q, cells[0].R);
+        Host.Hold();
+        Host.Step();
+        foreach (var (q, r) in cells.Skip(1))
+        {
+            PointAt(q, r);
+            Host.Step();
+        }
+
+        Host.Release();
+        Host.Step();
+    }
+
+    public Vector2 CellPosition(int q, int r) => HexGrid.CellPosition(new Point(q, r));
+}
