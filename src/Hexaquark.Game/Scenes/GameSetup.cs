@@ -40,5 +40,8 @@ public static class GameSetup
         QuarkManager.qm = null;
         StarManager.sm = null;
         ObjectiveManager.om = null;
+        GameManager.gm = null;
+        AnimatorController.ac = null;
+        PauseMenu.GameIsPaused = false;
     }
 }

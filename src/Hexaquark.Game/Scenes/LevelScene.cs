@@ -31,6 +31,9 @@ public static partial class LevelScene
 
         world.CreateObject("Star Manager").AddComponent<StarManager>();
         world.CreateObject("Objective Manager").AddComponent<ObjectiveManager>();
+        var gm = world.CreateObject("Game Manager");
+        gm.Tag = "gm";
+        gm.AddComponent<GameManager>();
         var board = BuildBoard(world);
 
         var context = new LevelContext
