@@ -52,6 +52,27 @@ public sealed class HeadlessHost
         }
     }
 
+    /// <summary>
+    /// Plays a recorded run from its start: the recording's seed, its scene, then every recorded
+    /// frame with its input. False (and nothing stepped) when the scene is not in the build.
+    /// </summary>
+    public bool Replay(InputRecording recording)
+    {
+        World.Random.Reseed(recording.Seed);
+        if (!LoadScene(recording.Scene))
+        {
+            return false;
+        }
+
+        for (var frame = 1; frame <= recording.LastFrame; frame++)
+        {
+            recording.ApplyFrame(frame, input);
+            Step();
+        }
+
+        return true;
+    }
+
     public void StepSeconds(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameStep - 1e-6)));
 
     /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Engine.Tests.Input;
+
+public class InputRecordingTests
+{
+    [Fact]
+    public void A_pointer_line_comes_only_when_the_pointer_moves_or_its_button_changes()
+    {
+        var recording = new InputRecording(7, "0004");
+        var input = new FrameInput { PointerPosition = new Vector2(100.04f, 200f) };
+
+        recording.RecordFrame(1, input);
+        recording.RecordFrame(2, input);
+        input.PointerPosition = new Vector2(100.01f, 199.96f); // the same place at one decimal
+        recording.RecordFrame(3, input);
+        input.PointerHeld = true;
+        recording.RecordFrame(4, input);
+        input.KeysPressed.Add(Key.Escape);
+        input.KeysPressed.Add(Key.D5);
+        recording.RecordFrame(5, input);
+
+        Assert.Equal(
+            new[]
+            {
+                InputEvent.Pointer(1, new Vector2(100f, 200f), false),
+                InputEvent.Pointer(4, new Vector2(100f, 200f), true),
+                InputEvent.Press(5, Key.Escape),
+                InputEvent.Press(5, Key.D5),
+            },
+            recording.Events);
+    }
+
+    [Fact]
+    public void Written_and_read_back_a_recording_is_the_same_and_gives_the_same_input_every_frame()
+    {
+        var recording = new InputRecording(ulong.MaxValue, "Main Menu");
+        recording.Add(InputEvent.Pointer(1, new Vector2(0f, 1920f), false));
+        recording.Add(InputEvent.Pointer(3, new Vector2(540.5f, -12.3f), true));
+        recording.Add(InputEvent.Press(3, Key.F11));
+        recording.Add(InputEvent.Press(3, Key.Space));
+        recording.Add(InputEvent.Pointer(9, new Vector2(1079.9f, 0.1f), false));
+        recording.Add(InputEvent.Press(12, Key.A));
+
+        var text = new StringWriter();
+        recording.Write(text);
+        var back = InputRecording.Read(new StringReader(text.ToString()));
+
+        Assert.StartsWith("hexaquark-input 1\nseed 18446744073709551615\nscene Main Menu\nF 1 P 0.0 1920.0 0\nF 3 P 540.5 -12.3 1\nF 3 K F11\n", text.ToString());
+        Assert.Equal(recording.Seed, back.Seed);
+        Assert.Equal("Main Menu", back.Scene);
+        Assert.Equal(recording.Events, back.Events);
+        Assert.Equal(12, back.LastFrame);
+
+        var a = new FrameInput();
+        var b = new FrameInput();
+        for (var frame = 1; frame <= 13; frame++)
+        {
+            a.KeysPressed.Clear();
+            b.KeysPressed.Clear();
+            recording.ApplyFrame(frame, a);
+            back.ApplyFrame(frame, b);
+            Assert.Equal(a.PointerPosition, b.PointerPosition);
+            Assert.Equal(a.PointerHeld, b.PointerHeld);
+            Assert.Equal(a.KeysPressed, b.KeysPressed);
+            if (frame is >= 3 and < 9)
+            {
+                // Between lines the pointer stays where the last line put it.
+                Assert.Equal(new Vector2(540.5f, -12.3f), b.PointerPosition);
+                Assert.True(b.PointerHeld);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("hexaquark-input 2\nseed 1\nscene A\n", 1)]
+    [InlineData("hexaquark-input 1\n", 2)]
+    [InlineData("hexaquark-input 1\nseed -1\nscene A\n", 2)]
+    [InlineData("hexaquark-input 1\nseed 18446744073709551616\nscene A\n", 2)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene \n", 3)]
+    [InlineData("hexaquark-input 1\nscene A\nseed 1\n", 2)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 0 P 1.0 2.0 0\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1,5 2.0 0\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1.0 NaN 0\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1.0 2.0 2\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1.0 2.0\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K 7\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K None\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K escape\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 X 3\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 5 K A\n\nF 4 K B\n", 6)]
+    public void A_broken_recording_is_refused_with_the_line_that_is_wrong(string text, int line)
+    {
+        var error = Assert.Throws<FormatException>(() => InputRecording.Read(new StringReader(text)));
+        Assert.Contains($"line {line}:", error.Message);
+    }
+
+    [Fact]
+    public void Windows_line_ends_and_blank_lines_are_read()
+    {
+        var recording = InputRecording.Read(new StringReader("hexaquark-input 1\r\nseed 3\r\nscene 0001\r\n\r\nF 2 K Enter\r\n"));
+
+        Assert.Equal("0001", recording.Scene);
+        Assert.Equal(new[] { InputEvent.Press(2, Key.Enter) }, recording.Events);
+    }
+
+    [Fact]
+    public void A_headless_replay_of_a_recorded_run_sees_the_same_presses_and_draws_the_same_numbers()
+    {
+        // The "live" run: a host that reads devices, records each frame and derives presses from
+        // the button's change, as the desktop host does.
+        var live = NewWorld(seed: 42);
+        live.Scenes.LoadNow("Taps");
+        var recording = new InputRecording(42, "Taps");
+        var input = new FrameInput();
+        var wasHeld = false;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            input.Clear();
+            input.PointerPosition = new Vector2(10.26f * frame, 1900f - 7.33f * frame);
+            input.PointerHeld = frame % 9 is >= 3 and <= 5;
+            if (frame % 13 == 0)
+            {
+                input.KeysPressed.Add(Key.Space);
+            }
+
+            recording.RecordFrame(frame, input);
+            input.PointerPosition = new Vector2(InputRecording.Quantize(input.PointerPosition.X), InputRecording.Quantize(input.PointerPosition.Y));
+            input.PointerPressed = input.PointerHeld && !wasHeld;
+            input.PointerReleased = !input.PointerHeld && wasHeld;
+            wasHeld = input.PointerHeld;
+            live.Frame(input, 1f / 60f);
+        }
+
+        var file = new StringWriter();
+        recording.Write(file);
+        var replayed = NewWorld(seed: 1);
+        var host = new HeadlessHost(replayed);
+
+        Assert.True(host.Replay(InputRecording.Read(new StringReader(file.ToString()))));
+        var expected = live.Log.Texts().ToList();
+        Assert.Contains(expected, t => t.StartsWith("down", StringComparison.Ordinal));
+        Assert.Contains(expected, t => t.StartsWith("key", StringComparison.Ordinal));
+        Assert.Equal(expected, replayed.Log.Texts().ToList());
+    }
+
+    [Fact]
+    public void Replaying_a_scene_that_is_not_in_the_build_steps_nothing()
+    {
+        var world = NewWorld(seed: 1);
+        var host = new HeadlessHost(world);
+
+        Assert.False(host.Replay(new InputRecording(1, "Nowhere")));
+        Assert.Equal(0, world.Time.FrameCount);
+    }
+
+    private static World NewWorld(ulong seed)
+    {
+        var world = new World(new WorldServices { Random = new GameRandom(seed) });
+        world.Scenes.Register("Taps", 0, w => w.CreateObject("tapper").AddComponent<TapLogger>());
+        return world;
+    }
+
+    private sealed class TapLogger : Behaviour
+    {
+        protected override void Update()
+        {
+            if (Input.PointerPressed)
+            {
+                Log.Info($"down {Time.FrameCount} at {Input.PointerPosition} draw {Random.Range(0, 1000)}");
+            }
+
+            if (Input.PointerReleased)
+            {
+                Log.Info($"up {Time.FrameCount} moved {Input.GetAxis("Mouse X")}");
+            }
+
+            foreach (var key in new[] { Key.Space, Key.Escape })
+            {
+                if (Input.GetKeyDown(key))
+                {
+                    Log.Info($"key {key} {Time.FrameCount}");
+                }
+            }
+        }
+    }
+}
