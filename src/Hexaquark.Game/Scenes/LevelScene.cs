@@ -29,7 +29,17 @@ public static partial class LevelScene
         var bottom = LevelScreen.BuildBottomBar(world, canvas);
         var locations = BuildObjectiveLocations(world, camera, panels);
 
-        world.CreateObject("Star Manager").AddComponent<StarManager>();
+        var stars = world.CreateObject("Star Manager").AddComponent<StarManager>();
+        if (level is not null)
+        {
+            stars.starScore1Percent = level.scene.starScore1Percent;
+            stars.starScore2Percent = level.scene.starScore2Percent;
+            if (level.scene.starScore3 is { } starScore3)
+            {
+                stars.starScore3 = starScore3;
+            }
+        }
+
         world.CreateObject("Objective Manager").AddComponent<ObjectiveManager>();
         var gm = world.CreateObject("Game Manager");
         gm.Tag = "gm";
