@@ -49,6 +49,11 @@ public sealed class GameObject
 
     public IReadOnlyList<GameObject> Children => children;
 
+    // The lists themselves, so the engine's per-frame walks enumerate without allocating.
+    internal List<GameObject> ChildList => children;
+
+    internal List<Component> ComponentList => components;
+
     public int ChildCount => children.Count;
 
     public IReadOnlyList<Component> Components => components;

@@ -185,7 +185,7 @@ public sealed class World
             copy.LocalScale = source.LocalScale;
         }
 
-        foreach (var component in source.Components)
+        foreach (var component in source.ComponentList)
         {
             var clone = component.CloneComponent();
             if (clone is not null)
@@ -195,7 +195,7 @@ public sealed class World
             }
         }
 
-        foreach (var child in source.Children)
+        foreach (var child in source.ChildList)
         {
             if (!child.DestroyPending)
             {
@@ -221,7 +221,7 @@ public sealed class World
     private static void MarkDestroy(GameObject obj)
     {
         obj.DestroyPending = true;
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             MarkDestroy(child);
         }
@@ -329,7 +329,7 @@ public sealed class World
             return obj;
         }
 
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             var found = FindActive(child, match);
             if (found is not null)
@@ -353,7 +353,7 @@ public sealed class World
             list.Add(obj);
         }
 
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             CollectActive(child, tag, list);
         }
@@ -494,15 +494,19 @@ public sealed class World
             DestroyNow(child);
         }
 
-        foreach (var c in obj.Components)
+        // By index: OnDestroy may still add to the object, and what it adds goes too.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Behaviour b)
             {
                 Routines.StopAll(b);
                 if (b.Awoken)
                 {
-                    if (b.Enabled && obj.ActiveInHierarchy)
+                    if (b.EnableDelivered)
                     {
+                        b.EnableDelivered = false;
                         RunHook(b, static x => x.OnDisable());
                     }
 
@@ -574,24 +578,38 @@ public sealed class World
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
-        foreach (var c in obj.Components)
+        // By index: a behaviour waking here may add components and children to this object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count && obj.ActiveInHierarchy == active; i++)
         {
-            if (c is Behaviour b && !b.Awoken)
+            if (components[i] is Behaviour b && !b.Awoken)
             {
-                if (active && buildDepth == 0)
+                if (!active)
+                {
+                    continue;
+                }
+
+                if (buildDepth == 0)
                 {
                     TryAwake(b);
+                }
+                else if (!pendingAwake.Contains(b))
+                {
+                    // Switched on while a template or scene is built: it wakes with the rest.
+                    pendingAwake.Add(b);
                 }
             }
             else
             {
-                c.HierarchyActiveChanged(active);
+                components[i].HierarchyActiveChanged(active);
             }
         }
 
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf)
+            var child = children[i];
+            if (child.ActiveSelf && child.ActiveInHierarchy == active)
             {
                 OnHierarchyActiveChanged(child, active);
             }
@@ -603,18 +621,19 @@ public sealed class World
     internal void EndBuild()
     {
         buildDepth--;
-        if (buildDepth > 0)
+        if (buildDepth > 0 || pendingAwake.Count == 0)
         {
             return;
         }
 
-        // Wake in the order the behaviours were added; a waking behaviour may build more.
-        for (var i = 0; i < pendingAwake.Count; i++)
-        {
-            TryAwake(pendingAwake[i]);
-        }
-
+        // Wake in the order the behaviours were added. A waking behaviour may build more: that
+        // build wakes its own objects before it returns, so the list is taken first.
+        var waking = pendingAwake.ToArray();
         pendingAwake.Clear();
+        foreach (var b in waking)
+        {
+            TryAwake(b);
+        }
     }
 
     private void TryAwake(Behaviour b)
@@ -632,10 +651,20 @@ public sealed class World
         }
 
         RunHook(b, static x => x.Awake());
-        if (b.Enabled && b.GameObject.ActiveInHierarchy && !b.GameObject.IsDestroyed)
+        DeliverEnabled(b);
+    }
+
+    /// <summary>Sends OnEnable or OnDisable when the behaviour's state differs from the last one sent.</summary>
+    internal void DeliverEnabled(Behaviour b)
+    {
+        var on = b.Enabled && b.GameObject.ActiveInHierarchy && !b.GameObject.IsDestroyed;
+        if (b.EnableDelivered == on)
         {
-            RunHook(b, static x => x.OnEnable());
+            return;
         }
+
+        b.EnableDelivered = on;
+        RunHook(b, on ? static x => x.OnEnable() : static x => x.OnDisable());
     }
 
     internal void RunHook(Behaviour b, Action<Behaviour> hook)

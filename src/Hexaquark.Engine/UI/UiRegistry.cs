@@ -71,7 +71,7 @@ public sealed class UiRegistry
             return;
         }
 
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is Graphic g && g.Enabled)
             {
@@ -79,7 +79,7 @@ public sealed class UiRegistry
             }
         }
 
-        foreach (var child in obj.Children)
+        foreach (var child in obj.ChildList)
         {
             Collect(child, into);
         }
