@@ -18,6 +18,9 @@ public abstract class Behaviour : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>OnEnable was delivered and OnDisable not yet: the two hooks always come in pairs.</summary>
+    internal bool EnableDelivered { get; set; }
+
     public GameTime Time => World.Time;
 
     public InputState Input => World.Input;
@@ -85,12 +88,10 @@ public abstract class Behaviour : Component
 
     private protected override void OnEnabledChanged()
     {
-        if (!Awoken || !GameObject.ActiveInHierarchy)
+        if (Awoken)
         {
-            return;
+            World.DeliverEnabled(this);
         }
-
-        World.RunHook(this, Enabled ? static b => b.OnEnable() : static b => b.OnDisable());
     }
 
     internal override void HierarchyActiveChanged(bool active)
@@ -101,9 +102,9 @@ public abstract class Behaviour : Component
             World.Routines.StopAll(this);
         }
 
-        if (Awoken && Enabled)
+        if (Awoken)
         {
-            World.RunHook(this, active ? static b => b.OnEnable() : static b => b.OnDisable());
+            World.DeliverEnabled(this);
         }
     }
 }
