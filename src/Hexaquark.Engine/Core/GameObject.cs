@@ -64,12 +64,15 @@ public sealed class GameObject
 
     public GameObject GetChild(int index) => children[index];
 
-    /// <summary>The direct child with this name, or null.</summary>
+    /// <summary>
+    /// The direct child with this name, or null. A child destroyed this frame is passed over, as
+    /// the world's finders do, so a child rebuilt under its old name is the one found.
+    /// </summary>
     public GameObject? FindChild(string childName)
     {
         foreach (var c in children)
         {
-            if (c.Name == childName)
+            if (c.Name == childName && !c.DestroyPending)
             {
                 return c;
             }

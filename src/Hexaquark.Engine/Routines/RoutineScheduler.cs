@@ -70,8 +70,9 @@ public sealed class RoutineScheduler
         var frame = world.Time.FrameCount;
         foreach (var r in buffer)
         {
-            if (r.Done || r.ReadyFrame > frame)
+            if (r.Done || r.ReadyFrame > frame || r.Owner.GameObject.DestroyPending)
             {
+                // An owner destroyed this frame is gone for the game; its routines end with it.
                 continue;
             }
 
@@ -100,7 +101,7 @@ public sealed class RoutineScheduler
         var frame = world.Time.FrameCount;
         foreach (var r in buffer)
         {
-            if (!r.Done && r.Kind == WaitKind.EndOfFrame && r.ReadyFrame <= frame)
+            if (!r.Done && r.Kind == WaitKind.EndOfFrame && r.ReadyFrame <= frame && !r.Owner.GameObject.DestroyPending)
             {
                 Advance(r);
             }
