@@ -1,0 +1,39 @@
+"""Copies the DejaVu fonts and their licence, after checking they hold every glyph the game shows."""
+import os
+import shutil
+
+from PIL import Image, ImageDraw, ImageFont
+
+SOURCE = '/usr/share/fonts/truetype/dejavu'
+LICENCE = '/usr/share/doc/fonts-dejavu-core/copyright'
+FONTS = ('DejaVuSans.ttf', 'DejaVuSans-Bold.ttf')
+
+# Baryon symbols and charges, signs and arrows of the labels, and the letters of the five languages.
+NEEDED = ('ΔΣΞΩΛ∆∑ΛΩΞ' '⁺⁻⁰' '₀₁₂' '−→×½±°…·' '\u0304\u0305'
+          'àâäçéèêëîïôöùûüÿœæÀÂÄÇÉÈÊËÎÏÔÖÙÛÜŒ' 'ßẞ' 'ñÑáíóúÁÍÓÚ¡¿' 'ìòÌÒ' '«»„“”‘’')
+
+
+def _drawn(font, char):
+    img = Image.new('L', (96, 96), 0)
+    ImageDraw.Draw(img).text((24, 12), char, font=font, fill=255)
+    return img.tobytes()
+
+
+def missing_glyphs(path):
+    """Characters that the font draws as its 'missing glyph' box."""
+    font = ImageFont.truetype(path, 48)
+    unknown = _drawn(font, '\U0010FFFD')
+    return [c for c in NEEDED if _drawn(font, c) == unknown]
+
+
+def copy_fonts(folder):
+    os.makedirs(folder, exist_ok=True)
+    for name in FONTS:
+        src = os.path.join(SOURCE, name)
+        missing = missing_glyphs(src)
+        if missing:
+            raise SystemExit('%s lacks %s' % (name, ' '.join('U+%04X' % ord(c) for c in missing)))
+        shutil.copyfile(src, os.path.join(folder, name))
+        print('font    %s (all %d needed glyphs present)' % (name, len(set(NEEDED))))
+    shutil.copyfile(LICENCE, os.path.join(folder, 'LICENSE-DejaVu.txt'))
+    print('font    LICENSE-DejaVu.txt')
