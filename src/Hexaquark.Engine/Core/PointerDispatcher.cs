@@ -55,6 +55,12 @@ internal sealed class PointerDispatcher
             target = world.Physics.OverlapPoint(new Vector2(p.X, p.Y))?.GameObject;
         }
 
+        if (target is not null && HasUnstartedBehaviour(target))
+        {
+            // Made this frame: it comes under the pointer on its first frame, so that it gets its enter.
+            target = null;
+        }
+
         if (target != Hovered)
         {
             if (Hovered is { IsDestroyed: false })
@@ -109,6 +115,20 @@ internal sealed class PointerDispatcher
         Hovered = null;
         pressed = null;
         pressedButton = null;
+    }
+
+    private static bool HasUnstartedBehaviour(GameObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour { Started: false, IsActiveAndEnabled: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Send(GameObject obj, Action<Behaviour> hook)
