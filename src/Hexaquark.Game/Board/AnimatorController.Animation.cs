@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Physics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Routines;
+
+namespace Hexaquark.Game;
+
+public partial class AnimatorController
+{
+    public const string PieceLayer = "Baryon Animations";
+    public const string SymbolLayer = "Baryon Animations 2";
+
+    public const float GatherTime = 0.15f;
+    public const float ArrangeTime = 0.2f;
+    public const float PauseTime = 0.2f;
+    public const float FlyTime = 0.25f;
+
+    /// <summary>Scale the pieces shrink to on their way to the panel.</summary>
+    public static readonly Vector2 EndScale = new(0.1f, 0.1f);
+
+    protected override void Start()
+    {
+        if (ac is null || ac.GameObject.IsDestroyed)
+        {
+            ac = this;
+        }
+
+        Log.Info("Started");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ac == this)
+        {
+            ac = null;
+        }
+    }
+
+    /// <summary>
+    /// Draws the pieces of a match together, forms them into a small baryon (three pieces) or
+    /// meson (two), pauses, flies them shrinking to their objective location and destroys them.
+    /// The caller hands over its own copy of the list and has taken the pieces out of its lists.
+    /// </summary>
+    /// <param name="quarkArray">A triple in selection order, or a meson: the anti-quark and its quark.</param>
+    /// <param name="objectiveIndex">0: no objective, 1 to 3: the objective panel; a pair always flies to 0.</param>
+    /// <param name="columnsBefore">
+    /// The pieces' board columns before the removal marked them off the board; when null, their
+    /// current columns are used.
+    /// </param>
+    public IEnumerator PlayMatchAnimation(List<GameObject> quarkArray, int objectiveIndex, IReadOnlyList<int>? columnsBefore = null)
+    {
+        var pieces = new List<GameObject>();
+        var columns = new List<int>();
+        if (columnsBefore is not null && columnsBefore.Count != quarkArray.Count)
+        {
+            Log.Error($"Match animation: {columnsBefore.Count} columns for {quarkArray.Count} pieces; using the pieces' own columns");
+            columnsBefore = null;
+        }
+
+        for (var i = 0; i < quarkArray.Count; i++)
+        {
+            var obj = quarkArray[i];
+            if (obj is null || obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            pieces.Add(obj);
+            columns.Add(columnsBefore?[i] ?? obj.GetComponent<Quark>()?.q ?? 0);
+        }
+
+        if (pieces.Count is not (2 or 3))
+        {
+            Log.Error($"Match animation: it takes two or three pieces, not {pieces.Count}; they only gather and fly to the score");
+        }
+
+        foreach (var obj in pieces)
+        {
+            Prepare(obj);
+        }
+
+        // Gather on the centre.
+        var centre = Vector2.Zero;
+        foreach (var obj in pieces)
+        {
+            centre += Flat(obj.Position);
+        }
+
+        centre = pieces.Count > 0 ? centre / pieces.Count : centre;
+        var starts = pieces.Select(p => Flat(p.Position)).ToArray();
+        var elapsed = 0f;
+        while (elapsed < GatherTime)
+        {
+            var t = Math.Clamp(elapsed / GatherTime, 0f, 1f);
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                Place(pieces[i], Vector2.Lerp(starts[i], centre, t));
+            }
+
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        foreach (var obj in pieces)
+        {
+            Place(obj, centre);
+        }
+
+        // Arrange into the small particle.
+        var targets = MatchFormation.Targets(centre, columns);
+        elapsed = 0f;
+        while (elapsed < ArrangeTime)
+        {
+            var t = Math.Clamp(elapsed / ArrangeTime, 0f, 1f);
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                Place(pieces[i], Vector2.Lerp(centre, targets[i], t));
+            }
+
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            Place(pieces[i], targets[i]);
+        }
+
+        yield return Wait.Seconds(PauseTime);
+
+        // Fly, shrinking, to the panel.
+        var destination = Destination(pieces.Count == 3 ? objectiveIndex : 0, centre);
+        var startScale = pieces.Count > 0 ? new Vector2(pieces[0].LocalScale.X, pieces[0].LocalScale.Y) : Vector2.One;
+        elapsed = 0f;
+        while (elapsed < FlyTime)
+        {
+            var t = Math.Clamp(elapsed * (1f / FlyTime), 0f, 1f);
+            var scale = Vector2.Lerp(startScale, EndScale, t);
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                Place(pieces[i], Vector2.Lerp(targets[i], destination, t));
+                if (!pieces[i].IsDestroyed)
+                {
+                    pieces[i].LocalScale = new Vector3(scale, 0f);
+                }
+            }
+
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        foreach (var obj in pieces)
+        {
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+
+            Place(obj, destination);
+            obj.LocalScale = new Vector3(EndScale, 0f);
+            obj.SetActive(false);
+            World.Destroy(obj);
+        }
+    }
+
+    /// <summary>Lifts a piece above the board and out of the pointer's reach.</summary>
+    private static void Prepare(GameObject obj)
+    {
+        if (obj.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.SortingLayerName = PieceLayer;
+        }
+
+        if (obj.GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
+
+        foreach (var child in obj.Children)
+        {
+            if (child.Tag == "FlavorSprite" && child.GetComponent<SpriteRenderer>() is { } symbol)
+            {
+                symbol.SortingLayerName = SymbolLayer;
+            }
+        }
+
+        if (obj.GetComponent<Collider>() is { } collider)
+        {
+            collider.Enabled = false;
+        }
+    }
+
+    private Vector2 Destination(int index, Vector2 fallback)
+    {
+        if (index >= 0 && index < objectiveLocations.Length && objectiveLocations[index] is { IsDestroyed: false } location)
+        {
+            return Flat(location.Position);
+        }
+
+        Log.Error($"Match animation: no objective location {index}; the pieces vanish where they formed");
+        return fallback;
+    }
+
+    private static void Place(GameObject obj, Vector2 p)
+    {
+        if (!obj.IsDestroyed)
+        {
+            obj.Position = new Vector3(p, 0f);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
