@@ -57,6 +57,7 @@ public static class PieceTemplates
         quark.rowRightFX = EffectTemplates.RowRight;
         quark.rowLeftFX = EffectTemplates.RowLeft;
         quark.floatFont = "DejaVuSans-Bold";
+        if (color == eColor.electron) obj.AddComponent<FallOff>(); // dead cells leave from the bottom row
         quark.floatingText = FloatingTextTemplate.Label;
         return obj;
     });

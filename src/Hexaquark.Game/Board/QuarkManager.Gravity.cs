@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// Closing the board after a removal: one new piece above its column for every emptied cell,
+/// then every piece above a gap drops into place.
+/// </summary>
+public partial class QuarkManager
+{
+    /// <summary>Seconds a piece takes to drop one row.</summary>
+    public const float FallTime = 0.05f;
+
+    /// <summary>A refill keeps one counter per column; the level records allow no wider board.</summary>
+    public const int RefillColumns = 6;
+
+    // Indexes into quarkTypes for the fixed refills.
+    private const int BlueIndex = 0;
+    private const int GreenIndex = 1;
+    private const int RedIndex = 2;
+
+    private readonly List<RoutineHandle> falls = new();
+
+    /// <summary>
+    /// One new piece by chance for every emptied cell, stacked above its column: the first new
+    /// piece of a column at row -1, the second at -2, and so on.
+    /// </summary>
+    public void Refill()
+    {
+        var counters = new int[RefillColumns];
+        foreach (var spot in spotsToRefill)
+        {
+            if (!HasCounter(counters, spot))
+            {
+                continue;
+            }
+
+            counters[spot.q]--;
+            quarks.Add(MakeQuark(spot.q, counters[spot.q], ByChance, ByChance, ByChance));
+        }
+    }
+
+    /// <summary>
+    /// The fixed refills of the first lesson. The first one brings back a red quark in column 2
+    /// and blue ones elsewhere, all out of the pointer's reach; every later one makes the first new
+    /// piece of column 0 green and all others blue.
+    /// </summary>
+    public void LevelOneRefill()
+    {
+        var counters = new int[RefillColumns];
+        foreach (var spot in spotsToRefill)
+        {
+            if (!HasCounter(counters, spot))
+            {
+                continue;
+            }
+
+            var c = counters[spot.q];
+            counters[spot.q]--;
+            GameObject piece;
+            if (refillCount == 1)
+            {
+                if (spot.q == 2 && c == 0)
+                {
+                    Log.Info("2, " + spot.r);
+                    piece = MakeQuark(2, -1, RedIndex, ByChance, ByChance);
+                }
+                else
+                {
+                    Log.Info("see me twice");
+                    piece = MakeQuark(spot.q, c - 1, BlueIndex, ByChance, ByChance);
+                }
+
+                SetPointer(piece, false);
+            }
+            else
+            {
+                var color = spot.q == 0 && c == 0 ? GreenIndex : BlueIndex;
+                piece = MakeQuark(spot.q, c - 1, color, ByChance, ByChance);
+            }
+
+            quarks.Add(piece);
+        }
+
+        refillCount++;
+    }
+
+    private bool HasCounter(int[] counters, Point spot)
+    {
+        if (spot.q >= 0 && spot.q < counters.Length)
+        {
+            return true;
+        }
+
+        Log.Error($"Refill: no column counter for the emptied cell {spot}; the cell stays empty");
+        return false;
+    }
+
+    /// <summary>
+    /// Lets every piece above an emptied cell drop one row for that cell, the new pieces
+    /// included, so each piece drops as many rows as there are emptied cells below it in its
+    /// column. Returns at once; the drops run as timed routines.
+    /// </summary>
+    public void Fall()
+    {
+        Log.Info("Falling");
+        spotsToRefill = spotsToRefill.OrderBy(spot => spot.r).ToList();
+
+        // Counting every piece above each emptied cell, rather than walking up to the first empty
+        // cell, also closes a column with a piece left standing between two emptied cells (a
+        // meson's row taken together with a dead cell in the bottom row).
+        var fallList = new List<GameObject>();
+        var above = new List<Quark>();
+        foreach (var spot in spotsToRefill)
+        {
+            above.Clear();
+            foreach (var obj in quarks)
+            {
+                if (!obj.DestroyPendingOrGone() && obj.GetComponent<Quark>() is { } piece && piece.q == spot.q && piece.r < spot.r)
+                {
+                    above.Add(piece);
+                }
+            }
+
+            // Nearest first, as they would be met walking up the column.
+            above.Sort(static (a, b) => b.r.CompareTo(a.r));
+            foreach (var piece in above)
+            {
+                fallList.Add(piece.GameObject);
+            }
+        }
+
+        falls.RemoveAll(handle => !World.Routines.IsRunning(handle));
+        foreach (var obj in fallList)
+        {
+            falls.Add(StartRoutine(MoveDown(obj, 1, FallTime)));
+        }
+
+        source?.PlayOneShot(clickSFX);
+    }
+
+    /// <summary>
+    /// Drops a piece <paramref name="spotsToFall"/> rows, <paramref name="fallTime"/> seconds a
+    /// row, then snaps it onto its cell. A piece that drops several rows runs one of these per
+    /// row side by side: they all slide it the same first row and end in the same frame, each
+    /// adding its row, so the piece lands on its final cell at once.
+    /// </summary>
+    public IEnumerator MoveDown(GameObject piece, int spotsToFall, float fallTime)
+    {
+        var quark = piece.GetComponent<Quark>();
+        if (quark is null)
+        {
+            yield break;
+        }
+
+        for (var i = 0; i < spotsToFall; i++)
+        {
+            var elapsed = 0f;
+            var start = new Vector2(piece.Position.X, piece.Position.Y);
+            var target = new Vector2(start.X, start.Y - HexGrid.RowStep);
+            while (elapsed < fallTime)
+            {
+                piece.Position = new Vector3(Vector2.Lerp(start, target, Math.Clamp(elapsed / fallTime, 0f, 1f)), 0f);
+                elapsed += Time.DeltaTime;
+                yield return Wait.EndOfFrame;
+                if (piece.DestroyPendingOrGone())
+                {
+                    yield break;
+                }
+            }
+
+            piece.Position = new Vector3(target, 0f);
+            quark.r++;
+        }
+
+        quark.SetPosition();
+    }
+
+    /// <summary>Some piece is still dropping into place.</summary>
+    public bool FallsRunning()
+    {
+        foreach (var handle in falls)
+        {
+            if (World.Routines.IsRunning(handle))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
