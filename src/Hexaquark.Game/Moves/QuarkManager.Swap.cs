@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Routines;
+
+namespace Hexaquark.Game;
+
+/// <summary>Swap mode: two neighbouring pieces glide into each other's cells, for one move.</summary>
+public partial class QuarkManager
+{
+    public const float SwapDuration = 0.25f;
+
+    /// <summary>
+    /// The released pair: when the two touch, the exchange counts a move, runs the win test and
+    /// starts, on the piece that handled the release. A pair released while a removal runs or is
+    /// queued, or while one of its pieces is still moving, waits until the board is idle and both
+    /// stand still on the cells they were paired on; if either has moved or gone by then, the pair
+    /// is dropped and costs nothing.
+    /// </summary>
+    internal void SwapOnRelease(Behaviour handler, GameObject g1, GameObject g2)
+    {
+        if (!AreNeighbors(g1, g2, g1))
+        {
+            return;
+        }
+
+        if (BoardBusy || !IsAtRest(g1) || !IsAtRest(g2))
+        {
+            Log.Info("Swap waits for the board to settle");
+
+            // By then the handling piece may be gone; the first of the pair is still there.
+            WhenSettled(new[] { g1, g2 }, () => StartSwap(QuarkOf(g1), g1, g2));
+            return;
+        }
+
+        StartSwap(handler, g1, g2);
+    }
+
+    private void StartSwap(Behaviour owner, GameObject g1, GameObject g2)
+    {
+        GameManager.gm?.SubtractTurn();
+        GameManager.gm?.CheckWinLose();
+        owner.StartRoutine(SwapQuarks(g1, g2));
+    }
+
+    /// <summary>Exchanges two pieces: they glide into each other's places, then take each other's cells.</summary>
+    public IEnumerator SwapQuarks(GameObject g1, GameObject g2)
+    {
+        var q1 = QuarkOf(g1);
+        var q2 = QuarkOf(g2);
+
+        // Only the first piece rises, so it passes over the second.
+        var sprite = g1.GetComponent<SpriteRenderer>();
+        var layer = sprite?.SortingLayerName ?? SortingLayers.Default;
+        if (sprite is not null)
+        {
+            sprite.SortingLayerName = "MoreFront";
+        }
+
+        var symbol = q1.flavorSprite?.GetComponent<SpriteRenderer>();
+        var symbolLayer = string.Empty;
+        if (symbol is not null)
+        {
+            symbolLayer = symbol.SortingLayerName;
+            symbol.SortingLayerName = "MoreMoreFront";
+        }
+
+        var p1 = new Vector2(g1.Position.X, g1.Position.Y);
+        var p2 = new Vector2(g2.Position.X, g2.Position.Y);
+        var elapsed = 0f;
+        source?.PlayOneShot(swapSFX);
+
+        while (elapsed < SwapDuration)
+        {
+            var t = Math.Clamp(elapsed * 4f, 0f, 1f);
+            g1.Position = new Vector3(Vector2.Lerp(p1, p2, t), 0f);
+            g2.Position = new Vector3(Vector2.Lerp(p2, p1, t), 0f);
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        (q1.q, q2.q) = (q2.q, q1.q);
+        (q1.r, q2.r) = (q2.r, q1.r);
+        q1.SetPosition();
+        q2.SetPosition();
+
+        if (sprite is not null)
+        {
+            sprite.SortingLayerName = layer;
+        }
+
+        if (symbol is not null)
+        {
+            symbol.SortingLayerName = symbolLayer;
+        }
+    }
+}
