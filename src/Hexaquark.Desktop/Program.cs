@@ -1,1 +1,28 @@
-namespace Hexaquark.Desktop; public static class Program { public static int Main() => 0; }
+namespace Hexaquark.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"Hexaquark: {parsed.Error}");
+            Console.Error.WriteLine("Try --help for the options.");
+            return DesktopApp.ExitBadOptions;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(CommandLine.HelpText);
+            return DesktopApp.ExitOk;
+        }
+
+        if (options.CheckPngPath is { } png)
+        {
+            return Services.PngCheck.Run(png);
+        }
+
+        return DesktopApp.Run(options);
+    }
+}

@@ -1,0 +1,184 @@
+using Hexaquark.Engine.Audio;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Services;
+using Raylib_cs;
+
+namespace Hexaquark.Desktop.Audio;
+
+/// <summary>
+/// Plays what the world's sound players asked for: clips from "sounds/" + name + ".wav", once
+/// (overlapping copies allowed) or in a loop as a stream. Without a sound device the requests are
+/// dropped and the game plays on silently; a missing sound file is reported once.
+/// </summary>
+public sealed class RaylibAudio : IDisposable
+{
+    private readonly List<SoundCommand> commands = new();
+    private readonly Dictionary<string, SoundVoices?> sounds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<long, Music> loops = new();
+    private readonly List<long> loopKeys = new();
+    private readonly FolderAssetSource? assets;
+    private readonly Log log;
+
+    public RaylibAudio(FolderAssetSource? assets, Log log)
+    {
+        this.assets = assets;
+        this.log = log;
+        Raylib.InitAudioDevice();
+        Ready = Raylib.IsAudioDeviceReady();
+        if (!Ready)
+        {
+            log.Info("Audio: no sound device, playing silently");
+        }
+    }
+
+    public bool Ready { get; }
+
+    /// <summary>Once a frame, after the world's frame: carry out its requests and keep loops streaming.</summary>
+    public void Update(World world)
+    {
+        world.Audio.Drain(commands);
+        if (!Ready)
+        {
+            return;
+        }
+
+        foreach (var c in commands)
+        {
+            Apply(c);
+        }
+
+        foreach (var music in loops.Values)
+        {
+            Raylib.UpdateMusicStream(music);
+        }
+    }
+
+    private void Apply(SoundCommand c)
+    {
+        switch (c.Kind)
+        {
+            case SoundCommandKind.PlayOnce:
+                Voices(c.Clip.Name)?.Play(c.Volume, c.Source);
+                break;
+            case SoundCommandKind.PlayLoop:
+                StartLoop(c);
+                break;
+            case SoundCommandKind.SetVolume:
+                if (loops.TryGetValue(c.Source, out var music))
+                {
+                    Raylib.SetMusicVolume(music, c.Volume);
+                }
+                else if (sounds.TryGetValue(c.Clip.Name, out var voices))
+                {
+                    voices?.SetVolume(c.Volume, c.Source);
+                }
+
+                break;
+            case SoundCommandKind.Stop:
+                if (!StopLoop(c.Source) && sounds.TryGetValue(c.Clip.Name, out var playing))
+                {
+                    playing?.Stop(c.Source);
+                }
+
+                break;
+        }
+    }
+
+    private SoundVoices? Voices(string name)
+    {
+        if (sounds.TryGetValue(name, out var voices))
+        {
+            return voices;
+        }
+
+        voices = null;
+        if (FindFile(name) is { } path)
+        {
+            var sound = Raylib.LoadSound(path);
+            if (Raylib.IsSoundValid(sound))
+            {
+                voices = new SoundVoices(sound);
+            }
+            else
+            {
+                log.Error($"Sound {path} could not be read; it stays silent");
+            }
+        }
+
+        sounds[name] = voices;
+        return voices;
+    }
+
+    private void StartLoop(SoundCommand c)
+    {
+        // One loop per sound player: a new one replaces what it played before.
+        StopLoop(c.Source);
+        if (FindFile(c.Clip.Name) is not { } path)
+        {
+            return;
+        }
+
+        var music = Raylib.LoadMusicStream(path);
+        if (!Raylib.IsMusicValid(music))
+        {
+            log.Error($"Sound {path} could not be read; it stays silent");
+            return;
+        }
+
+        music.Looping = true;
+        Raylib.SetMusicVolume(music, c.Volume);
+        Raylib.PlayMusicStream(music);
+        loops[c.Source] = music;
+    }
+
+    private bool StopLoop(long source)
+    {
+        if (!loops.Remove(source, out var music))
+        {
+            return false;
+        }
+
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
+        return true;
+    }
+
+    private string? FindFile(string name)
+    {
+        var relative = "sounds/" + name + ".wav";
+        var path = assets?.Resolve(relative);
+        if (path is not null && File.Exists(path))
+        {
+            return path;
+        }
+
+        if (reportedMissing.Add(name))
+        {
+            log.Error($"Sound {relative} not found; it stays silent");
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        loopKeys.Clear();
+        loopKeys.AddRange(loops.Keys);
+        foreach (var key in loopKeys)
+        {
+            StopLoop(key);
+        }
+
+        foreach (var voices in sounds.Values)
+        {
+            voices?.Dispose();
+        }
+
+        sounds.Clear();
+        if (Ready)
+        {
+            Raylib.CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Text;
+
+namespace Hexaquark.Desktop;
+
+/// <summary>Reads the desktop program's options. Nothing here touches the window or the disk.</summary>
+public static class CommandLine
+{
+    /// <summary>The options, or a message that says what is wrong with them.</summary>
+    public readonly record struct Result(DesktopOptions? Options, string? Error)
+    {
+        public bool Ok => Options is not null;
+    }
+
+    private static readonly (string Name, string Value, string Text)[] Known =
+    {
+        ("--scene", "NAME", "start in this scene (\"0001\" to \"0032\", \"Main Menu\", \"Win\"); default: the first scene of the build"),
+        ("--seed", "N", "seed the game's random numbers (a whole number from 0 to 18446744073709551615)"),
+        ("--fixed-step", string.Empty, "every frame advances exactly 1/60 s of game time"),
+        ("--frames", "N", "quit after N frames"),
+        ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting"),
+        ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder)"),
+        ("--record", "FILE", "record the pointer and keys of this run to FILE"),
+        ("--replay", "FILE", "play a recorded run again (implies --fixed-step; seed and scene come from the file unless given)"),
+        ("--check-png", "FILE", "open no window: exit 0 when FILE is a PNG with at least 3 colours, 1 when it is missing or blank"),
+        ("--help", string.Empty, "show this text"),
+    };
+
+    public static string HelpText
+    {
+        get
+        {
+            var text = new StringBuilder();
+            text.Append("Usage: Hexaquark.Desktop [options]\n\nOptions:\n");
+            foreach (var (name, value, help) in Known)
+            {
+                var left = value.Length == 0 ? name : name + " " + value;
+                text.Append("  ").Append(left.PadRight(18)).Append(' ').Append(help).Append('\n');
+            }
+
+            text.Append("\nExit codes: 0 done, 1 a failed --check-png, 2 bad options or a broken recording, 3 no display.\n");
+            return text.ToString();
+        }
+    }
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            var equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            var known = Array.FindIndex(Known, k => k.Name == name);
+            if (known < 0)
+            {
+                return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+            }
+
+            if (!seen.Add(name))
+            {
+                return Fail($"{name} is given more than once");
+            }
+
+            var takesValue = Known[known].Value.Length > 0;
+            string value = string.Empty;
+            if (takesValue)
+            {
+                if (inlineValue is not null)
+                {
+                    value = inlineValue;
+                }
+                else if (i + 1 < args.Count)
+                {
+                    value = args[++i];
+                }
+                else
+                {
+                    return Fail($"{name} needs a value ({Known[known].Value})");
+                }
+
+                if (value.Length == 0)
+                {
+                    return Fail($"{name} needs a value ({Known[known].Value}), not an empty text");
+                }
+            }
+            else if (inlineValue is not null)
+            {
+                return Fail($"{name} takes no value");
+            }
+
+            string? error = null;
+            options = name switch
+            {
+                "--scene" => options with { Scene = value },
+                "--seed" => ParseSeed(value, ref error) is { } seed ? options with { Seed = seed } : options,
+                "--fixed-step" => options with { FixedStep = true },
+                "--frames" => ParseFrames(value, ref error) is { } frames ? options with { Frames = frames } : options,
+                "--capture" => options with { CapturePath = FullPath(name, value, ref error) },
+                "--data-dir" => options with { DataDirectory = FullPath(name, value, ref error) },
+                "--record" => options with { RecordPath = FullPath(name, value, ref error) },
+                "--replay" => options with { ReplayPath = FullPath(name, value, ref error) },
+                "--check-png" => options with { CheckPngPath = FullPath(name, value, ref error) },
+                _ => options with { Help = true },
+            };
+
+            if (error is not null)
+            {
+                return Fail(error);
+            }
+        }
+
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+        {
+            return Fail("--record and --replay cannot be used together");
+        }
+
+        if (options.CheckPngPath is not null && seen.Count > 1)
+        {
+            return Fail("--check-png is used on its own");
+        }
+
+        if (options.ReplayPath is not null)
+        {
+            options = options with { FixedStep = true };
+        }
+
+        return new Result(options, null);
+    }
+
+    private static Result Fail(string error) => new(null, error);
+
+    private static ulong? ParseSeed(string value, ref string? error)
+    {
+        if (ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+        return null;
+    }
+
+    private static int? ParseFrames(string value, ref string? error)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+        {
+            return frames;
+        }
+
+        error = $"--frames needs a whole number of frames from 1 to {int.MaxValue}, not '{value}'";
+        return null;
+    }
+
+    /// <summary>A path as given, made absolute against the current folder; never handed to a shell.</summary>
+    private static string? FullPath(string option, string value, ref string? error)
+    {
+        try
+        {
+            if (value.Contains('\0'))
+            {
+                throw new ArgumentException("the path contains a NUL character");
+            }
+
+            return Path.GetFullPath(value);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{option}: '{value}' is not a usable path ({e.Message})";
+            return null;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using Hexaquark.Engine.Services;
+using Raylib_cs;
+
+namespace Hexaquark.Desktop.Drawing;
+
+/// <summary>
+/// Textures of the pictures by name, from "pictures/" + name + ".png" in the assets, loaded on
+/// first use. A missing picture is reported once and then drawn as a plain shape.
+/// </summary>
+public sealed class PictureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly FolderAssetSource? assets;
+    private readonly Log log;
+
+    public PictureCache(FolderAssetSource? assets, Log log)
+    {
+        this.assets = assets;
+        this.log = log;
+        SoftDot = MakeSoftDot();
+    }
+
+    /// <summary>A round spot that fades to its edge: the particle of effects without a picture.</summary>
+    public Texture2D SoftDot { get; }
+
+    /// <summary>The picture's texture; false when it has none (the caller draws a stand-in).</summary>
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        if (!textures.TryGetValue(name, out var cached))
+        {
+            cached = Load(name);
+            textures[name] = cached;
+        }
+
+        texture = cached.GetValueOrDefault();
+        return cached.HasValue;
+    }
+
+    private Texture2D? Load(string name)
+    {
+        var relative = "pictures/" + name + ".png";
+        var path = assets?.Resolve(relative);
+        if (path is null || !File.Exists(path))
+        {
+            log.Error($"Picture {relative} not found; it is drawn as a plain shape");
+            return null;
+        }
+
+        var texture = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            log.Error($"Picture {path} could not be read; it is drawn as a plain shape");
+            return null;
+        }
+
+        Smooth(ref texture);
+        return texture;
+    }
+
+    private static void Smooth(ref Texture2D texture)
+    {
+        // Pictures are drawn at many sizes, mostly smaller than they are: mipmaps keep them clean.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+    }
+
+    private static Texture2D MakeSoftDot()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Smooth(ref texture);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+        {
+            if (t is { } texture)
+            {
+                Raylib.UnloadTexture(texture);
+            }
+        }
+
+        textures.Clear();
+        Raylib.UnloadTexture(SoftDot);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hexaquark.Desktop.Text;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+using Raylib_cs;
+using Image = Hexaquark.Engine.UI.Image;
+
+namespace Hexaquark.Desktop.Drawing;
+
+/// <summary>Draws the user interface over the world: images and labels, back to front, in layout pixels.</summary>
+public sealed class UiDrawer
+{
+    private readonly List<Graphic> visible = new();
+    private readonly PictureCache pictures;
+    private readonly FontSet fonts;
+    private readonly TextLayoutCache layouts;
+
+    public UiDrawer(PictureCache pictures, FontSet fonts, TextLayoutCache layouts)
+    {
+        this.pictures = pictures;
+        this.fonts = fonts;
+        this.layouts = layouts;
+    }
+
+    public void Draw(Engine.Core.World world, Letterbox box)
+    {
+        world.Ui.CollectVisible(visible);
+        foreach (var g in visible)
+        {
+            var color = g.Color * TintOf(g);
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
+            switch (g)
+            {
+                case Image image:
+                    DrawImage(image, color, box);
+                    break;
+                case Label label:
+                    DrawLabel(label, color, box);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A button darkens the graphic it targets, or the graphic on its own object when it names none.</summary>
+    public static Color4 TintOf(Graphic g)
+    {
+        var button = g.GameObject.GetComponent<Button>();
+        if (button is not null && button.TargetGraphic is null && button.IsActiveAndEnabled)
+        {
+            return button.Tint;
+        }
+
+        // A button elsewhere that names this graphic: it sits on an ancestor as a rule.
+        for (var o = g.GameObject; o is not null; o = o.Parent)
+        {
+            var b = o.GetComponent<Button>();
+            if (b is not null && ReferenceEquals(b.TargetGraphic, g) && b.IsActiveAndEnabled)
+            {
+                return b.Tint;
+            }
+        }
+
+        return Color4.White;
+    }
+
+    private void DrawImage(Image image, Color4 color, Letterbox box)
+    {
+        var (x, y, w, h) = box.LayoutToWindow(image.ScreenRect);
+        if (w <= 0f || h <= 0f)
+        {
+            return;
+        }
+
+        var fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        var tint = color.ToRaylib();
+        if (image.Sprite is not { } picture || !pictures.TryGet(picture.Name, out var texture))
+        {
+            // No picture: the rectangle in its colour, as an image without a sprite shows.
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+            return;
+        }
+
+        if (image.PreserveAspect && texture.Height > 0)
+        {
+            (x, y, w, h) = FitAspect(x, y, w, h, texture.Width / (float)texture.Height);
+        }
+
+        var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>The largest rectangle of the picture's proportions inside the box, centred in it.</summary>
+    public static (float X, float Y, float Width, float Height) FitAspect(float x, float y, float w, float h, float aspect)
+    {
+        if (w / h > aspect)
+        {
+            var fitted = h * aspect;
+            return (x + (w - fitted) * 0.5f, y, fitted, h);
+        }
+
+        var fittedHeight = w / aspect;
+        return (x, y + (h - fittedHeight) * 0.5f, w, fittedHeight);
+    }
+
+    private void DrawLabel(Label label, Color4 color, Letterbox box)
+    {
+        if (label.Runs.Count == 0)
+        {
+            return;
+        }
+
+        var rect = label.ScreenRect;
+        var face = fonts.For(label.Bold);
+        var (block, size) = layouts.ForLabel(label, face, rect);
+        var (x, y, w, h) = box.LayoutToWindow(rect);
+        var px = size * box.Scale;
+        var textHeight = block.LineCount * px;
+        var (alignX, alignY) = Alignment(label.Alignment);
+        var top = y + (h - textHeight) * alignY;
+        TextDrawer.Draw(block, face, label.Runs, color, px, new Vector2(x, top), w, alignX);
+    }
+
+    /// <summary>Where the text sits in its box, across and down: 0 at the left or top, 1 at the right or bottom.</summary>
+    public static (float X, float Y) Alignment(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
+}

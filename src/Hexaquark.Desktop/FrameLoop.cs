@@ -1,0 +1,129 @@
+using Hexaquark.Desktop.Audio;
+using Hexaquark.Desktop.Drawing;
+using Hexaquark.Desktop.Input;
+using Hexaquark.Desktop.Platform;
+using Hexaquark.Desktop.Services;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Input;
+using Raylib_cs;
+
+namespace Hexaquark.Desktop;
+
+/// <summary>
+/// The frames of a run: read the input, let the world run its frame (which calls back to draw),
+/// play its sounds; until the window closes, the game quits or the frame count is reached.
+/// </summary>
+public sealed class FrameLoop
+{
+    private const float FixedDelta = 1f / 60f;
+
+    private readonly World world;
+    private readonly FrameRenderer renderer;
+    private readonly RaylibAudio audio;
+    private readonly ScreenCapture capture;
+    private readonly DesktopAppServices app;
+    private readonly IInputSource source;
+    private readonly RecordingWriter? recorder;
+    private readonly DesktopOptions options;
+    private readonly FrameInput input = new();
+    private readonly Action draw;
+    private Letterbox box;
+    private bool wasHeld;
+    private bool finalFrameCaptured;
+
+    public FrameLoop(
+        World world,
+        FrameRenderer renderer,
+        RaylibAudio audio,
+        ScreenCapture capture,
+        DesktopAppServices app,
+        IInputSource source,
+        RecordingWriter? recorder,
+        DesktopOptions options)
+    {
+        this.world = world;
+        this.renderer = renderer;
+        this.audio = audio;
+        this.capture = capture;
+        this.app = app;
+        this.source = source;
+        this.recorder = recorder;
+        this.options = options;
+
+        // One delegate for the whole run: the world calls it at its drawing step every frame.
+        draw = DrawFrame;
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frame { get; private set; }
+
+    public void Run()
+    {
+        while (!ShouldStop())
+        {
+            RunFrame();
+        }
+
+        CaptureFinalFrameIfMissed();
+    }
+
+    private bool ShouldStop() => GameWindow.CloseRequested || app.QuitRequested || Frame >= options.Frames;
+
+    /// <summary>The frame being run is the last one: the count is reached or the game asked to quit.</summary>
+    private bool IsFinalFrame => Frame == options.Frames || app.QuitRequested;
+
+    private void RunFrame()
+    {
+        Frame++;
+        GameWindow.HandleFullScreenKeys();
+        box = GameWindow.CurrentLetterbox;
+        ReadInput();
+        world.Frame(input, options.FixedStep ? FixedDelta : Raylib.GetFrameTime(), draw);
+        audio.Update(world);
+    }
+
+    private void ReadInput()
+    {
+        input.Clear();
+        source.Fill(Frame, input, box);
+
+        // Presses and releases are the button's changes, for live and replayed input alike.
+        input.PointerPressed = input.PointerHeld && !wasHeld;
+        input.PointerReleased = !input.PointerHeld && wasHeld;
+        wasHeld = input.PointerHeld;
+        recorder?.Record(Frame, input);
+    }
+
+    private void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(world, box);
+        if (IsFinalFrame && options.CapturePath is { } path)
+        {
+            capture.Request(path);
+            finalFrameCaptured = true;
+        }
+
+        capture.SaveRequested();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// When the run ended between drawings (the window was closed, or the game quit after its
+    /// drawing step), the last frame is drawn once more for the capture.
+    /// </summary>
+    private void CaptureFinalFrameIfMissed()
+    {
+        if (options.CapturePath is not { } path || finalFrameCaptured)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        renderer.Draw(world, GameWindow.CurrentLetterbox);
+        capture.Request(path);
+        capture.SaveRequested();
+        Raylib.EndDrawing();
+        finalFrameCaptured = true;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hexaquark.Desktop.Platform;
+using Hexaquark.Engine.Input;
+using Raylib_cs;
+
+namespace Hexaquark.Desktop.Input;
+
+/// <summary>The mouse as the primary pointer, in layout pixels, and the keys pressed since the last frame.</summary>
+public sealed class DesktopInput : IInputSource
+{
+    public void Fill(int frame, FrameInput input, Letterbox box)
+    {
+        var layout = box.WindowToLayout(Raylib.GetMousePosition());
+
+        // Rounded as a recording keeps it, so a replay sees exactly what the live run saw.
+        input.PointerPosition = new Vector2(InputRecording.Quantize(layout.X), InputRecording.Quantize(layout.Y));
+        input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (Platform.GameWindow.IsFullScreenKey(key))
+            {
+                continue;
+            }
+
+            var gameKey = KeyMap.ToGameKey(key);
+            if (gameKey != Key.None)
+            {
+                input.KeysPressed.Add(gameKey);
+            }
+        }
+    }
+}

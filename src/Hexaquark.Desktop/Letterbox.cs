@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Desktop;
+
+/// <summary>
+/// The portrait layout (1080 × 1920, origin bottom left, y up) fitted into the window (origin top
+/// left, y down) as large as it goes, centred, with bars on the sides or above and below. The
+/// one place where layout and window coordinates meet: drawing goes one way, the mouse the other.
+/// </summary>
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+{
+    /// <summary>The fit for a window of this size in pixels.</summary>
+    public static Letterbox Fit(float windowWidth, float windowHeight)
+    {
+        // A minimised window reports 0 × 0; keep the scale positive so the mouse still maps.
+        var scale = MathF.Max(MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height), 1e-4f);
+        return new Letterbox(scale, (windowWidth - Screen.Width * scale) * 0.5f, (windowHeight - Screen.Height * scale) * 0.5f);
+    }
+
+    /// <summary>The layout's area in the window: x, y of its top-left corner, width and height.</summary>
+    public (float X, float Y, float Width, float Height) Area => (OffsetX, OffsetY, Screen.Width * Scale, Screen.Height * Scale);
+
+    public Vector2 WindowToLayout(Vector2 window) =>
+        new((window.X - OffsetX) / Scale, Screen.Height - (window.Y - OffsetY) / Scale);
+
+    public Vector2 LayoutToWindow(Vector2 layout) =>
+        new(OffsetX + layout.X * Scale, OffsetY + (Screen.Height - layout.Y) * Scale);
+
+    /// <summary>A layout rectangle as a window rectangle: top-left corner, width, height (never negative).</summary>
+    public (float X, float Y, float Width, float Height) LayoutToWindow(UiRect rect)
+    {
+        var x = rect.Width >= 0 ? rect.X : rect.X + rect.Width;
+        var top = rect.Height >= 0 ? rect.Top : rect.Y;
+        var corner = LayoutToWindow(new Vector2(x, top));
+        return (corner.X, corner.Y, MathF.Abs(rect.Width) * Scale, MathF.Abs(rect.Height) * Scale);
+    }
+}

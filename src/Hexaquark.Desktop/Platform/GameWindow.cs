@@ -1,0 +1,86 @@
+using Raylib_cs;
+
+namespace Hexaquark.Desktop.Platform;
+
+/// <summary>
+/// The one window: resizable, portrait, 60 frames a second, sized to the monitor. F11 and
+/// Alt+Enter switch between a window and borderless full screen.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Hexaquark";
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>The layout fitted into the window as it is now.</summary>
+    public static Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window, or returns null and says why there is none.</summary>
+    public static GameWindow? Open(out string? problem)
+    {
+        problem = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+        if (problem is not null)
+        {
+            return null;
+        }
+
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = "the window could not be created";
+            return null;
+        }
+
+        Raylib.SetTargetFPS(60);
+
+        // Escape belongs to the game (it closes panels); only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        FitToMonitor();
+        return new GameWindow();
+    }
+
+    /// <summary>A key the window keeps for itself rather than handing to the game.</summary>
+    public static bool IsFullScreenKey(KeyboardKey key) =>
+        key == KeyboardKey.F11 || (key == KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+
+    public static void HandleFullScreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>A portrait window 0.85 of the monitor's height, centred on it.</summary>
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            return;
+        }
+
+        var height = (int)(monitorHeight * 0.85f);
+        var width = height * 9 / 16;
+        if (width > monitorWidth * 0.95f)
+        {
+            width = (int)(monitorWidth * 0.95f);
+            height = width * 16 / 9;
+        }
+
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Desktop.Services;
+
+/// <summary>What the game may ask of the desktop: quitting, the browser, the language, captures into the data folder.</summary>
+public sealed class DesktopAppServices : IAppServices
+{
+    private readonly ScreenCapture capture;
+    private readonly string? captureFolder;
+    private readonly Log log;
+
+    /// <param name="captureFolder">Where the game's captures go; null when there is no usable data folder.</param>
+    public DesktopAppServices(ScreenCapture capture, string? captureFolder, Log log)
+    {
+        this.capture = capture;
+        this.captureFolder = captureFolder;
+        this.log = log;
+        DeviceLanguage = Services.DeviceLanguage.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable);
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    public RuntimePlatform Platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
+        : RuntimePlatform.LinuxDesktop;
+
+    public string DeviceLanguage { get; }
+
+    /// <summary>The game always sees the portrait layout; the window letterboxes it.</summary>
+    public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+
+    public ScreenRect SafeArea => new(0f, 0f, Screen.Width, Screen.Height);
+
+    public void Quit() => QuitRequested = true;
+
+    public bool OpenUrl(string address)
+    {
+        if (!UrlPolicy.IsSafeWebAddress(address))
+        {
+            log.Error($"Not opened: '{address}' is not an http or https address");
+            return false;
+        }
+
+        // The address is one argument of the opener, never part of a command line a shell reads.
+        var start = OperatingSystem.IsWindows()
+            ? new ProcessStartInfo { FileName = address, UseShellExecute = true }
+            : new ProcessStartInfo { FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open", UseShellExecute = false };
+        if (!OperatingSystem.IsWindows())
+        {
+            start.ArgumentList.Add(address);
+        }
+
+        try
+        {
+            using var process = Process.Start(start);
+            log.Info($"Opened {address}");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"Could not open {address}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void CaptureScreen(string fileName)
+    {
+        if (captureFolder is null)
+        {
+            log.Error($"Screen capture {fileName} not saved: there is no data folder");
+            return;
+        }
+
+        capture.Request(Path.Combine(captureFolder, CaptureFileName.Sanitize(fileName)));
+    }
+}

@@ -1,0 +1,38 @@
+namespace Hexaquark.Desktop.Text;
+
+/// <summary>The characters the fonts are loaded with: the game's five languages, Greek baryon names, charges and arrows.</summary>
+public static class FontCodepoints
+{
+    private static readonly (int First, int Last)[] Ranges =
+    {
+        (0x0020, 0x007E), // ASCII
+        (0x00A0, 0x00FF), // Latin-1: accents of French, German, Italian and Spanish, ±, ·, ×
+        (0x0152, 0x0153), // Œ œ
+        (0x0300, 0x036F), // combining marks: the bar over an anti-quark's letter
+        (0x0370, 0x03FF), // Greek: Δ Σ Ξ Ω Λ and the rest
+        (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
+        (0x2030, 0x203A), // per mille, guillemets
+        (0x2070, 0x209F), // superscripts and subscripts: ⁺ ⁻ ⁰ …
+        (0x20AC, 0x20AC), // €
+        (0x2122, 0x2122), // ™
+        (0x2190, 0x21FF), // arrows
+        (0x2200, 0x22FF), // mathematical operators: ∑ ∆ − ∓ ∞ ≤ ≥
+        (0x25A0, 0x25FF), // geometric shapes: ● ○ ▲ ▶
+        (0x2605, 0x2606), // ★ ☆
+        (0xFFFD, 0xFFFD), // replacement character
+    };
+
+    public static int[] Build()
+    {
+        var list = new List<int>();
+        foreach (var (first, last) in Ranges)
+        {
+            for (var cp = first; cp <= last; cp++)
+            {
+                list.Add(cp);
+            }
+        }
+
+        return list.ToArray();
+    }
+}
