@@ -15,7 +15,16 @@ public class ModeSelector : Behaviour
     public Image? selectButton;
     public Image? swapButton;
 
+    /// <summary>Caption and icon of each button; dark on the white button, white on the grey one.</summary>
+    public Graphic[] selectMarks = System.Array.Empty<Graphic>();
+    public Graphic[] swapMarks = System.Array.Empty<Graphic>();
+
     public static readonly Color4 ActiveTint = Color4.White;
+
+    /// <summary>The ink of the active button's caption: the white button needs a dark one to be read.</summary>
+    public static readonly Color4 ActiveInk = new(0.13f, 0.12f, 0.27f, 1f);
+
+    public static readonly Color4 InactiveInk = Color4.White;
 
     /// <summary>A grey of 113/255.</summary>
     public static readonly Color4 InactiveTint = new(0.44313726f, 0.44313726f, 0.44313726f, 1f);
@@ -45,6 +54,8 @@ public class ModeSelector : Behaviour
         mode = LevelSceneSettings.ModeSelect;
         Tint(selectButton, ActiveTint);
         Tint(swapButton, InactiveTint);
+        Ink(selectMarks, ActiveInk);
+        Ink(swapMarks, InactiveInk);
     }
 
     public void SwitchToSwap()
@@ -52,6 +63,8 @@ public class ModeSelector : Behaviour
         mode = LevelSceneSettings.ModeSwap;
         Tint(swapButton, ActiveTint);
         Tint(selectButton, InactiveTint);
+        Ink(swapMarks, ActiveInk);
+        Ink(selectMarks, InactiveInk);
     }
 
     private static void Tint(Image? button, Color4 color)
@@ -59,6 +72,14 @@ public class ModeSelector : Behaviour
         if (button is not null)
         {
             button.Color = color;
+        }
+    }
+
+    private static void Ink(Graphic[] marks, Color4 color)
+    {
+        foreach (var mark in marks)
+        {
+            mark.Color = color;
         }
     }
 }

@@ -26,6 +26,8 @@ public static partial class LevelScene
         var swap = ModeButton(world, selector, SwapButtonName, "Swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
         modes.selectButton = select.GetComponent<Image>();
         modes.swapButton = swap.GetComponent<Image>();
+        modes.selectMarks = Marks(select);
+        modes.swapMarks = Marks(swap);
         select.GetComponent<Button>()!.AddListener(modes.SwitchToSelect);
         swap.GetComponent<Button>()!.AddListener(modes.SwitchToSwap);
 
@@ -39,6 +41,9 @@ public static partial class LevelScene
             modes.SwitchToSelect();
         }
     }
+
+    private static Graphic[] Marks(GameObject button) =>
+        new Graphic[] { button.FindChild("Icon")!.GetComponent<Image>()!, button.FindChild("Label")!.GetComponent<Label>()! };
 
     private static GameObject ModeButton(World world, GameObject parent, string name, string caption, Picture icon, float x)
     {
