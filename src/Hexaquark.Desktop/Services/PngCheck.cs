@@ -1,3 +1,4 @@
+using System.Globalization;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Services;
@@ -10,34 +11,50 @@ public static unsafe class PngCheck
 {
     public const int MinimumColours = 3;
 
+    /// <summary>Counting stops here: a frame with this many colours is plainly not blank.</summary>
+    private const int ColourLimit = 1000;
+
+    /// <summary>Whether the file passed and a sentence that says why.</summary>
+    public readonly record struct Verdict(bool Passed, string Message);
+
     /// <summary>0 when the file is a picture with enough colours, 1 otherwise; says which on the console.</summary>
     public static int Run(string path)
     {
-        if (!File.Exists(path))
+        var verdict = Check(path);
+        if (verdict.Passed)
         {
-            Console.Error.WriteLine($"Hexaquark: capture check failed: {path} does not exist");
-            return 1;
+            Console.WriteLine(verdict.Message);
+            return 0;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Console.Error.WriteLine("Hexaquark: " + verdict.Message);
+        return 1;
+    }
+
+    public static Verdict Check(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return new Verdict(false, $"capture check failed: {path} does not exist");
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {
-            Console.Error.WriteLine($"Hexaquark: capture check failed: {path} is not a readable picture");
-            return 1;
+            return new Verdict(false, $"capture check failed: {path} is not a readable picture");
         }
 
-        var colours = CountColours(image, limit: 1000);
+        var colours = CountColours(image, ColourLimit);
         var size = $"{image.Width}x{image.Height}";
         Raylib.UnloadImage(image);
         if (colours < MinimumColours)
         {
-            Console.Error.WriteLine($"Hexaquark: capture check failed: {path} ({size}) has {colours} colour(s); a drawn frame has at least {MinimumColours}");
-            return 1;
+            return new Verdict(false, $"capture check failed: {path} ({size}) has {colours} colour(s); a drawn frame has at least {MinimumColours}");
         }
 
-        Console.WriteLine($"Capture check passed: {path} ({size}) has {(colours >= 1000 ? "1000 or more" : colours.ToString(System.Globalization.CultureInfo.InvariantCulture))} colours");
-        return 0;
+        var counted = colours >= ColourLimit ? ColourLimit + " or more" : colours.ToString(CultureInfo.InvariantCulture);
+        return new Verdict(true, $"Capture check passed: {path} ({size}) has {counted} colours");
     }
 
     private static int CountColours(Image image, int limit)
