@@ -17,9 +17,15 @@ public sealed class RecordingWriter : IDisposable
 
     public string Path { get; private init; } = string.Empty;
 
-    /// <summary>Creates the file (and its folder) and writes the header. Throws IOException or UnauthorizedAccessException.</summary>
+    /// <summary>
+    /// Creates the file (and its folder) and writes the header. Throws IOException or
+    /// UnauthorizedAccessException when the file cannot be written, ArgumentException for a scene name
+    /// that is not one line.
+    /// </summary>
     public static RecordingWriter Create(string path, ulong seed, string scene)
     {
+        // The recording first: a scene name it refuses leaves no file behind.
+        var recording = new InputRecording(seed, scene);
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
         {
@@ -27,7 +33,6 @@ public sealed class RecordingWriter : IDisposable
         }
 
         var writer = new StreamWriter(path, append: false) { NewLine = "\n" };
-        var recording = new InputRecording(seed, scene);
         recording.WriteHeader(writer);
         return new RecordingWriter(recording, writer) { Path = path };
     }

@@ -5,6 +5,9 @@ public static class CaptureFileName
 {
     public const string Default = "capture.png";
 
+    /// <summary>Characters a name keeps at most: even at four bytes each it fits the 255 bytes file systems allow.</summary>
+    public const int MaximumLength = 60;
+
     /// <summary>
     /// Only the last part of the name counts (no folders, no way out of the data folder); characters
     /// that file systems refuse become "_"; the file is always a PNG.
@@ -34,6 +37,23 @@ public static class CaptureFileName
             return Default;
         }
 
-        return name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+        if (!name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            name += ".png";
+        }
+
+        if (name.Length <= MaximumLength)
+        {
+            return name;
+        }
+
+        // A longer name would only fail when the frame is saved; cut it, never inside a character.
+        var keep = MaximumLength - 4;
+        if (char.IsHighSurrogate(name[keep - 1]))
+        {
+            keep--;
+        }
+
+        return name[..keep] + ".png";
     }
 }

@@ -16,6 +16,9 @@ public sealed class ScreenCapture
 
     public bool HasPending => pending.Count > 0;
 
+    /// <summary>The full paths waiting for the next drawn frame.</summary>
+    public IReadOnlyList<string> Pending => pending;
+
     /// <summary>Asks for the next drawn frame to be saved at this full path.</summary>
     public void Request(string path) => pending.Add(path);
 
