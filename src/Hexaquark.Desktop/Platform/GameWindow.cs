@@ -22,7 +22,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null and says why there is none.</summary>
     public static GameWindow? Open(out string? problem)
     {
-        problem = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable);
+        problem = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Probe.Problem);
         if (problem is not null)
         {
             return null;
