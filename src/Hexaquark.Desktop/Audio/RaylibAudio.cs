@@ -24,8 +24,7 @@ public sealed class RaylibAudio : IDisposable
     {
         this.assets = assets;
         this.log = log;
-        Raylib.InitAudioDevice();
-        Ready = Raylib.IsAudioDeviceReady();
+        Ready = OpenDevice();
         if (!Ready)
         {
             log.Info("Audio: no sound device, playing silently");
@@ -33,6 +32,20 @@ public sealed class RaylibAudio : IDisposable
     }
 
     public bool Ready { get; }
+
+    /// <summary>
+    /// Opens the default sound device. Raylib's and ALSA's own notes about a missing device are
+    /// held back: the one line above says it.
+    /// </summary>
+    private static bool OpenDevice()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silenced(Raylib.InitAudioDevice);
+
+        // Back to the level the host runs Raylib at: its warnings only.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady();
+    }
 
     /// <summary>Once a frame, after the world's frame: carry out its requests and keep loops streaming.</summary>
     public void Update(World world)
