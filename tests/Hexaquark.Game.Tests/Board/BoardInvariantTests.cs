@@ -1,0 +1,140 @@
+using System.Numerics;
+using Xunit.Abstractions;
+
+namespace Hexaquark.Game.Tests.Board;
+
+public class BoardInvariantTests
+{
+    /// <summary>About a minute of play at 60 frames a second on every level.</summary>
+    private const int SessionFrames = 4000;
+
+    private readonly ITestOutputHelper output;
+
+    public BoardInvariantTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        for (var level = 1; level <= 32; level++)
+        {
+            data.Add(level.ToString("0000", System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_long_random_session_leaves_the_board_whole_after_every_removal(string id)
+    {
+        var seed = 1000 + int.Parse(id, System.Globalization.CultureInfo.InvariantCulture);
+        var game = GameHarness.Level(id, (ulong)seed);
+        var watch = new BoardWatch(game, $"level {id}, seed {seed}");
+        var player = new RandomPlayer(game, seed, watch);
+        watch.Story = player.Story;
+
+        player.Play(SessionFrames);
+
+        output.WriteLine($"level {id}: {player.Frames} frames, {watch.RemovalsCompleted} removals, {player.Drags} drags "
+            + $"({player.AimedTriples} aimed triples, {player.SwapDrags} in swap mode), {player.ModeSwitches} mode switches, "
+            + $"{player.RandomPresses} random presses, {watch.IdleChecks} idle checks");
+        Assert.Equal(watch.RemovalsStarted, watch.RemovalsCompleted);
+        Assert.True(watch.ChecksAfterRemoval > 0, "no removal was completed and checked");
+        Assert.Null(BoardInvariant.Check(game.Board, watch.Where()));
+        Assert.Empty(game.World.Exceptions);
+    }
+
+    public enum Fault
+    {
+        EmptyCell,
+        TwoOnOneCell,
+        WaitingAbove,
+        DestroyedInList,
+        ListedTwice,
+        LeftInScene,
+        OffCentre,
+    }
+
+    /// <summary>Breaks the board of level 0004 in one way and returns what the report must say.</summary>
+    private static string Break(GameHarness game, Fault fault)
+    {
+        var board = game.Board;
+        var piece = game.At(2, 3);
+        switch (fault)
+        {
+            case Fault.EmptyCell:
+                board.quarks.Remove(piece.GameObject);
+                game.World.Destroy(piece.GameObject);
+                return "cell (2, 3) is empty";
+            case Fault.TwoOnOneCell:
+                piece.r = 4;
+                piece.SetPosition();
+                return "cell (2, 4) holds 2 pieces";
+            case Fault.WaitingAbove:
+                board.quarks.Add(board.MakeQuark(2, -1, 0, QuarkManager.ByChance, QuarkManager.ByChance));
+                return "of cell (2, -1) is in quarks but waits above the board";
+            case Fault.DestroyedInList:
+                board.quarks.Add(board.MakeQuark(2, 3, 0, QuarkManager.ByChance, QuarkManager.ByChance));
+                game.World.Destroy(board.quarks[^1]);
+                return "quarks holds the destroyed";
+            case Fault.ListedTwice:
+                board.quarks.Add(piece.GameObject);
+                return $"#{piece.GameObject.Serial} of cell (2, 3) twice";
+            case Fault.LeftInScene:
+                board.quarks.Remove(piece.GameObject);
+                piece.q = piece.r = QuarkManager.RemovedCell;
+                return "of cell (-100, -100) is in the scene at (1.5, -2.598) but not in quarks";
+            case Fault.OffCentre:
+                piece.GameObject.Position += new Vector3(0f, 0.3f, 0f);
+                return "of cell (2, 3) stands at (1.5, -2.298), not on its cell's centre (1.5, -2.598)";
+            default:
+                throw new ArgumentOutOfRangeException(nameof(fault));
+        }
+    }
+
+    [Theory]
+    [InlineData(Fault.EmptyCell)]
+    [InlineData(Fault.TwoOnOneCell)]
+    [InlineData(Fault.WaitingAbove)]
+    [InlineData(Fault.DestroyedInList)]
+    [InlineData(Fault.ListedTwice)]
+    [InlineData(Fault.LeftInScene)]
+    [InlineData(Fault.OffCentre)]
+    public void The_check_names_what_is_wrong_with_a_broken_board(Fault fault)
+    {
+        var game = GameHarness.Level("0004");
+        Assert.Null(BoardInvariant.Check(game.Board, "level 0004"));
+
+        var expected = Break(game, fault);
+        game.Host.Step();
+
+        var report = BoardInvariant.Check(game.Board, "level 0004, frame 9");
+        Assert.NotNull(report);
+        Assert.Contains("level 0004, frame 9", report);
+        Assert.Contains(expected, report);
+    }
+
+    [Fact]
+    public void The_report_pictures_the_board_row_by_row()
+    {
+        var game = GameHarness.Level("0004");
+        var piece = game.At(0, 1);
+        game.Board.quarks.Remove(piece.GameObject);
+        game.World.Destroy(piece.GameObject);
+        game.Host.Step();
+
+        var rows = BoardInvariant.Picture(game.Board).Split(Environment.NewLine);
+        Assert.Equal("     0 1 2 3 4 5 ", rows[0]);
+        Assert.Equal('.', rows[2][5]);
+        Assert.Equal(Letter(game.At(1, 1).colorName), rows[2][7]);
+        Assert.Equal(1 + 6 + 1, rows.Length); // the column numbers, six rows, and after the last line
+    }
+
+    private static char Letter(eColor color) => color switch
+    {
+        eColor.red => 'r',
+        eColor.green => 'g',
+        eColor.blue => 'b',
+        _ => 'x',
+    };
+}
