@@ -22,7 +22,11 @@ public static class DesktopApp
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
 
-    public static int Run(DesktopOptions options)
+    /// <param name="runFrames">
+    /// How the frames are run once the scene is loaded; by default until the window closes, the game
+    /// quits or the frame count is reached. The benchmark times the frames one by one through it.
+    /// </param>
+    public static int Run(DesktopOptions options, Action<FrameLoop>? runFrames = null)
     {
         InputRecording? replay = null;
         if (options.ReplayPath is { } replayPath && !TryLoadReplay(replayPath, out replay))
@@ -74,7 +78,7 @@ public static class DesktopApp
 
         using (recorder)
         {
-            return RunWindow(options, world, log, assets, capture, app, replay, recorder, seed, scene);
+            return RunWindow(options, world, log, assets, capture, app, replay, recorder, seed, scene, runFrames);
         }
     }
 
@@ -88,7 +92,8 @@ public static class DesktopApp
         InputRecording? replay,
         RecordingWriter? recorder,
         ulong seed,
-        string scene)
+        string scene,
+        Action<FrameLoop>? runFrames)
     {
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -105,7 +110,15 @@ public static class DesktopApp
         log.Info($"Hexaquark: scene \"{scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
         world.Scenes.LoadNow(scene);
         var loop = new FrameLoop(world, renderer, audio, capture, app, source, recorder, options);
-        loop.Run();
+        if (runFrames is null)
+        {
+            loop.Run();
+        }
+        else
+        {
+            runFrames(loop);
+        }
+
         log.Info($"Hexaquark: stopped after {loop.Frame} frames");
         return ExitOk;
     }

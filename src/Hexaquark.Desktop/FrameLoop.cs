@@ -54,6 +54,8 @@ public sealed class FrameLoop
         draw = DrawFrame;
     }
 
+    public World World => world;
+
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
@@ -72,7 +74,8 @@ public sealed class FrameLoop
     /// <summary>The frame being run is the last one: the count is reached or the game asked to quit.</summary>
     private bool IsFinalFrame => Frame == options.Frames || app.QuitRequested;
 
-    private void RunFrame()
+    /// <summary>One frame: input, the world's frame with its drawing, then its sounds.</summary>
+    public void RunFrame()
     {
         Frame++;
         GameWindow.HandleFullScreenKeys();

@@ -46,32 +46,40 @@ public sealed class PictureCache : IDisposable
             return null;
         }
 
-        var texture = Raylib.LoadTexture(path);
-        if (!Raylib.IsTextureValid(texture))
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
         {
             log.Error($"Picture {path} could not be read; it is drawn as a plain shape");
             return null;
         }
 
-        Smooth(ref texture);
+        var texture = SmoothTexture(image);
+        if (!Raylib.IsTextureValid(texture))
+        {
+            log.Error($"Picture {path} could not be uploaded; it is drawn as a plain shape");
+            return null;
+        }
+
         return texture;
     }
 
-    private static void Smooth(ref Texture2D texture)
+    /// <summary>
+    /// Pictures are drawn at many sizes, mostly smaller than they are: mipmaps keep them clean.
+    /// They are made on the CPU before the upload; a software OpenGL compiles a blit program
+    /// the first time it is asked to make them, which costs a fifth of a second at start-up.
+    /// The image is used up.
+    /// </summary>
+    public static Texture2D SmoothTexture(Image image)
     {
-        // Pictures are drawn at many sizes, mostly smaller than they are: mipmaps keep them clean.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-    }
-
-    private static Texture2D MakeSoftDot()
-    {
-        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Smooth(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
+
+    private static Texture2D MakeSoftDot() =>
+        SmoothTexture(Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0)));
 
     public void Dispose()
     {

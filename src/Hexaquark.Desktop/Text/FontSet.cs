@@ -1,3 +1,4 @@
+using Hexaquark.Desktop.Drawing;
 using Hexaquark.Engine.Services;
 using Raylib_cs;
 
@@ -11,6 +12,9 @@ public sealed class FontSet : IDisposable
 {
     /// <summary>Glyphs are rasterised at this height; text is never drawn much larger.</summary>
     public const int LoadSize = 96;
+
+    /// <summary>Empty pixels around each glyph in the atlas, as Raylib leaves them, so smoothing never bleeds into a neighbour.</summary>
+    private const int GlyphPadding = 4;
 
     private FontSet(FontFace regular, FontFace bold)
     {
@@ -48,19 +52,62 @@ public sealed class FontSet : IDisposable
             return null;
         }
 
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0 || font.Texture.Id == 0)
+        var font = Rasterise(path, codepoints);
+        if (font is not { } loaded || !Raylib.IsFontValid(loaded))
         {
             log.Error($"Font {path} could not be read; text is drawn with the built-in font");
             return null;
         }
 
-        // Mipmaps keep small text smooth when the 96-pixel glyphs are drawn at a fraction of their size.
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new FontFace(font, owned: true, spacing: 0f);
+        return new FontFace(loaded, owned: true, spacing: 0f);
+    }
+
+    /// <summary>
+    /// What Raylib's LoadFontEx does, with mipmaps made for the atlas before it is uploaded: they
+    /// keep small text smooth when the 96-pixel glyphs are drawn at a fraction of their size.
+    /// </summary>
+    private static unsafe Font? Rasterise(string path, int[] codepoints)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return null;
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        if (!Raylib.IsImageValid(atlas))
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            Raylib.MemFree(recs);
+            return null;
+        }
+
+        return new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = PictureCache.SmoothTexture(atlas),
+        };
     }
 
     public void Dispose()

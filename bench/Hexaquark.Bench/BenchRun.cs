@@ -1,0 +1,116 @@
+using System.Globalization;
+
+namespace Hexaquark.Bench;
+
+/// <summary>Starts the game and the bare window in turn, runs the headless host, and prints the figures beside their goals.</summary>
+public static class BenchRun
+{
+    public static int Run()
+    {
+        Console.WriteLine($"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {BenchSettings.StartRuns} starts each, "
+            + $"{BenchSettings.WarmupFrames} warm-up frames, {BenchSettings.TimedFrames} timed, {BenchSettings.IdleFrames} idle; frame cap off");
+        try
+        {
+            var games = new List<(ChildReport Report, double StartMs)>();
+            var bares = new List<(ChildReport Report, double StartMs)>();
+            games.Add(ChildProcess.Run("game"));
+            var game = games[0].Report;
+            var size = game.Text("window").Split('x');
+            var hexagons = (int)game.Whole("hexagons");
+            var scene = new BareScene(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), hexagons, hexagons);
+            bares.Add(ChildProcess.Run(["bare", .. scene.Arguments()]));
+            for (var i = 1; i < BenchSettings.StartRuns; i++)
+            {
+                games.Add(ChildProcess.Run("game"));
+                bares.Add(ChildProcess.Run(["bare", .. scene.Arguments()]));
+            }
+
+            var headless = HeadlessRun.Measure();
+            Print(games, bares, headless, scene);
+            return 0;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("Hexaquark bench: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static void Print(
+        List<(ChildReport Report, double StartMs)> games,
+        List<(ChildReport Report, double StartMs)> bares,
+        HeadlessRun.Result headless,
+        BareScene scene)
+    {
+        var game = games[^1].Report;
+        var bare = bares[^1].Report;
+        Console.WriteLine($"Window {scene.Width}x{scene.Height}. The game's frame draws {game.Text("pictures")} pictures ({game.Text("hexagons")} hexagons) "
+            + $"and {game.Text("texts")} texts ({game.Text("glyphs")} characters); the bare window draws {scene.Hexagons} textured hexagons and {scene.Labels} one-letter labels.");
+        Console.WriteLine($"Board ready after warm-up: window {game.Text("board-ready")}, headless {(headless.BoardReady ? "yes" : "no")}.");
+        Console.WriteLine();
+
+        var table = new Table();
+        table.Row("", "game", "bare", "game/bare", "goal", "");
+        var gameStart = Median(games.Select(g => g.StartMs));
+        var bareStart = Median(bares.Select(b => b.StartMs));
+        table.Row("start to first frame, ms (median)", Ms(gameStart), Ms(bareStart), Ratio(gameStart, bareStart),
+            $"<= {BenchSettings.StartRatioGoal:0.0}x bare", Verdict(gameStart / bareStart <= BenchSettings.StartRatioGoal));
+        table.Row("  each start, ms", string.Join(" ", games.Select(g => Ms(g.StartMs))), string.Join(" ", bares.Select(b => Ms(b.StartMs))), "", "", "");
+        table.Row("  the child's own clock, ms", string.Join(" ", games.Select(g => Ms(g.Report.Number("own-start-ms")))),
+            string.Join(" ", bares.Select(b => Ms(b.Report.Number("own-start-ms")))), "", "", "");
+        var gf = game.Frames;
+        var bf = bare.Frames;
+        table.Row("frame mean, ms", Ms(gf.Mean), Ms(bf.Mean), Ratio(gf.Mean, bf.Mean),
+            $"<= {BenchSettings.FrameRatioGoal:0.0}x bare", Verdict(gf.Mean / bf.Mean <= BenchSettings.FrameRatioGoal));
+        table.Row("frame p99, ms", Ms(gf.P99), Ms(bf.P99), Ratio(gf.P99, bf.P99), "", "");
+        table.Row("frame max, ms", Ms(gf.Max), Ms(bf.Max), Ratio(gf.Max, bf.Max), "", "");
+        var idle = game.Number("idle-bytes-per-frame");
+        table.Row("idle bytes allocated / frame", Bytes(idle), Bytes(bare.Number("idle-bytes-per-frame")), "",
+            "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
+        table.Row("  whole process", Bytes(game.Number("idle-bytes-per-frame-process")), Bytes(bare.Number("idle-bytes-per-frame-process")), "", "", "");
+        table.Row("headless idle bytes / frame", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
+        table.Row("headless frames / s", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
+            $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
+        table.Print(Console.Out);
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static string Ms(double ms) => ms.ToString(ms < 10 ? "0.000" : "0.0", CultureInfo.InvariantCulture);
+
+    private static string Bytes(double b) => b.ToString("0.#", CultureInfo.InvariantCulture);
+
+    private static string Ratio(double a, double b) => (a / b).ToString("0.00", CultureInfo.InvariantCulture) + "x";
+
+    private static string Verdict(bool met) => met ? "met" : "NOT MET";
+
+    /// <summary>Columns as wide as their widest cell.</summary>
+    private sealed class Table
+    {
+        private readonly List<string[]> rows = new();
+
+        public void Row(params string[] cells) => rows.Add(cells);
+
+        public void Print(TextWriter to)
+        {
+            var widths = new int[rows[0].Length];
+            foreach (var r in rows)
+            {
+                for (var i = 0; i < r.Length; i++)
+                {
+                    widths[i] = Math.Max(widths[i], r[i].Length);
+                }
+            }
+
+            foreach (var r in rows)
+            {
+                var cells = r.Select((c, i) => i == 0 ? c.PadRight(widths[i]) : c.PadLeft(widths[i]));
+                to.WriteLine(string.Join("  ", cells).TrimEnd());
+            }
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hexaquark.Bench;
+
+/// <summary>
+/// A child's figures, one "bench: key value" line each on its standard output (Raylib writes its
+/// own notes there too, so the prefix tells ours apart).
+/// </summary>
+public sealed class ChildReport
+{
+    private const string Prefix = "bench: ";
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    public static void Write(string key, double value) => Write(key, value.ToString("R", CultureInfo.InvariantCulture));
+
+    public static void Write(string key, long value) => Write(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static void Write(string key, string value)
+    {
+        Console.Out.WriteLine(Prefix + key + " " + value);
+        Console.Out.Flush();
+    }
+
+    /// <summary>The moment of the first drawn frame, on the monotonic clock every process shares.</summary>
+    public static void WriteFirstFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var ownStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Write("first-frame-timestamp", now);
+        Write("own-start-ms", ownStart.TotalMilliseconds);
+    }
+
+    public static void WriteFrames(FrameStats stats)
+    {
+        Write("frame-mean-ms", stats.Mean);
+        Write("frame-p99-ms", stats.P99);
+        Write("frame-max-ms", stats.Max);
+    }
+
+    public static void WriteAllocated((double Thread, double Process) bytes)
+    {
+        Write("idle-bytes-per-frame", bytes.Thread);
+        Write("idle-bytes-per-frame-process", bytes.Process);
+    }
+
+    public static ChildReport Parse(IEnumerable<string> lines)
+    {
+        var report = new ChildReport();
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith(Prefix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var rest = line[Prefix.Length..];
+            var space = rest.IndexOf(' ', StringComparison.Ordinal);
+            if (space > 0)
+            {
+                report.values[rest[..space]] = rest[(space + 1)..];
+            }
+        }
+
+        return report;
+    }
+
+    public bool Has(string key) => values.ContainsKey(key);
+
+    public string Text(string key) =>
+        values.TryGetValue(key, out var v) ? v : throw new InvalidOperationException($"the child did not report '{key}'");
+
+    public double Number(string key) => double.Parse(Text(key), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    public long Whole(string key) => long.Parse(Text(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    public FrameStats Frames => new(Number("frame-mean-ms"), Number("frame-p99-ms"), Number("frame-max-ms"));
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Services;
+using Hexaquark.Game;
+
+namespace Hexaquark.Bench;
+
+/// <summary>The same level on the headless host: no window, no drawing, a fixed step a frame.</summary>
+public static class HeadlessRun
+{
+    public readonly record struct Result(double FramesPerSecond, double IdleBytesPerFrame, bool BoardReady);
+
+    public static Result Measure()
+    {
+        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
+        var world = GameSetup.CreateWorld(new WorldServices
+        {
+            Random = new GameRandom(BenchSettings.Seed),
+            Assets = new FolderAssetSource(root),
+        });
+        var host = new HeadlessHost(world);
+        if (!host.LoadScene(BenchSettings.Scene))
+        {
+            throw new InvalidOperationException($"The scene \"{BenchSettings.Scene}\" is not in the build");
+        }
+
+        host.Step(BenchSettings.WarmupFrames);
+        var ready = QuarkManager.qm is { BoardReady: true };
+        var bytes = FrameSampler.Allocated(() => host.Step(), BenchSettings.IdleFrames).Thread;
+
+        const int batch = 1000;
+        var frames = 0L;
+        var start = Stopwatch.GetTimestamp();
+        TimeSpan elapsed;
+        do
+        {
+            host.Step(batch);
+            frames += batch;
+            elapsed = Stopwatch.GetElapsedTime(start);
+        }
+        while (elapsed < BenchSettings.HeadlessDuration);
+
+        return new Result(frames / elapsed.TotalSeconds, bytes, ready);
+    }
+}
