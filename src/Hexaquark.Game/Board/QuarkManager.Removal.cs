@@ -25,9 +25,11 @@ public partial class QuarkManager
     public const int AntiQuarkScore = 3000;
 
     /// <summary>
-    /// How long a selection released while the board was busy may wait for its pieces to come to
-    /// rest. A piece that is swapped or turned changes its cell when its animation ends, which
-    /// drops the selection long before this.
+    /// How long a selection released while the board was busy may wait, once the board is idle,
+    /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its
+    /// animation ends, which drops the selection long before this. The time the board spends
+    /// removing does not count: dead cells falling off one after another can keep it busy for
+    /// longer, and a selection whose pieces stand still all that time is still the player's.
     /// </summary>
     public const float LateSelectionPatience = 2f;
 
@@ -163,7 +165,11 @@ public partial class QuarkManager
                 yield break;
             }
 
-            waited += Time.DeltaTime;
+            if (!BoardBusy)
+            {
+                waited += Time.DeltaTime;
+            }
+
             yield return Wait.NextFrame;
         }
     }
