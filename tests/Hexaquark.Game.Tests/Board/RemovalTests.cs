@@ -133,6 +133,58 @@ public class RemovalTests
         Assert.Equal(Stripes.Select((row, r) => r == cells[deadAt].Item2 ? row.Remove(4, 1).Insert(4, "x") : row), game.Rows());
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, -0.5f, true, false)]
+    [InlineData(-0.5f, 0.5f, -0.5f, true, false)]
+    [InlineData(0.5f, 0.5f, 0.5f, true, true)]
+    [InlineData(-0.5f, -0.5f, -0.5f, true, true)]
+    [InlineData(0.5f, 0.5f, -0.5f, false, true)]
+    public void Three_quarks_of_one_flavour_must_agree_in_spin(float s1, float s2, float s3, bool oneFlavour, bool accepted)
+    {
+        var game = GameHarness.Level("0022");
+        game.Paint(Stripes);
+        game.Host.Step();
+        var pieces = new[] { game.At(2, 2), game.At(2, 3), game.At(2, 4) };
+        (pieces[0].spin, pieces[1].spin, pieces[2].spin) = (s1, s2, s3);
+        var flavors = game.Board.levelData!.flavors;
+        pieces[2].flavor = oneFlavour ? flavors[0] : flavors[1];
+        var sounds = game.Host.SoundsPlayed.Count;
+        var moves = game.Moves();
+
+        game.Drag((2, 2), (2, 3), (2, 4));
+
+        Assert.Empty(game.Board.toCheck);
+        Assert.Equal(accepted ? pieces.Select(p => p.GameObject) : Array.Empty<GameObject>(), game.Board.quarksToEmpty);
+        Assert.Equal(accepted ? moves - 1 : moves, game.Moves());
+        Assert.Equal(!accepted, Sounds(game, sounds).Contains("meep_merp"));
+    }
+
+    [Theory]
+    [InlineData("a quark and two dead cells", "r x x", true)]
+    [InlineData("a dead cell and two quarks", "x r g", false)]
+    [InlineData("four quarks", "r g b r", false)]
+    [InlineData("two quarks", "r g", false)]
+    public void Exactly_three_queued_pieces_led_by_a_quark_leave_as_a_match_whatever_queued_them(string name, string kinds, bool match)
+    {
+        var game = Striped();
+        var letters = kinds.Replace(" ", string.Empty, StringComparison.Ordinal);
+
+        // Cells of the top row, far from the bottom, so no dead cell falls off afterwards.
+        var pieces = letters.Select((letter, q) => game.Put(q, 0, letter)).ToList();
+        var log = new TimedLog(game);
+        game.Board.quarksToEmpty.AddRange(pieces.Select(p => p.GameObject));
+        game.StepUntilIdle();
+
+        var n = pieces.Count;
+        var expected = match
+            ? new[] { $"Processing {n} quarks", $"{n} Replaced By Match", "0 Replaced By Non-Match", "Falling", "Done!" }
+            : new[] { $"Processing {n} quarks", $"{n} Replaced By Non-Match", "Falling", "Done!" };
+        Assert.Equal(expected, RemovalLines(log));
+        Assert.All(pieces, p => Assert.Equal(match ? Array.Empty<string>() : new[] { "Shrink" }, p.GetComponent<Animator>()!.Triggers));
+        Assert.All(pieces, p => Assert.True(p.GameObject.IsDestroyed, name));
+        game.AssertWhole();
+    }
+
     [Fact]
     public void A_matched_triple_logs_its_removal_in_order_and_in_time()
     {
@@ -197,6 +249,9 @@ public class RemovalTests
 
         // A triple along the bottom row lets two dead cells drop into it in the same frame.
         { "two dead cells together", new[] { (0, 5), (1, 5), (2, 5) }, new[] { (0, 4), (1, 4) } },
+
+        // Three pieces led by a dead cell are no match: they shrink where they stand.
+        { "three dead cells together", new[] { (0, 5), (1, 5), (2, 5) }, new[] { (0, 4), (1, 4), (2, 4) } },
     };
 
     [Theory]
@@ -238,7 +293,8 @@ public class RemovalTests
                 $"Processing {n} quarks", $"{n} Replaced By Non-Match", "Falling", "Done!",
             },
             RemovalLines(log));
-        Assert.InRange(log.TimeOf($"{n} Replaced By Non-Match") - log.TimeOf($"Processing {n} quarks"), 0.7 - 1e-4, 0.7 + game.Host.FrameStep);
+        var ownStart = log.Lines.Last(l => l.Text == $"Processing {n} quarks").Time;
+        Assert.InRange(log.TimeOf($"{n} Replaced By Non-Match") - ownStart, 0.7 - 1e-4, 0.7 + game.Host.FrameStep);
         Assert.Equal(new[] { "match", "click", "match", "click" }, Sounds(game, sounds));
         Assert.Equal(moves - 1, game.Moves());
         game.AssertWhole();

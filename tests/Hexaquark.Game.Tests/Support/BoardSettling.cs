@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Hexaquark.Game.Tests;
 
 /// <summary>Running a level's board until it stands still, and what must then hold of it.</summary>
@@ -38,19 +36,13 @@ public static class BoardSettling
             .Select(g => $"{g.Key} holds {string.Join(", ", g)}")
             .ToList();
 
-    /// <summary>Every cell holds exactly one piece, standing on its centre, and no listed piece is off the board.</summary>
+    /// <summary>
+    /// The board stands whole: every cell holds exactly one piece on its centre, nothing waits
+    /// off the board, and the board list holds exactly the board's pieces.
+    /// </summary>
     public static void AssertWhole(this GameHarness game)
     {
-        var level = game.Board.levelData!;
-        var picture = string.Join(Environment.NewLine, game.Rows());
-        Assert.True(game.Rows().All(row => row.All(c => c is ' ' or 'r' or 'g' or 'b' or 'x')), "holes or doubles:" + Environment.NewLine + picture);
-        Assert.Equal(level.gridWidth * level.gridHeight, game.Board.quarks.Count);
-        foreach (var piece in game.Pieces)
-        {
-            Assert.True(game.Board.IsOnBoard(piece.Cell), $"{piece} is off the board");
-            Assert.False(piece.GameObject.IsDestroyed || piece.GameObject.IsBeingDestroyed, $"{piece} is destroyed but listed");
-            var at = new Vector2(piece.GameObject.Position.X, piece.GameObject.Position.Y);
-            Assert.True(Vector2.Distance(HexGrid.CellPosition(piece.Cell), at) < 1e-4f, $"{piece} stands at {at}");
-        }
+        var problems = BoardInvariant.Check(game.Board, "after the removal");
+        Assert.True(problems is null, problems);
     }
 }
