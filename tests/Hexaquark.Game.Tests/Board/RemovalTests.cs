@@ -302,6 +302,27 @@ public class RemovalTests
     }
 
     [Fact]
+    public void The_second_lessons_dead_cells_fall_off_two_by_two_after_its_triple()
+    {
+        var game = GameHarness.Level("0002");
+        var dead = game.Pieces.Where(p => p.colorName == eColor.electron).ToList();
+        var log = new TimedLog(game);
+        var moves = game.Moves();
+
+        // The reachable triple along the bottom row; the four dead cells stand above its middle.
+        game.Drag((1, 3), (2, 3), (3, 3));
+        game.StepUntilIdle();
+
+        Assert.Equal(
+            new[] { "Processing 3 quarks", "Processing 2 quarks", "Processing 2 quarks" },
+            log.Texts.Where(t => t.StartsWith("Processing", StringComparison.Ordinal)));
+        Assert.All(dead, d => Assert.True(d.GameObject.IsDestroyed));
+        Assert.Equal(moves - 1, game.Moves());
+        game.AssertWhole();
+        Assert.Empty(game.World.Exceptions);
+    }
+
+    [Fact]
     public void A_mesons_row_leaves_without_bursts_under_its_sweep_to_the_meson_sound()
     {
         var game = Striped();

@@ -80,22 +80,13 @@ public static class BoardPainter
         return rows;
     }
 
-    private static char Letter(eColor color) => color switch
-    {
-        eColor.red => 'r',
-        eColor.green => 'g',
-        eColor.blue => 'b',
-        eColor.electron => 'x',
-        _ => '?',
-    };
+    /// <summary>The letters by the board manager's template index: 0 blue, 1 green, 2 red, 3 dead cell.</summary>
+    private const string Letters = "bgrx";
 
-    /// <summary>The board manager's template index of a letter: 0 blue, 1 green, 2 red, 3 dead cell.</summary>
-    private static int ColorIndex(char letter) => letter switch
-    {
-        'b' => 0,
-        'g' => 1,
-        'r' => 2,
-        'x' => 3,
-        _ => throw new ArgumentException($"'{letter}' is no piece: r, g, b or x"),
-    };
+    private static readonly eColor[] Kinds = { eColor.blue, eColor.green, eColor.red, eColor.electron };
+
+    private static int ColorIndex(char letter) =>
+        Letters.IndexOf(letter) is var index and >= 0 ? index : throw new ArgumentException($"'{letter}' is no piece: r, g, b or x");
+
+    private static char Letter(eColor color) => Array.IndexOf(Kinds, color) is var index and >= 0 ? Letters[index] : '?';
 }
