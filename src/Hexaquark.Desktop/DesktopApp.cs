@@ -3,6 +3,7 @@ using Hexaquark.Desktop.Drawing;
 using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Platform;
 using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Text;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
@@ -97,18 +98,30 @@ public static class DesktopApp
     {
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var window = GameWindow.Open(out var problem);
-        if (window is null)
+        if (GameWindow.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine($"Hexaquark: no display available ({problem})");
-            return ExitNoDisplay;
+            return NoDisplay(noDisplay);
         }
 
-        using var renderer = new FrameRenderer(assets, log);
+        // Opening the window is a good part of the start on its own. Meanwhile the fonts and the
+        // pictures are prepared on worker threads and the scene is built on another; only their
+        // uploads wait for the window.
+        using var pictures = PictureDecoding.Start(assets);
+        using var fonts = FontSet.Prepare(assets?.Root);
         using var audio = new RaylibAudio(assets, log);
-        IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
         log.Info($"Hexaquark: scene \"{scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
-        world.Scenes.LoadNow(scene);
+        var building = Task.Run(() => world.Scenes.LoadNow(scene));
+        using var window = GameWindow.Open(out var problem);
+
+        // The world and the log are the builder's until the scene stands; nothing above touches them.
+        building.GetAwaiter().GetResult();
+        if (window is null)
+        {
+            return NoDisplay(problem);
+        }
+
+        using var renderer = new FrameRenderer(assets, fonts, pictures, log);
+        IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
         var loop = new FrameLoop(world, renderer, audio, capture, app, source, recorder, options);
         if (runFrames is null)
         {
@@ -121,6 +134,12 @@ public static class DesktopApp
 
         log.Info($"Hexaquark: stopped after {loop.Frame} frames");
         return ExitOk;
+    }
+
+    private static int NoDisplay(string? problem)
+    {
+        Console.Error.WriteLine($"Hexaquark: no display available ({problem})");
+        return ExitNoDisplay;
     }
 
     private static bool TryLoadReplay(string path, out InputRecording? replay)

@@ -18,10 +18,12 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldDrawer worldDrawer;
     private readonly UiDrawer uiDrawer;
 
-    public FrameRenderer(FolderAssetSource? assets, Log log)
+    /// <param name="faces">The faces being rasterised since start-up; they are uploaded here.</param>
+    /// <param name="decoded">The pictures being read since start-up; each is uploaded when first drawn.</param>
+    public FrameRenderer(FolderAssetSource? assets, FontSet.Preparation faces, PictureDecoding decoded, Log log)
     {
-        pictures = new PictureCache(assets, log);
-        fonts = FontSet.Load(assets?.Root, log);
+        pictures = new PictureCache(assets, decoded, log);
+        fonts = FontSet.Load(faces, log);
         var layouts = new TextLayoutCache();
         worldDrawer = new WorldDrawer(pictures, fonts, layouts);
         uiDrawer = new UiDrawer(pictures, fonts, layouts);

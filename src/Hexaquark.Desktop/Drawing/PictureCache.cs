@@ -11,11 +11,14 @@ public sealed class PictureCache : IDisposable
 {
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly FolderAssetSource? assets;
+    private readonly PictureDecoding decoded;
     private readonly Log log;
 
-    public PictureCache(FolderAssetSource? assets, Log log)
+    /// <param name="decoded">Pictures already read on worker threads; the cache frees what it takes.</param>
+    public PictureCache(FolderAssetSource? assets, PictureDecoding decoded, Log log)
     {
         this.assets = assets;
+        this.decoded = decoded;
         this.log = log;
         SoftDot = MakeSoftDot();
     }
@@ -46,14 +49,14 @@ public sealed class PictureCache : IDisposable
             return null;
         }
 
-        var image = Raylib.LoadImage(path);
-        if (!Raylib.IsImageValid(image))
+        var image = decoded.TryTake(name, out var early) ? early : PictureDecoding.Decode(path);
+        if (image is not { } ready)
         {
             log.Error($"Picture {path} could not be read; it is drawn as a plain shape");
             return null;
         }
 
-        var texture = SmoothTexture(image);
+        var texture = Upload(ready);
         if (!Raylib.IsTextureValid(texture))
         {
             log.Error($"Picture {path} could not be uploaded; it is drawn as a plain shape");
@@ -64,22 +67,24 @@ public sealed class PictureCache : IDisposable
     }
 
     /// <summary>
-    /// Pictures are drawn at many sizes, mostly smaller than they are: mipmaps keep them clean.
-    /// They are made on the CPU before the upload; a software OpenGL compiles a blit program
-    /// the first time it is asked to make them, which costs a fifth of a second at start-up.
-    /// The image is used up.
+    /// An image that already has its mipmaps, as a smoothly scaled texture; the image is used up.
+    /// The mipmaps are made on the CPU beforehand: a software OpenGL compiles a program the first
+    /// time it is asked to make them, which costs a fifth of a second at start-up.
     /// </summary>
-    public static Texture2D SmoothTexture(Image image)
+    public static Texture2D Upload(Image image)
     {
-        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
-    private static Texture2D MakeSoftDot() =>
-        SmoothTexture(Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0)));
+    private static Texture2D MakeSoftDot()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        Raylib.ImageMipmaps(ref image);
+        return Upload(image);
+    }
 
     public void Dispose()
     {

@@ -19,10 +19,14 @@ public sealed class GameWindow : IDisposable
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Why no window can be opened here, or null when one may be tried.</summary>
+    public static string? DisplayProblem() =>
+        DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Probe.Problem);
+
     /// <summary>Opens the window, or returns null and says why there is none.</summary>
     public static GameWindow? Open(out string? problem)
     {
-        problem = DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Probe.Problem);
+        problem = DisplayProblem();
         if (problem is not null)
         {
             return null;

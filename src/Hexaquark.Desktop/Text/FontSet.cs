@@ -1,4 +1,3 @@
-using Hexaquark.Desktop.Drawing;
 using Hexaquark.Engine.Services;
 using Raylib_cs;
 
@@ -13,9 +12,6 @@ public sealed class FontSet : IDisposable
     /// <summary>Glyphs are rasterised at this height; text is never drawn much larger.</summary>
     public const int LoadSize = 96;
 
-    /// <summary>Empty pixels around each glyph in the atlas, as Raylib leaves them, so smoothing never bleeds into a neighbour.</summary>
-    private const int GlyphPadding = 4;
-
     private FontSet(FontFace regular, FontFace bold)
     {
         Regular = regular;
@@ -28,11 +24,22 @@ public sealed class FontSet : IDisposable
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load(string? assetsRoot, Log log)
+    /// <summary>
+    /// Starts rasterising both faces on worker threads; <see cref="Load"/> takes
+    /// them once the window is open.
+    /// </summary>
+    public static Preparation Prepare(string? assetsRoot)
     {
         var codepoints = FontCodepoints.Build();
-        var regular = LoadFace(assetsRoot, "DejaVuSans.ttf", codepoints, log);
-        var bold = LoadFace(assetsRoot, "DejaVuSans-Bold.ttf", codepoints, log) ?? regular;
+        return new Preparation(
+            Preparation.Start(assetsRoot, "DejaVuSans.ttf", codepoints),
+            Preparation.Start(assetsRoot, "DejaVuSans-Bold.ttf", codepoints));
+    }
+
+    public static FontSet Load(Preparation preparation, Log log)
+    {
+        var regular = preparation.TakeRegular(log);
+        var bold = preparation.TakeBold(log) ?? regular;
         regular ??= bold;
         if (regular is null)
         {
@@ -41,73 +48,6 @@ public sealed class FontSet : IDisposable
         }
 
         return new FontSet(regular, bold!);
-    }
-
-    private static FontFace? LoadFace(string? assetsRoot, string fileName, int[] codepoints, Log log)
-    {
-        var path = assetsRoot is null ? null : Path.Combine(assetsRoot, "fonts", fileName);
-        if (path is null || !File.Exists(path))
-        {
-            log.Error($"Font fonts/{fileName} not found; text is drawn with the built-in font");
-            return null;
-        }
-
-        var font = Rasterise(path, codepoints);
-        if (font is not { } loaded || !Raylib.IsFontValid(loaded))
-        {
-            log.Error($"Font {path} could not be read; text is drawn with the built-in font");
-            return null;
-        }
-
-        return new FontFace(loaded, owned: true, spacing: 0f);
-    }
-
-    /// <summary>
-    /// What Raylib's LoadFontEx does, with mipmaps made for the atlas before it is uploaded: they
-    /// keep small text smooth when the 96-pixel glyphs are drawn at a fraction of their size.
-    /// </summary>
-    private static unsafe Font? Rasterise(string path, int[] codepoints)
-    {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
-        }
-
-        if (glyphs == null)
-        {
-            return null;
-        }
-
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
-        if (!Raylib.IsImageValid(atlas))
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-            Raylib.MemFree(recs);
-            return null;
-        }
-
-        return new Font
-        {
-            BaseSize = LoadSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = PictureCache.SmoothTexture(atlas),
-        };
     }
 
     public void Dispose()
@@ -122,4 +62,78 @@ public sealed class FontSet : IDisposable
             Raylib.UnloadFont(Bold.Font);
         }
     }
+
+    /// <summary>The two faces being rasterised; what is not taken is freed on disposal.</summary>
+    public sealed class Preparation : IDisposable
+    {
+        private readonly Task<Outcome> regular;
+        private readonly Task<Outcome> bold;
+        private bool regularTaken;
+        private bool boldTaken;
+
+        internal Preparation(Task<Outcome> regular, Task<Outcome> bold)
+        {
+            this.regular = regular;
+            this.bold = bold;
+        }
+
+        internal static Task<Outcome> Start(string? assetsRoot, string fileName, int[] codepoints)
+        {
+            var path = assetsRoot is null ? null : Path.Combine(assetsRoot, "fonts", fileName);
+            return Task.Run(() => path is null || !File.Exists(path)
+                ? new Outcome(fileName, null, null)
+                : new Outcome(fileName, path, FaceRaster.Rasterise(path, LoadSize, codepoints)));
+        }
+
+        internal FontFace? TakeRegular(Log log)
+        {
+            regularTaken = true;
+            return Take(regular.GetAwaiter().GetResult(), log);
+        }
+
+        internal FontFace? TakeBold(Log log)
+        {
+            boldTaken = true;
+            return Take(bold.GetAwaiter().GetResult(), log);
+        }
+
+        private static FontFace? Take(Outcome outcome, Log log)
+        {
+            if (outcome.Path is null)
+            {
+                log.Error($"Font fonts/{outcome.FileName} not found; text is drawn with the built-in font");
+                return null;
+            }
+
+            var font = outcome.Raster?.Upload();
+            if (font is not { } loaded || !Raylib.IsFontValid(loaded))
+            {
+                if (font is { } broken)
+                {
+                    Raylib.UnloadFont(broken);
+                }
+
+                log.Error($"Font {outcome.Path} could not be read; text is drawn with the built-in font");
+                return null;
+            }
+
+            return new FontFace(loaded, owned: true, spacing: 0f);
+        }
+
+        public void Dispose()
+        {
+            if (!regularTaken)
+            {
+                regular.GetAwaiter().GetResult().Raster?.Discard();
+            }
+
+            if (!boldTaken)
+            {
+                bold.GetAwaiter().GetResult().Raster?.Discard();
+            }
+        }
+    }
+
+    /// <summary>A face's file (null when it is missing) and its glyphs (null when it could not be read).</summary>
+    internal readonly record struct Outcome(string FileName, string? Path, FaceRaster? Raster);
 }
