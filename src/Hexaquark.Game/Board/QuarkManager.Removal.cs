@@ -215,7 +215,8 @@ public partial class QuarkManager
     /// <summary>On a cell of the board and standing still on it (not falling, swapped or turned).</summary>
     public bool IsAtRest(GameObject obj)
     {
-        if (obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is not { } piece || !IsOnBoard(piece.Cell))
+        // A swap that has only just begun has not moved its pieces yet, but they are leaving.
+        if (obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is not { } piece || !IsOnBoard(piece.Cell) || IsSwapping(obj))
         {
             return false;
         }

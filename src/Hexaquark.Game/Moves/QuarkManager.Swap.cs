@@ -11,6 +11,9 @@ public partial class QuarkManager
 {
     public const float SwapDuration = 0.25f;
 
+    /// <summary>The running exchanges, each with its two pieces.</summary>
+    private readonly List<(GameObject G1, GameObject G2, RoutineHandle Handle)> swaps = new();
+
     /// <summary>
     /// The released pair: when the two touch, the exchange counts a move, runs the win test and
     /// starts, on the piece that handled the release. A pair released while a removal runs or is
@@ -41,7 +44,25 @@ public partial class QuarkManager
     {
         GameManager.gm?.SubtractTurn();
         GameManager.gm?.CheckWinLose();
-        owner.StartRoutine(SwapQuarks(g1, g2));
+        swaps.RemoveAll(swap => !World.Routines.IsRunning(swap.Handle));
+        swaps.Add((g1, g2, owner.StartRoutine(SwapQuarks(g1, g2))));
+    }
+
+    /// <summary>
+    /// The piece is being exchanged, from the frame its swap starts: in that frame it still stands
+    /// on its cell, yet the dead-cell hook or a held selection must not take it.
+    /// </summary>
+    public bool IsSwapping(GameObject obj)
+    {
+        foreach (var (g1, g2, handle) in swaps)
+        {
+            if ((g1 == obj || g2 == obj) && World.Routines.IsRunning(handle))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Exchanges two pieces: they glide into each other's places, then take each other's cells.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hexaquark.Engine.Services;
+using Hexaquark.Game.Tests.Moves;
 using Xunit.Abstractions;
 
 namespace Hexaquark.Game.Tests.Board;
@@ -42,6 +44,42 @@ public class BoardInvariantTests
         Assert.True(watch.ChecksAfterRemoval > 0, "no removal was completed and checked");
         Assert.Null(BoardInvariant.Check(game.Board, watch.Where()));
         Assert.Empty(game.World.Exceptions);
+    }
+
+    [Fact]
+    public void A_dead_cell_swapped_away_in_the_frame_it_reaches_the_bottom_row_still_leaves_the_board()
+    {
+        // A dead cell glides into the bottom row in a first swap; the finger, pressed on it on the
+        // way, pairs it with its new neighbour and lets go in the very next frame. The second swap
+        // starts before the dead cell's own hook runs in that frame.
+        var game = GameHarness.Level("0004");
+        ModeSelector.ms!.SwitchToSwap();
+        var board = game.Board;
+        var old = game.At(2, 4).GameObject;
+        board.quarks.Remove(old);
+        game.World.Destroy(old);
+        var dead = board.MakeQuark(2, 4, 3, QuarkManager.ByChance, QuarkManager.ByChance).GetComponent<Quark>()!;
+        board.quarks.Add(dead.GameObject);
+        var neighbour = game.At(3, 5);
+        game.Host.Step();
+
+        game.Drag((2, 4), (2, 5));
+        game.Host.Step(2);
+        game.Host.MovePointerOnto(dead.GameObject);
+        game.Host.Hold();
+        game.Host.Step();
+        game.MoveTo(3, 5);
+        Assert.Equal(new[] { dead, neighbour }, game.Pair());
+        Assert.True(game.Host.StepUntil(() => dead.r == 5, 30), "the first swap ends");
+        game.Lift();
+
+        game.Host.Step(120);
+        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.True(game.Host.StepUntil(() => dead.GameObject.IsDestroyed, 300), "the dead cell leaves from the bottom row");
+        Assert.Equal((2, 5), (neighbour.q, neighbour.r));
+        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.True(game.Host.StepUntil(() => !board.BoardBusy && !board.FallsRunning(), 300));
+        Assert.Null(BoardInvariant.Check(board, "level 0004 after the second swap"));
     }
 
     public enum Fault

@@ -312,6 +312,17 @@ public sealed class BoardWatch : ILogSink
 
         // Pieces queued but not yet taken still stand on their cells, so the check after a
         // removal need not wait for the queue to empty.
+        // A lifted finger leaves nothing selected and nothing drawn at half opacity, whether the
+        // release was checked at once or is held back until the board settles.
+        if (!game.World.Input.PointerHeld && !game.World.Input.PointerReleased)
+        {
+            var stuck = LeftSelected(board);
+            if (stuck.Count > 0)
+            {
+                Fail($"the finger is up but the selection stays ({Where()}): {string.Join(", ", stuck)}");
+            }
+        }
+
         if (IsIdle || (checkAfterRemoval && settled))
         {
             var problems = BoardInvariant.Problems(board, scenePieces);
@@ -336,6 +347,23 @@ public sealed class BoardWatch : ILogSink
     /// <summary>Where the watch stands, for a failure text.</summary>
     public string Where() =>
         string.Create(CultureInfo.InvariantCulture, $"{context}, frame {Frame}, {Now:0.000} s, removal {RemovalsStarted}");
+
+    private List<string> LeftSelected(QuarkManager board)
+    {
+        var stuck = new List<string>();
+        if (board.toCheck.Count > 0)
+        {
+            stuck.Add($"toCheck holds {board.toCheck.Count}");
+        }
+
+        if (board.toSwap.Count > 0)
+        {
+            stuck.Add($"toSwap holds {board.toSwap.Count}");
+        }
+
+        stuck.AddRange(scenePieces.Where(p => p.highlight).Select(p => BoardInvariant.Describe(p) + " is highlighted"));
+        return stuck;
+    }
 
     private bool PiecesInFlight(QuarkManager board)
     {
