@@ -100,7 +100,7 @@ public static class DesktopApp
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (GameWindow.DisplayProblem() is { } noDisplay)
         {
-            return NoDisplay(noDisplay);
+            return NoDisplay(log, noDisplay);
         }
 
         // Opening the window is a good part of the start on its own. Meanwhile the fonts and the
@@ -110,6 +110,9 @@ public static class DesktopApp
         using var fonts = FontSet.Prepare(assets?.Root);
         using var audio = new RaylibAudio(assets, log);
         log.Info($"Hexaquark: scene \"{scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
+        // Seeded again right before the first scene, as the headless replay does, so that a replay
+        // draws the same numbers whatever setting up the world took.
+        world.Random.Reseed(seed);
         var building = Task.Run(() => world.Scenes.LoadNow(scene));
         using var window = GameWindow.Open(out var problem);
 
@@ -117,7 +120,7 @@ public static class DesktopApp
         building.GetAwaiter().GetResult();
         if (window is null)
         {
-            return NoDisplay(problem);
+            return NoDisplay(log, problem);
         }
 
         using var renderer = new FrameRenderer(assets, fonts, pictures, log);
@@ -136,9 +139,10 @@ public static class DesktopApp
         return ExitOk;
     }
 
-    private static int NoDisplay(string? problem)
+    /// <summary>Says why there is no window, on stderr and in the log file, and gives the exit code for it.</summary>
+    private static int NoDisplay(Log log, string? problem)
     {
-        Console.Error.WriteLine($"Hexaquark: no display available ({problem})");
+        log.Error($"Hexaquark: no display available ({problem})");
         return ExitNoDisplay;
     }
 
