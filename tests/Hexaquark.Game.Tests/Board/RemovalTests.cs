@@ -323,6 +323,46 @@ public class RemovalTests
     }
 
     [Fact]
+    public void A_dead_cell_swapped_away_the_frame_it_reaches_the_bottom_row_queues_itself_where_the_swap_leaves_it()
+    {
+        var game = Striped();
+        ModeSelector.ms!.SwitchToSwap();
+        var dead = game.Put(3, 4, 'x');
+        var neighbour = game.At(2, 5);
+        game.Host.Step();
+
+        // The first swap brings the dead cell down into the bottom row. While it glides the finger
+        // comes down on it again and moves on to its bottom-row neighbour.
+        game.Drag((3, 4), (3, 5));
+        game.Host.Step(4);
+        game.Host.MovePointerTo(Flat(dead.GameObject));
+        game.Host.Hold();
+        game.Host.Step();
+        game.MoveTo(2, 5);
+        Assert.Equal(new[] { dead, neighbour }, game.Pair());
+        Assert.True(game.Host.StepUntil(() => dead.r == 5, 60));
+
+        // The finger lets go on the very next frame, before the dead cell's own frame hook. The
+        // dead cell must not queue itself from the cell it is leaving (the removal would find it
+        // moving and leave it alone, and it would never queue again); it waits until the swap
+        // puts it down.
+        Assert.False(dead.GetComponent<FallOff>()!.DoomedToDie);
+        Assert.True(game.Board.IsAtRest(dead.GameObject));
+        game.Lift();
+        Assert.False(dead.GetComponent<FallOff>()!.DoomedToDie);
+        Assert.Empty(game.Board.quarksToEmpty);
+
+        Assert.True(game.Host.StepUntil(() => dead.GetComponent<FallOff>()!.DoomedToDie, 30));
+        Assert.Equal((2, 5), (dead.q, dead.r));
+        game.StepUntilIdle();
+
+        Assert.True(dead.GameObject.IsDestroyed, $"{dead} is still on the board");
+        Assert.Empty(game.Host.LogTexts(Hexaquark.Engine.Services.LogLevel.Error));
+        game.AssertWhole();
+        Assert.Empty(game.World.Exceptions);
+    }
+
+    [Fact]
     public void A_mesons_row_leaves_without_bursts_under_its_sweep_to_the_meson_sound()
     {
         var game = Striped();
