@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Hexaquark.Desktop.Input;
 
-/// <summary>The mouse as the primary pointer, in layout pixels, and the keys pressed since the last frame.</summary>
+/// <summary>The mouse as the primary pointer, in layout pixels, and the keys pressed since the last frame that the window left to the game.</summary>
 public sealed class DesktopInput : IInputSource
 {
     public void Fill(int frame, FrameInput input, Letterbox box)
@@ -15,14 +15,8 @@ public sealed class DesktopInput : IInputSource
         // Rounded as a recording keeps it, so a replay sees exactly what the live run saw.
         input.PointerPosition = new Vector2(InputRecording.Quantize(layout.X), InputRecording.Quantize(layout.Y));
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        foreach (var key in GameWindow.GameKeys)
         {
-            var key = (KeyboardKey)k;
-            if (Platform.GameWindow.IsFullScreenKey(key))
-            {
-                continue;
-            }
-
             var gameKey = KeyMap.ToGameKey(key);
             if (gameKey != Key.None)
             {

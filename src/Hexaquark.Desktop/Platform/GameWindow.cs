@@ -10,6 +10,11 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Hexaquark";
 
+    // Raylib's key queue is one for the process, and so are these.
+    private static readonly List<KeyboardKey> Pressed = new();
+    private static readonly List<KeyboardKey> GameKeyBuffer = new();
+    private static bool altWasDown;
+
     private GameWindow()
     {
     }
@@ -18,6 +23,9 @@ public sealed class GameWindow : IDisposable
     public static Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The keys pressed since the last frame that are the game's, in the order they came.</summary>
+    public static IReadOnlyList<KeyboardKey> GameKeys => GameKeyBuffer;
 
     /// <summary>Why no window can be opened here, or null when one may be tried.</summary>
     public static string? DisplayProblem() =>
@@ -49,14 +57,25 @@ public sealed class GameWindow : IDisposable
         return new GameWindow();
     }
 
-    /// <summary>A key the window keeps for itself rather than handing to the game.</summary>
-    public static bool IsFullScreenKey(KeyboardKey key) =>
-        key == KeyboardKey.F11 || (key == KeyboardKey.Enter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)));
-
+    /// <summary>
+    /// Once a frame, before the input is read: takes the frame's presses from Raylib's queue,
+    /// switches between a window and borderless full screen for F11 or Alt+Enter, and keeps the
+    /// other keys for the game.
+    /// </summary>
     public static void HandleFullScreenKeys()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        Pressed.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            Pressed.Add((KeyboardKey)k);
+        }
+
+        // Alt held as the frame began counts too: a quick Alt+Enter can let go of Alt before the frame looks.
+        GameKeyBuffer.Clear();
+        var altDown = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var altHeld = altDown || altWasDown;
+        altWasDown = altDown;
+        if (WindowKeys.Split(Pressed, altHeld, GameKeyBuffer) % 2 == 1)
         {
             Raylib.ToggleBorderlessWindowed();
         }
