@@ -30,7 +30,9 @@ public sealed class ScreenCapture
             return;
         }
 
-        // Read back what was drawn; the raylib screenshot call would put the file where it likes.
+        // Raylib keeps shapes and text in a batch until the frame ends; drawn out first, the read
+        // holds everything. The raylib screenshot call would put the file where it likes.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
