@@ -20,7 +20,7 @@ public static class CommandLine
         ("--frames", "N", "quit after N frames"),
         ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting"),
         ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder)"),
-        ("--record", "FILE", "record the pointer and keys of this run to FILE"),
+        ("--record", "FILE", "record the pointer and keys of this run to FILE (implies --fixed-step, so that a replay is exact)"),
         ("--replay", "FILE", "play a recorded run again (implies --fixed-step; seed and scene come from the file unless given)"),
         ("--check-png", "FILE", "open no window: exit 0 when FILE is a PNG with at least 3 colours, 1 when it is missing or blank"),
         ("--help", string.Empty, "show this text"),
@@ -128,7 +128,8 @@ public static class CommandLine
             return Fail("--check-png is used on its own");
         }
 
-        if (options.ReplayPath is not null)
+        // A recording keeps no frame times: only a run on the fixed step can be played again exactly.
+        if (options.ReplayPath is not null || options.RecordPath is not null)
         {
             options = options with { FixedStep = true };
         }

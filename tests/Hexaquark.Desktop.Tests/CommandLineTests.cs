@@ -54,6 +54,13 @@ public class CommandLineTests
         Assert.Null(options.Scene);
     }
 
+    [Fact]
+    public void A_recorded_run_is_on_the_fixed_frame_step_too_since_its_file_keeps_no_frame_times()
+    {
+        Assert.True(Parse("--record", "run.hqrec").FixedStep);
+        Assert.False(Parse("--scene", "0004").FixedStep);
+    }
+
     [Theory]
     [InlineData("--help")]
     [InlineData("--scene=0004", "--help")]
