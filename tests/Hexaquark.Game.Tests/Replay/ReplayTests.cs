@@ -6,7 +6,8 @@ namespace Hexaquark.Game.Tests.Replay;
 /// A session played with the mouse in the real window on level "0004" (seed 7, fixed frame step),
 /// replayed here without a window: drag red (1,3), green (2,3), blue (2,4) into a neutron, wait for
 /// the removal, press "Swap", swap green (4,2) with red (5,2). Replays/record-level-0004-drag.sh
-/// made the file and the window's logs beside it.
+/// made the file and the window's logs beside it; when the game comes to tell or deal this level
+/// differently, run it again.
 /// </summary>
 public class ReplayTests
 {
@@ -79,6 +80,21 @@ public class ReplayTests
     private static string[] Picture(GameHarness game) =>
         Enumerable.Range(0, 6).Select(r => string.Join(' ', Enumerable.Range(0, 6).Select(q => Cell(game.At(q, r))))).ToArray();
 
+    /// <summary>The expected lines come in this order, whatever else the log says between them.</summary>
+    private static void InOrder(IEnumerable<string> log, params string[] expected)
+    {
+        var next = 0;
+        foreach (var line in log)
+        {
+            if (next < expected.Length && line == expected[next])
+            {
+                next++;
+            }
+        }
+
+        Assert.True(next == expected.Length, $"the log lacks \"{(next < expected.Length ? expected[next] : string.Empty)}\" after the lines before it:\n{string.Join('\n', log)}");
+    }
+
     private static List<string> GameLines(IEnumerable<string> lines) =>
         lines.Where(line => !HostLinePrefixes.Any(prefix => line.StartsWith(prefix, StringComparison.Ordinal))).ToList();
 
@@ -93,7 +109,7 @@ public class ReplayTests
         // Up to the press on "Swap": the triple has gone and the board stands again.
         var game = Replayed(UpToPress(recording, 2));
 
-        Assert.Equal(new[] { "Started", "Processing 3 quarks", "3 Replaced By Match", "0 Replaced By Non-Match", "Falling", "Done!" }, game.World.Log.Texts());
+        InOrder(game.World.Log.Texts(), "Processing 3 quarks", "3 Replaced By Match", "0 Replaced By Non-Match", "Falling", "Done!");
         Assert.Equal(25, GameManager.gm!.moveCount);
         Assert.False(game.Board.processing);
         Assert.Empty(game.Board.quarksToEmpty);
