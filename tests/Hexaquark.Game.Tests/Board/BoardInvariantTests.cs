@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Hexaquark.Engine.Services;
 using Hexaquark.Game.Tests.Moves;
@@ -7,8 +8,14 @@ namespace Hexaquark.Game.Tests.Board;
 
 public class BoardInvariantTests
 {
-    /// <summary>About a minute of play at 60 frames a second on every level.</summary>
-    private const int SessionFrames = 4000;
+    /// <summary>Frames of play on every level: between 40 s and 5 min of game time at the rates below.</summary>
+    private const int SessionFrames = 6000;
+
+    /// <summary>
+    /// The levels take turns at three frame rates: routines that end together at one rate end in
+    /// different frames at another, and a slow device lets a swap end within a few frames.
+    /// </summary>
+    private static readonly int[] FrameRates = { 60, 20, 144 };
 
     private readonly ITestOutputHelper output;
 
@@ -19,7 +26,7 @@ public class BoardInvariantTests
         var data = new TheoryData<string>();
         for (var level = 1; level <= 32; level++)
         {
-            data.Add(level.ToString("0000", System.Globalization.CultureInfo.InvariantCulture));
+            data.Add(level.ToString("0000", CultureInfo.InvariantCulture));
         }
 
         return data;
@@ -29,15 +36,18 @@ public class BoardInvariantTests
     [MemberData(nameof(Levels))]
     public void A_long_random_session_leaves_the_board_whole_after_every_removal(string id)
     {
-        var seed = 1000 + int.Parse(id, System.Globalization.CultureInfo.InvariantCulture);
+        var number = int.Parse(id, CultureInfo.InvariantCulture);
+        var seed = 1000 + number;
+        var fps = FrameRates[number % FrameRates.Length];
         var game = GameHarness.Level(id, (ulong)seed);
-        var watch = new BoardWatch(game, $"level {id}, seed {seed}");
+        game.Host.FrameStep = 1f / fps;
+        var watch = new BoardWatch(game, $"level {id}, seed {seed}, {fps} frames a second");
         var player = new RandomPlayer(game, seed, watch);
         watch.Story = player.Story;
 
         player.Play(SessionFrames);
 
-        output.WriteLine($"level {id}: {player.Frames} frames, {watch.RemovalsCompleted} removals, {player.Drags} drags "
+        output.WriteLine($"level {id} at {fps} fps: {player.Frames} frames, {watch.RemovalsCompleted} removals, {player.Drags} drags "
             + $"({player.AimedTriples} aimed triples, {player.SwapDrags} in swap mode), {player.ModeSwitches} mode switches, "
             + $"{player.RandomPresses} random presses, {watch.IdleChecks} idle checks");
         Assert.Equal(watch.RemovalsStarted, watch.RemovalsCompleted);
