@@ -7,7 +7,7 @@ public static class FontCodepoints
     {
         (0x0020, 0x007E), // ASCII
         (0x00A0, 0x00FF), // Latin-1: accents of French, German, Italian and Spanish, ±, ·, ×
-        (0x0152, 0x0153), // Œ œ
+        (0x0100, 0x017F), // Latin Extended-A: Œ œ, and ū, ō … for barred letters written precomposed
         (0x0300, 0x036F), // combining marks: the bar over an anti-quark's letter
         (0x0370, 0x03FF), // Greek: Δ Σ Ξ Ω Λ and the rest
         (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
