@@ -13,16 +13,16 @@ public static class BenchRun
         {
             var games = new List<(ChildReport Report, double StartMs)>();
             var bares = new List<(ChildReport Report, double StartMs)>();
-            games.Add(ChildProcess.Run("game"));
+            games.Add(Start("game"));
             var game = games[0].Report;
             var size = game.Text("window").Split('x');
             var hexagons = (int)game.Whole("hexagons");
             var scene = new BareScene(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), hexagons, hexagons);
-            bares.Add(ChildProcess.Run(["bare", .. scene.Arguments()]));
+            bares.Add(Start(["bare", .. scene.Arguments()]));
             for (var i = 1; i < BenchSettings.StartRuns; i++)
             {
-                games.Add(ChildProcess.Run("game"));
-                bares.Add(ChildProcess.Run(["bare", .. scene.Arguments()]));
+                games.Add(Start("game"));
+                bares.Add(Start(["bare", .. scene.Arguments()]));
             }
 
             var headless = HeadlessRun.Measure();
@@ -36,14 +36,30 @@ public static class BenchRun
         }
     }
 
+    /// <summary>
+    /// A child's run, started once more when it fails: the window library now and then cannot
+    /// reach the X server at start-up. The failure is printed, not hidden.
+    /// </summary>
+    private static (ChildReport Report, double StartMs) Start(params string[] arguments)
+    {
+        try
+        {
+            return ChildProcess.Run(arguments);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine($"Note: {e.Message.ReplaceLineEndings(" | ")}; started once more.");
+            return ChildProcess.Run(arguments);
+        }
+    }
+
     private static void Print(
         List<(ChildReport Report, double StartMs)> games,
         List<(ChildReport Report, double StartMs)> bares,
         HeadlessRun.Result headless,
         BareScene scene)
     {
-        var game = games[^1].Report;
-        var bare = bares[^1].Report;
+        var game = games[0].Report;
         Console.WriteLine($"Window {scene.Width}x{scene.Height}. The game's frame draws {game.Text("pictures")} pictures ({game.Text("hexagons")} hexagons) "
             + $"and {game.Text("texts")} texts ({game.Text("glyphs")} characters); the bare window draws {scene.Hexagons} textured hexagons and {scene.Labels} one-letter labels.");
         Console.WriteLine($"Board ready after warm-up: window {game.Text("board-ready")}, headless {(headless.BoardReady ? "yes" : "no")}.");
@@ -58,21 +74,29 @@ public static class BenchRun
         table.Row("  each start, ms", string.Join(" ", games.Select(g => Ms(g.StartMs))), string.Join(" ", bares.Select(b => Ms(b.StartMs))), "", "", "");
         table.Row("  the child's own clock, ms", string.Join(" ", games.Select(g => Ms(g.Report.Number("own-start-ms")))),
             string.Join(" ", bares.Select(b => Ms(b.Report.Number("own-start-ms")))), "", "", "");
-        var gf = game.Frames;
-        var bf = bare.Frames;
-        table.Row("frame mean, ms", Ms(gf.Mean), Ms(bf.Mean), Ratio(gf.Mean, bf.Mean),
+        var gf = MedianFrames(games);
+        var bf = MedianFrames(bares);
+        table.Row("frame mean, ms (median of runs)", Ms(gf.Mean), Ms(bf.Mean), Ratio(gf.Mean, bf.Mean),
             $"<= {BenchSettings.FrameRatioGoal:0.0}x bare", Verdict(gf.Mean / bf.Mean <= BenchSettings.FrameRatioGoal));
         table.Row("frame p99, ms", Ms(gf.P99), Ms(bf.P99), Ratio(gf.P99, bf.P99), "", "");
         table.Row("frame max, ms", Ms(gf.Max), Ms(bf.Max), Ratio(gf.Max, bf.Max), "", "");
-        var idle = game.Number("idle-bytes-per-frame");
-        table.Row("idle bytes allocated / frame", Bytes(idle), Bytes(bare.Number("idle-bytes-per-frame")), "",
+        var idle = Worst(games, "idle-bytes-per-frame");
+        table.Row("idle bytes allocated / frame (worst run)", Bytes(idle), Bytes(Worst(bares, "idle-bytes-per-frame")), "",
             "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
-        table.Row("  whole process", Bytes(game.Number("idle-bytes-per-frame-process")), Bytes(bare.Number("idle-bytes-per-frame-process")), "", "", "");
+        table.Row("  whole process", Bytes(Worst(games, "idle-bytes-per-frame-process")), Bytes(Worst(bares, "idle-bytes-per-frame-process")), "", "", "");
         table.Row("headless idle bytes / frame", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
         table.Row("headless frames / s", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
             $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
         table.Print(Console.Out);
     }
+
+    /// <summary>Each of mean, p99 and worst frame as the median over the runs: one busy moment of the machine does not decide it.</summary>
+    private static FrameStats MedianFrames(List<(ChildReport Report, double StartMs)> runs) => new(
+        Median(runs.Select(r => r.Report.Frames.Mean)),
+        Median(runs.Select(r => r.Report.Frames.P99)),
+        Median(runs.Select(r => r.Report.Frames.Max)));
+
+    private static double Worst(List<(ChildReport Report, double StartMs)> runs, string key) => runs.Max(r => r.Report.Number(key));
 
     private static double Median(IEnumerable<double> values)
     {

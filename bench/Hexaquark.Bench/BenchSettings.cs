@@ -14,7 +14,7 @@ public static class BenchSettings
     public const int IdleFrames = 600;
 
     /// <summary>Each window is started this many times (alternating) and the median start is reported.</summary>
-    public const int StartRuns = 3;
+    public const int StartRuns = 5;
 
     /// <summary>The headless host runs for at least this long to count its frames a second.</summary>
     public static readonly TimeSpan HeadlessDuration = TimeSpan.FromSeconds(3);

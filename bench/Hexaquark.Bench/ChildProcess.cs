@@ -52,11 +52,18 @@ public static class ChildProcess
 
         if (process.ExitCode != 0 || !report.Has("idle-bytes-per-frame"))
         {
-            lock (errors)
+            // Raylib's warnings go to standard output, the game's log to standard error.
+            List<string> said;
+            lock (output)
             {
-                throw new InvalidOperationException(
-                    $"the {arguments[0]} child failed (exit code {process.ExitCode}):{Environment.NewLine}{string.Join(Environment.NewLine, errors.TakeLast(20))}");
+                lock (errors)
+                {
+                    said = output.Where(l => !ChildReport.IsFigure(l)).Concat(errors).TakeLast(20).ToList();
+                }
             }
+
+            throw new InvalidOperationException(
+                $"the {arguments[0]} child failed (exit code {process.ExitCode}):{Environment.NewLine}{string.Join(Environment.NewLine, said)}");
         }
 
         var firstFrame = report.Whole("first-frame-timestamp");

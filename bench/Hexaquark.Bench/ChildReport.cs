@@ -45,12 +45,15 @@ public sealed class ChildReport
         Write("idle-bytes-per-frame-process", bytes.Process);
     }
 
+    /// <summary>A line of figures rather than something Raylib said.</summary>
+    public static bool IsFigure(string line) => line.StartsWith(Prefix, StringComparison.Ordinal);
+
     public static ChildReport Parse(IEnumerable<string> lines)
     {
         var report = new ChildReport();
         foreach (var line in lines)
         {
-            if (!line.StartsWith(Prefix, StringComparison.Ordinal))
+            if (!IsFigure(line))
             {
                 continue;
             }

@@ -10,7 +10,13 @@ namespace Hexaquark.Desktop.Drawing;
 /// </summary>
 public sealed class PictureDecoding : IDisposable
 {
-    private readonly Dictionary<string, Task<Image?>> pending = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Two threads are plenty: the pictures are ready long before the window, and the threads
+    /// that rasterise the fonts and build the scene keep their cores.
+    /// </summary>
+    private const int Workers = 2;
+
+    private readonly Dictionary<string, TaskCompletionSource<Image?>> pending = new(StringComparer.Ordinal);
 
     private PictureDecoding()
     {
@@ -25,9 +31,33 @@ public sealed class PictureDecoding : IDisposable
             return decoding;
         }
 
-        foreach (var path in Directory.EnumerateFiles(folder, "*.png"))
+        // The largest first (the background), so no worker is left with it at the end.
+        var files = new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(f => f.Length).ToArray();
+        var results = new TaskCompletionSource<Image?>[files.Length];
+        for (var i = 0; i < files.Length; i++)
         {
-            decoding.pending[Path.GetFileNameWithoutExtension(path)] = Task.Run(() => Decode(path));
+            results[i] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            decoding.pending[Path.GetFileNameWithoutExtension(files[i].Name)] = results[i];
+        }
+
+        for (var w = 0; w < Workers; w++)
+        {
+            var first = w;
+            Task.Run(() =>
+            {
+                for (var i = first; i < files.Length; i += Workers)
+                {
+                    // Never left unset, so that whoever waits for a picture is never kept waiting.
+                    try
+                    {
+                        results[i].SetResult(Decode(files[i].FullName));
+                    }
+                    catch (Exception e)
+                    {
+                        results[i].SetException(e);
+                    }
+                }
+            });
         }
 
         return decoding;
@@ -54,21 +84,21 @@ public sealed class PictureDecoding : IDisposable
     /// <summary>The decoded picture of this name, waited for if it is not ready; false when it was not decoded ahead.</summary>
     public bool TryTake(string name, out Image? image)
     {
-        if (!pending.Remove(name, out var task))
+        if (!pending.Remove(name, out var result))
         {
             image = null;
             return false;
         }
 
-        image = task.GetAwaiter().GetResult();
+        image = result.Task.GetAwaiter().GetResult();
         return true;
     }
 
     public void Dispose()
     {
-        foreach (var task in pending.Values)
+        foreach (var result in pending.Values)
         {
-            if (task.GetAwaiter().GetResult() is { } image)
+            if (result.Task.GetAwaiter().GetResult() is { } image)
             {
                 Raylib.UnloadImage(image);
             }
