@@ -103,12 +103,17 @@ public partial class Quark
         Unhighlight(board.toCheck);
         Unhighlight(board.toSwap);
 
+        // A finger that pressed a mode button, gathered pieces and came back to let go on the
+        // button has switched the mode before this release: what it gathered in the other mode is
+        // dropped, or it would block and then replace the next gesture of that mode.
         if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
         {
+            board.toSwap = new List<GameObject>();
             board.CheckQuarks();
             return;
         }
 
+        board.toCheck = new List<GameObject>();
         if (board.toSwap.Count == 2)
         {
             board.SwapOnRelease(this, board.toSwap[0], board.toSwap[1]);

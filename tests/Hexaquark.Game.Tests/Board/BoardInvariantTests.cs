@@ -92,6 +92,73 @@ public class BoardInvariantTests
         Assert.Null(BoardInvariant.Check(board, "level 0004 after the second swap"));
     }
 
+    [Theory]
+    [InlineData("Select")]
+    [InlineData("Swap")]
+    public void A_drag_from_a_mode_button_over_pieces_and_back_onto_it_leaves_nothing_selected(string mode)
+    {
+        var game = GameHarness.Level("0004");
+        var select = mode == "Select";
+        if (!select)
+        {
+            ModeSelector.ms!.SwitchToSwap();
+        }
+
+        var board = game.Board;
+        Paint(game, (2, 2), (2, 3), (2, 4));
+        Paint(game, (1, 1), (1, 2), (1, 3));
+        var other = game.World.Find(select ? LevelScene.SwapButtonName : LevelScene.SelectButtonName)!;
+        var otherButton = other.GetComponent<Hexaquark.Engine.UI.RectTransform>()!.ScreenRect.Center;
+
+        // The finger lands on the other mode's button, gathers pieces on the board, and comes back
+        // to let go on the button: the mode switches before the release reaches the pieces.
+        game.Host.MovePointerToScreen(otherButton);
+        game.Host.Hold();
+        game.Host.Step();
+        game.MoveTo(2, 2);
+        game.MoveTo(2, 3);
+        game.MoveTo(2, 4);
+        Assert.Equal(select ? 3 : 2, select ? board.toCheck.Count : board.toSwap.Count);
+        game.Host.MovePointerToScreen(otherButton);
+        game.Lift();
+
+        Assert.NotEqual(mode, ModeSelector.ms!.mode);
+        Assert.Empty(board.toCheck);
+        Assert.Empty(board.toSwap);
+        Assert.All(game.Pieces, p => Assert.False(p.highlight));
+
+        // Back in the first mode, the next gesture is the player's own and nothing older.
+        game.Host.ClickUi(game.World.Find(select ? LevelScene.SelectButtonName : LevelScene.SwapButtonName)!);
+        var moves = game.Moves();
+        if (select)
+        {
+            var fresh = new[] { game.At(1, 1), game.At(1, 2), game.At(1, 3) };
+            game.Drag((1, 1), (1, 2), (1, 3));
+            Assert.Equal(fresh.Select(p => p.GameObject), board.quarksToEmpty);
+        }
+        else
+        {
+            var (a, b, stale) = (game.At(4, 2), game.At(5, 2), game.At(2, 2));
+            game.Drag((4, 2), (5, 2));
+            game.Host.StepSeconds(QuarkManager.SwapDuration + 0.05);
+            Assert.Equal((5, 2), (a.q, a.r));
+            Assert.Equal((4, 2), (b.q, b.r));
+            Assert.Equal((2, 2), (stale.q, stale.r));
+        }
+
+        Assert.Equal(moves - 1, game.Moves());
+    }
+
+    /// <summary>Makes three cells red, green and blue, in that order, so that they form a triple.</summary>
+    private static void Paint(GameHarness game, params (int Q, int R)[] cells)
+    {
+        var colours = new[] { eColor.red, eColor.green, eColor.blue };
+        for (var i = 0; i < cells.Length; i++)
+        {
+            game.At(cells[i].Q, cells[i].R).colorName = colours[i];
+        }
+    }
+
     public enum Fault
     {
         EmptyCell,

@@ -111,9 +111,13 @@ public sealed class RandomPlayer
                 SwitchMode();
             }
         }
-        else if (roll < 0.78)
+        else if (roll < 0.76)
         {
             RandomPress();
+        }
+        else if (roll < 0.78)
+        {
+            SlideFromButton();
         }
         else if (roll < 0.92)
         {
@@ -227,6 +231,41 @@ public sealed class RandomPlayer
         game.Host.MovePointerToScreen(button.ScreenRect.Center);
         game.Host.Hold();
         Frame();
+        game.Host.Release();
+        Frame();
+    }
+
+    /// <summary>
+    /// A finger that lands on a mode button, slides over some pieces and lets go either on the
+    /// board or back on the button, which then switches the mode.
+    /// </summary>
+    private void SlideFromButton()
+    {
+        var name = dice.NextDouble() < 0.5 ? LevelScene.SelectButtonName : LevelScene.SwapButtonName;
+        if (game.World.Find(name)?.GetComponent<RectTransform>() is not { } button)
+        {
+            return;
+        }
+
+        var began = watch.Frame + 1;
+        var cells = Chain(dice.Next(1, 4));
+        game.Host.MovePointerToScreen(button.ScreenRect.Center);
+        game.Host.Hold();
+        Frame();
+        foreach (var cell in cells)
+        {
+            AimAt(cell);
+            Run(dice.Next(1, 3));
+        }
+
+        var back = dice.NextDouble() < 0.6;
+        if (back)
+        {
+            game.Host.MovePointerToScreen(button.ScreenRect.Center);
+            Frame();
+        }
+
+        Tell($"presses {name}, slides over {string.Join(" ", cells.Select(Show))}{(back ? ", back onto the button" : "")}, lets go", began);
         game.Host.Release();
         Frame();
     }
