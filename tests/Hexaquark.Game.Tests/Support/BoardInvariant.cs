@@ -310,8 +310,6 @@ public sealed class BoardWatch : ILogSink
         var settled = !board.processing && !board.FallsRunning() && Now >= swapUntil && !PiecesInFlight(board);
         IsIdle = settled && board.quarksToEmpty.Count == 0;
 
-        // Pieces queued but not yet taken still stand on their cells, so the check after a
-        // removal need not wait for the queue to empty.
         // A lifted finger leaves nothing selected and nothing drawn at half opacity, whether the
         // release was checked at once or is held back until the board settles.
         if (!game.World.Input.PointerHeld && !game.World.Input.PointerReleased)
@@ -323,6 +321,8 @@ public sealed class BoardWatch : ILogSink
             }
         }
 
+        // Pieces queued but not yet taken still stand on their cells, so the check after a
+        // removal need not wait for the queue to empty.
         if (IsIdle || (checkAfterRemoval && settled))
         {
             var problems = BoardInvariant.Problems(board, scenePieces);
