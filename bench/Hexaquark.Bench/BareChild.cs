@@ -24,18 +24,7 @@ public static unsafe class BareChild
         var labels = new[] { Utf8("u"), Utf8("d") };
         try
         {
-            var board = new BareBoard(scene, hexagon, font, labels);
-            board.Draw();
-            ChildReport.WriteFirstFrame();
-            Raylib.SetTargetFPS(0);
-            Action frame = board.Draw;
-            for (var i = 0; i < BenchSettings.WarmupFrames; i++)
-            {
-                frame();
-            }
-
-            ChildReport.WriteFrames(FrameSampler.Time(frame, BenchSettings.TimedFrames));
-            ChildReport.WriteAllocated(FrameSampler.Allocated(frame, BenchSettings.IdleFrames));
+            FrameSampler.Window(new BareBoard(scene, hexagon, font, labels).Draw);
         }
         finally
         {

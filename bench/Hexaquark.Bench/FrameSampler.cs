@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Hexaquark.Bench;
 
@@ -17,6 +18,25 @@ public readonly record struct FrameStats(double Mean, double P99, double Max)
 /// <summary>Runs frames and measures them; the same code for the game and the bare window.</summary>
 public static class FrameSampler
 {
+    /// <summary>
+    /// What a window child reports: its first drawn frame, then, with the 60 Hz cap off, the
+    /// warm-up, the timed frames and the idle frames. <paramref name="afterWarmup"/> may report more.
+    /// </summary>
+    public static void Window(Action frame, Action? afterWarmup = null)
+    {
+        frame();
+        ChildReport.WriteFirstFrame();
+        Raylib.SetTargetFPS(0);
+        for (var i = 0; i < BenchSettings.WarmupFrames; i++)
+        {
+            frame();
+        }
+
+        afterWarmup?.Invoke();
+        ChildReport.WriteFrames(Time(frame, BenchSettings.TimedFrames));
+        ChildReport.WriteAllocated(Allocated(frame, BenchSettings.IdleFrames));
+    }
+
     public static FrameStats Time(Action frame, int frames)
     {
         var samples = new double[frames];

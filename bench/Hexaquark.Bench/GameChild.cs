@@ -35,25 +35,13 @@ public static class GameChild
         }
     }
 
-    private static void Measure(FrameLoop loop)
+    // Each frame still advances 1/60 s of game time: the run has a fixed step.
+    private static void Measure(FrameLoop loop) => FrameSampler.Window(loop.RunFrame, () =>
     {
-        loop.RunFrame();
-        ChildReport.WriteFirstFrame();
-
-        // Time the work, not the 60 Hz cap. Each frame still advances 1/60 s of game time.
-        Raylib.SetTargetFPS(0);
-        Action frame = loop.RunFrame;
-        for (var i = 0; i < BenchSettings.WarmupFrames; i++)
-        {
-            frame();
-        }
-
         ChildReport.Write("board-ready", QuarkManager.qm is { BoardReady: true } ? "yes" : "no");
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         WriteDrawnCounts(loop.World);
-        ChildReport.WriteFrames(FrameSampler.Time(frame, BenchSettings.TimedFrames));
-        ChildReport.WriteAllocated(FrameSampler.Allocated(frame, BenchSettings.IdleFrames));
-    }
+    });
 
     /// <summary>How much one frame draws, so that the bare window can draw as much.</summary>
     private static void WriteDrawnCounts(World world)
