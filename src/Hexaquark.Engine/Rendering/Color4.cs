@@ -68,6 +68,7 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
             case "yellow": color = Yellow; return true;
             case "grey":
             case "gray": color = Grey; return true;
+            case "aqua":
             case "cyan": color = new Color4(0, 1, 1); return true;
             case "magenta": color = new Color4(1, 0, 1); return true;
             case "orange": color = new Color4(1, 0.647f, 0); return true;
