@@ -40,7 +40,7 @@ public partial class Quark : Behaviour
     protected override void Start()
     {
         quarkSource = GetComponent<AudioSource>();
-        GameAudio.ScaleAsEffect(quarkSource);
+        VolumeHandler.ScaleVolume(quarkSource, VolumeHandler.Sfx);
     }
 
     /// <summary>Places the piece at the position of its cell.</summary>

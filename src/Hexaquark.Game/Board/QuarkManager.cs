@@ -102,7 +102,7 @@ public partial class QuarkManager : Behaviour
     {
         yield return Wait.Seconds(0.1f);
         source = GetComponent<AudioSource>();
-        GameAudio.ScaleAsEffect(source);
+        VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
         spotsToRefill = new List<Point>();
         if (levelData is null)
         {

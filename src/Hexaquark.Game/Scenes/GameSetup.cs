@@ -17,6 +17,7 @@ public static class GameSetup
     {
         ResetSingletons();
         var world = new World(services);
+        Saver.Store = world.Preferences;
         RegisterScenes(world);
         return world;
     }

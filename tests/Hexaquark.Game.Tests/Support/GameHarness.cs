@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Services;
 using Hexaquark.Game;
 
@@ -13,10 +14,18 @@ public sealed class GameHarness
         new FolderAssetSource(FolderAssetSource.Locate(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory)));
 
-    public GameHarness(ulong seed = 7, IAssetSource? assets = null)
+    /// <param name="preferences">The saved progress to start from (a fresh in-memory store when none).</param>
+    /// <param name="app">The machine the game believes it runs on (its device language, screen…).</param>
+    public GameHarness(ulong seed = 7, IAssetSource? assets = null, IPreferenceStore? preferences = null, IAppServices? app = null)
     {
         Random = new GameRandom(seed);
-        World = GameSetup.CreateWorld(new WorldServices { Random = Random, Assets = assets ?? ShippedAssets.Value });
+        World = GameSetup.CreateWorld(new WorldServices
+        {
+            Random = Random,
+            Assets = assets ?? ShippedAssets.Value,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
+            App = app ?? new HeadlessAppServices(),
+        });
         Host = new HeadlessHost(World);
     }
 

@@ -1,0 +1,121 @@
+using Hexaquark.Engine.Preferences;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The player's lasting progress and settings: best stars and score per level, which levels are
+/// unlocked, and the two volumes. Every call goes straight to the preference store, so what one
+/// scene writes the next one reads at once; nothing is held in memory here.
+/// </summary>
+public static class Saver
+{
+    public const string MusicVolumeKey = "Music Volume";
+    public const string SfxVolumeKey = "SFX Volume";
+
+    /// <summary>How many screenshots were taken so far; the screenshot utility owns it, a reset leaves it.</summary>
+    public const string ImageCountKey = "IMAGE_CNT";
+
+    public const int DefaultVolume = 50;
+
+    /// <summary>The first level is always playable, with or without its key.</summary>
+    public const string FirstLevel = "0001";
+
+    /// <summary>How far <see cref="GetNextLevel"/> looks for the end of the unlocked run.</summary>
+    public const int HighestLevelNumber = 99;
+
+    private static IPreferenceStore store = new MemoryPreferenceStore();
+
+    /// <summary>The running world's store; the game hands it over when it makes the world.</summary>
+    public static IPreferenceStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static string StarsKey(string level) => "Level " + level + " Stars";
+
+    public static string ScoreKey(string level) => "Level " + level + " Score";
+
+    /// <summary>Written when the level before is won: its presence means "unlocked", not "finished".</summary>
+    public static string CompleteKey(string level) => "Level " + level + " Complete";
+
+    public static int GetStarsForLevel(string level) => ValueOr(StarsKey(level), 0);
+
+    /// <summary>Keeps the best: a lower or equal count leaves the stored one as it is.</summary>
+    public static void SetStarsForLevel(string level, int stars)
+    {
+        if (GetStarsForLevel(level) < stars)
+        {
+            store.SetInt(StarsKey(level), stars);
+        }
+    }
+
+    public static int GetScoreForLevel(string level) => ValueOr(ScoreKey(level), 0);
+
+    public static void SetScoreForLevel(string level, int score)
+    {
+        if (GetScoreForLevel(level) < score)
+        {
+            store.SetInt(ScoreKey(level), score);
+        }
+    }
+
+    public static void UnlockLevel(string level) => store.SetInt(CompleteKey(level), 1);
+
+    /// <summary>Only the key's presence counts, whatever it holds.</summary>
+    public static bool IsLevelUnlocked(string level) => store.HasKey(CompleteKey(level)) || level == FirstLevel;
+
+    /// <summary>
+    /// The last level of the unbroken run of unlocked levels from level 1 (a gap ends the run even
+    /// when later levels are unlocked), or -1 when all of 1 to 99 are unlocked.
+    /// </summary>
+    public static int GetNextLevel()
+    {
+        for (var n = 1; n <= HighestLevelNumber; n++)
+        {
+            if (!IsLevelUnlocked(GameSetup.LevelId(n)))
+            {
+                return n - 1;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Forgets the stars, scores and unlocking of the ids 0000 up to <paramref name="levels"/> - 1.
+    /// The first level's unlock stays, and the volumes and the screenshot counter are not progress.
+    /// </summary>
+    public static void ResetAll(int levels)
+    {
+        for (var i = 0; i < levels; i++)
+        {
+            var id = GameSetup.LevelId(i);
+            DeleteIfPresent(StarsKey(id));
+            DeleteIfPresent(ScoreKey(id));
+            if (id != FirstLevel)
+            {
+                DeleteIfPresent(CompleteKey(id));
+            }
+        }
+    }
+
+    public static int GetMusicVolume() => ValueOr(MusicVolumeKey, DefaultVolume);
+
+    /// <summary>Stored as given; the menu's slider keeps it within 0 to 100.</summary>
+    public static void SetMusicVolume(int volume) => store.SetInt(MusicVolumeKey, volume);
+
+    public static int GetSfxVolume() => ValueOr(SfxVolumeKey, DefaultVolume);
+
+    public static void SetSfxVolume(int volume) => store.SetInt(SfxVolumeKey, volume);
+
+    private static int ValueOr(string key, int missing) => store.HasKey(key) ? store.GetInt(key) : missing;
+
+    private static void DeleteIfPresent(string key)
+    {
+        if (store.HasKey(key))
+        {
+            store.DeleteKey(key);
+        }
+    }
+}
