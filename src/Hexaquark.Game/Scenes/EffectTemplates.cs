@@ -18,12 +18,14 @@ public static class EffectTemplates
             template = OneShot("Burst " + color, new ParticleSettings
             {
                 Picture = GamePictures.ParticleSpark,
-                Count = 22,
-                Lifetime = 0.55f,
-                MinSpeed = 1.2f,
-                MaxSpeed = 3.6f,
-                StartSize = 0.32f,
-                EndSize = 0.04f,
+                // Big enough to be seen past the finger that made the triple, short enough not
+                // to hide the pieces falling into the gap.
+                Count = 30,
+                Lifetime = 0.65f,
+                MinSpeed = 1.5f,
+                MaxSpeed = 4.5f,
+                StartSize = 0.5f,
+                EndSize = 0.06f,
                 StartColor = tint,
                 EndColor = tint.WithAlpha(0f),
                 Drag = 2.5f,
