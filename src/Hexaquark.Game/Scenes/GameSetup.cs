@@ -26,14 +26,29 @@ public static class GameSetup
     {
         var scenes = world.Scenes;
         scenes.Register(BootScene, 0, BootSceneBuilder.Build);
-        scenes.Register(MainMenu, 1, MainMenuScene.Build);
+        scenes.Register(MainMenu, 1, CarriesLanguage(MainMenuScene.Build));
         for (var n = 1; n <= LevelCount; n++)
         {
-            scenes.Register(LevelId(n), n + 1, LevelScene.Build);
+            scenes.Register(LevelId(n), n + 1, CarriesLanguage(LevelScene.Build));
         }
 
-        scenes.Register(WinScene, LevelCount + 2, WinSceneBuilder.Build);
+        scenes.Register(WinScene, LevelCount + 2, CarriesLanguage(WinSceneBuilder.Build));
     }
+
+    /// <summary>
+    /// The boot scene brings the language manager; a run that starts on another scene (a chosen
+    /// level on the command line, a test) gets it from that first scene instead, so every
+    /// localized text finds one.
+    /// </summary>
+    private static Action<World> CarriesLanguage(Action<World> build) => world =>
+    {
+        if (LanguageManager.Instance is null)
+        {
+            LanguageManager.Create(world);
+        }
+
+        build(world);
+    };
 
     /// <summary>The single instances belong to one world; a new world starts without them.</summary>
     public static void ResetSingletons()
@@ -44,5 +59,6 @@ public static class GameSetup
         GameManager.gm = null;
         AnimatorController.ac = null;
         PauseMenu.GameIsPaused = false;
+        LanguageManager.Instance = null;
     }
 }

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The options' language choice as a scene piece: a box with the five languages, each named in
+/// its own language, wired to a <see cref="ChangeLanguagePopup"/> on the same object.
+/// </summary>
+public static class LanguageChoice
+{
+    public const string ObjectName = "Language Dropdown";
+
+    /// <summary>By list index: 0 English, 1 French, 2 German, 3 Italian, 4 Spanish.</summary>
+    public static readonly string[] Captions = { "English", "Français", "Deutsch", "Italiano", "Español" };
+
+    /// <summary>A 600 × 120 box in the middle of <paramref name="parent"/>; the caller places it.</summary>
+    public static Dropdown Build(World world, GameObject parent)
+    {
+        var obj = LevelScreen.Element(world, ObjectName, parent);
+        obj.GetComponent<RectTransform>()!.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 120f));
+        var box = obj.AddComponent<Image>();
+        box.Sprite = GamePictures.Button;
+        box.Color = new Engine.Rendering.Color4(0.35f, 0.3f, 0.75f);
+
+        var dropdown = obj.AddComponent<Dropdown>();
+        dropdown.Options.AddRange(Captions);
+        dropdown.ItemSprite = GamePictures.Button;
+        dropdown.CaptionText = LevelScreen.Text(world, "Label", obj, string.Empty, 56f, bold: true);
+        dropdown.CaptionText.Rect.Stretch(margin: 12f);
+        dropdown.RefreshShownValue();
+
+        var popup = obj.AddComponent<ChangeLanguagePopup>();
+        dropdown.AddListener(popup.ChangePopup);
+        return dropdown;
+    }
+}

@@ -1,0 +1,39 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// A static label in five languages. It rewrites its text every frame, so it follows a change of
+/// language by the next frame without anyone telling it.
+/// </summary>
+public sealed class SetTextByLanguage : Behaviour
+{
+    public string English = string.Empty;
+    public string French = string.Empty;
+    public string German = string.Empty;
+    public string Italian = string.Empty;
+    public string Spanish = string.Empty;
+    private Label? m_Text;
+
+    protected override void Awake()
+    {
+        m_Text = GetComponent<Label>();
+        if (m_Text is null)
+        {
+            Log.Error($"Please, set the label of '{GameObject.Name}'!");
+        }
+
+        UpdateText();
+    }
+
+    protected override void Update() => UpdateText();
+
+    public void UpdateText()
+    {
+        if (m_Text is not null)
+        {
+            m_Text.Text = Languages.Pick(Languages.Current, English, French, German, Italian, Spanish);
+        }
+    }
+}
