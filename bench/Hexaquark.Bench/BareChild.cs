@@ -11,7 +11,7 @@ namespace Hexaquark.Bench;
 /// </summary>
 public static unsafe class BareChild
 {
-    public static int Run(BareScene scene)
+    public static int Run(BareScene scene, ChildMode mode)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -24,7 +24,7 @@ public static unsafe class BareChild
         var labels = new[] { Utf8("u"), Utf8("d") };
         try
         {
-            FrameSampler.Window(new BareBoard(scene, hexagon, font, labels).Draw);
+            FrameSampler.Window(mode, new BareBoard(scene, hexagon, font, labels).Draw);
         }
         finally
         {

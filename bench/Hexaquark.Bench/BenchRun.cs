@@ -5,24 +5,39 @@ namespace Hexaquark.Bench;
 /// <summary>Starts the game and the bare window in turn, runs the headless host, and prints the figures beside their goals.</summary>
 public static class BenchRun
 {
-    public static int Run()
+    public static int Run() => Measure(BenchSettings.StartRuns, startsOnly: false);
+
+    /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each window in turn: for comparing changes to the start.</summary>
+    public static int RunStarts(int runs) => Measure(runs, startsOnly: true);
+
+    private static int Measure(int runs, bool startsOnly)
     {
-        Console.WriteLine($"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {BenchSettings.StartRuns} starts each, "
-            + $"{BenchSettings.WarmupFrames} warm-up frames, {BenchSettings.TimedFrames} timed, {BenchSettings.IdleFrames} idle; frame cap off");
+        Console.WriteLine(startsOnly
+            ? $"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {runs} starts each, start to first frame only"
+            : $"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {runs} starts each, "
+                + $"{BenchSettings.WarmupFrames} warm-up frames, {BenchSettings.TimedFrames} timed, {BenchSettings.IdleFrames} idle; frame cap off");
         try
         {
+            // The first game run always goes on to the end: it tells the window's size and what its frame draws.
+            var later = startsOnly ? ChildMode.FirstFrame : ChildMode.AllFigures;
             var games = new List<(ChildReport Report, double StartMs)>();
             var bares = new List<(ChildReport Report, double StartMs)>();
-            games.Add(Start("game"));
+            games.Add(Start(ChildMode.AllFigures, "game"));
             var game = games[0].Report;
             var size = game.Text("window").Split('x');
             var hexagons = (int)game.Whole("hexagons");
             var scene = new BareScene(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), hexagons, hexagons);
-            bares.Add(Start(["bare", .. scene.Arguments()]));
-            for (var i = 1; i < BenchSettings.StartRuns; i++)
+            bares.Add(Start(later, ["bare", .. scene.Arguments()]));
+            for (var i = 1; i < runs; i++)
             {
-                games.Add(Start("game"));
-                bares.Add(Start(["bare", .. scene.Arguments()]));
+                games.Add(Start(later, "game"));
+                bares.Add(Start(later, ["bare", .. scene.Arguments()]));
+            }
+
+            if (startsOnly)
+            {
+                PrintStarts(games, bares, scene);
+                return 0;
             }
 
             var headless = HeadlessRun.Measure();
@@ -40,16 +55,16 @@ public static class BenchRun
     /// A child's run, started once more when it fails: the window library now and then cannot
     /// reach the X server at start-up. The failure is printed, not hidden.
     /// </summary>
-    private static (ChildReport Report, double StartMs) Start(params string[] arguments)
+    private static (ChildReport Report, double StartMs) Start(ChildMode mode, params string[] arguments)
     {
         try
         {
-            return ChildProcess.Run(arguments);
+            return ChildProcess.Run(mode, arguments);
         }
         catch (InvalidOperationException e)
         {
             Console.WriteLine($"Note: {e.Message.ReplaceLineEndings(" | ")}; started once more.");
-            return ChildProcess.Run(arguments);
+            return ChildProcess.Run(mode, arguments);
         }
     }
 
@@ -65,15 +80,7 @@ public static class BenchRun
         Console.WriteLine($"Board ready after warm-up: window {game.Text("board-ready")}, headless {(headless.BoardReady ? "yes" : "no")}.");
         Console.WriteLine();
 
-        var table = new Table();
-        table.Row("", "game", "bare", "game/bare", "goal", "");
-        var gameStart = Median(games.Select(g => g.StartMs));
-        var bareStart = Median(bares.Select(b => b.StartMs));
-        table.Row("start to first frame, ms (median)", Ms(gameStart), Ms(bareStart), Ratio(gameStart, bareStart),
-            $"<= {BenchSettings.StartRatioGoal:0.0}x bare", Verdict(gameStart / bareStart <= BenchSettings.StartRatioGoal));
-        table.Row("  each start, ms", string.Join(" ", games.Select(g => Ms(g.StartMs))), string.Join(" ", bares.Select(b => Ms(b.StartMs))), "", "", "");
-        table.Row("  the child's own clock, ms", string.Join(" ", games.Select(g => Ms(g.Report.Number("own-start-ms")))),
-            string.Join(" ", bares.Select(b => Ms(b.Report.Number("own-start-ms")))), "", "", "");
+        var table = StartTable(games, bares);
         var gf = MedianFrames(games);
         var bf = MedianFrames(bares);
         table.Row("frame mean, ms (median of runs)", Ms(gf.Mean), Ms(bf.Mean), Ratio(gf.Mean, bf.Mean),
@@ -88,6 +95,31 @@ public static class BenchRun
         table.Row("headless frames / s", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
             $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
         table.Print(Console.Out);
+    }
+
+    private static void PrintStarts(
+        List<(ChildReport Report, double StartMs)> games,
+        List<(ChildReport Report, double StartMs)> bares,
+        BareScene scene)
+    {
+        Console.WriteLine($"Window {scene.Width}x{scene.Height}; the bare window draws {scene.Hexagons} textured hexagons and {scene.Labels} one-letter labels.");
+        Console.WriteLine();
+        StartTable(games, bares).Print(Console.Out);
+    }
+
+    /// <summary>The header and the rows of the starts.</summary>
+    private static Table StartTable(List<(ChildReport Report, double StartMs)> games, List<(ChildReport Report, double StartMs)> bares)
+    {
+        var table = new Table();
+        table.Row("", "game", "bare", "game/bare", "goal", "");
+        var gameStart = Median(games.Select(g => g.StartMs));
+        var bareStart = Median(bares.Select(b => b.StartMs));
+        table.Row("start to first frame, ms (median)", Ms(gameStart), Ms(bareStart), Ratio(gameStart, bareStart),
+            $"<= {BenchSettings.StartRatioGoal:0.0}x bare", Verdict(gameStart / bareStart <= BenchSettings.StartRatioGoal));
+        table.Row("  each start, ms", string.Join(" ", games.Select(g => Ms(g.StartMs))), string.Join(" ", bares.Select(b => Ms(b.StartMs))), "", "", "");
+        table.Row("  the child's own clock, ms", string.Join(" ", games.Select(g => Ms(g.Report.Number("own-start-ms")))),
+            string.Join(" ", bares.Select(b => Ms(b.Report.Number("own-start-ms")))), "", "", "");
+        return table;
     }
 
     /// <summary>Each of mean, p99 and worst frame as the median over the runs: one busy moment of the machine does not decide it.</summary>

@@ -8,7 +8,7 @@ public static class ChildProcess
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>A child's report, and its start: from just before it was launched to its first drawn frame.</summary>
-    public static (ChildReport Report, double StartMs) Run(params string[] arguments)
+    public static (ChildReport Report, double StartMs) Run(ChildMode mode, params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -27,6 +27,11 @@ public static class ChildProcess
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (mode == ChildMode.FirstFrame)
+        {
+            start.ArgumentList.Add("--first-frame");
         }
 
         var output = new List<string>();
@@ -50,7 +55,8 @@ public static class ChildProcess
             report = ChildReport.Parse(output);
         }
 
-        if (process.ExitCode != 0 || !report.Has("idle-bytes-per-frame"))
+        var lastFigure = mode == ChildMode.FirstFrame ? "first-frame-timestamp" : "idle-bytes-per-frame";
+        if (process.ExitCode != 0 || !report.Has(lastFigure))
         {
             // Raylib's warnings go to standard output, the game's log to standard error.
             List<string> said;

@@ -22,10 +22,15 @@ public static class FrameSampler
     /// What a window child reports: its first drawn frame, then, with the 60 Hz cap off, the
     /// warm-up, the timed frames and the idle frames. <paramref name="afterWarmup"/> may report more.
     /// </summary>
-    public static void Window(Action frame, Action? afterWarmup = null)
+    public static void Window(ChildMode mode, Action frame, Action? afterWarmup = null)
     {
         frame();
         ChildReport.WriteFirstFrame();
+        if (mode == ChildMode.FirstFrame)
+        {
+            return;
+        }
+
         Raylib.SetTargetFPS(0);
         for (var i = 0; i < BenchSettings.WarmupFrames; i++)
         {

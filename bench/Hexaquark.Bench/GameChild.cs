@@ -14,7 +14,7 @@ namespace Hexaquark.Bench;
 /// </summary>
 public static class GameChild
 {
-    public static int Run()
+    public static int Run(ChildMode mode)
     {
         // A fresh data folder each run: every start is a first start, and no player's progress is touched.
         var data = Directory.CreateTempSubdirectory("hexaquark-bench-");
@@ -27,7 +27,7 @@ public static class GameChild
                 FixedStep = true,
                 DataDirectory = data.FullName,
             };
-            return DesktopApp.Run(options, Measure);
+            return DesktopApp.Run(options, loop => Measure(loop, mode));
         }
         finally
         {
@@ -36,7 +36,7 @@ public static class GameChild
     }
 
     // Each frame still advances 1/60 s of game time: the run has a fixed step.
-    private static void Measure(FrameLoop loop) => FrameSampler.Window(loop.RunFrame, () =>
+    private static void Measure(FrameLoop loop, ChildMode mode) => FrameSampler.Window(mode, loop.RunFrame, () =>
     {
         ChildReport.Write("board-ready", QuarkManager.qm is { BoardReady: true } ? "yes" : "no");
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");

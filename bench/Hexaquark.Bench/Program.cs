@@ -7,18 +7,30 @@ namespace Hexaquark.Bench;
 /// </summary>
 public static class Program
 {
+    /// <summary>A child runs every frame, or with "--first-frame" stops after its first.</summary>
+    private static ChildMode? ChildMode(string[] rest) => rest switch
+    {
+        [] => Hexaquark.Bench.ChildMode.AllFigures,
+        ["--first-frame"] => Hexaquark.Bench.ChildMode.FirstFrame,
+        _ => null,
+    };
+
     public static int Main(string[] args)
     {
         switch (args)
         {
             case []:
                 return BenchRun.Run();
-            case ["--child", "game"]:
-                return GameChild.Run();
-            case ["--child", "bare", var size, var hexagons, var labels]:
-                return BareChild.Run(BareScene.Parse(size, hexagons, labels));
+            case ["--starts", var count] when int.TryParse(count, out var starts) && starts > 0:
+                return BenchRun.RunStarts(starts);
+            case ["--child", "game", .. var rest] when ChildMode(rest) is { } mode:
+                return GameChild.Run(mode);
+            case ["--child", "bare", var size, var hexagons, var labels, .. var rest] when ChildMode(rest) is { } mode:
+                return BareChild.Run(BareScene.Parse(size, hexagons, labels), mode);
             default:
-                Console.Error.WriteLine("Usage: Hexaquark.Bench (the child modes --child game|bare are started by the bench itself)");
+                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N]");
+                Console.Error.WriteLine("  With no option, every figure; with --starts, only the start to the first frame, N alternating starts each.");
+                Console.Error.WriteLine("  (The child modes --child game|bare are started by the bench itself.)");
                 return 2;
         }
     }
