@@ -1,4 +1,8 @@
+using System.Collections;
+using System.Globalization;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
+using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
@@ -7,6 +11,8 @@ public partial class GameManager : Behaviour
 {
     public static GameManager? gm;
 
+    /// <summary>The score display: the score with its thousands set apart by commas.</summary>
+    public Label? scoreText;
     public int score;
     public int moveCount;
 
@@ -34,6 +40,51 @@ public partial class GameManager : Behaviour
         if (gm == this)
         {
             gm = null;
+        }
+    }
+
+    /// <summary>How long the display takes to count up to a new score unless told otherwise.</summary>
+    public const float StandardCountUpTime = 0.2f;
+
+    /// <summary>
+    /// Adds points to the score and counts the display up to it: over the standard time when
+    /// <paramref name="bonusAdd"/> is 99, otherwise over that many seconds.
+    /// </summary>
+    public void UpdateScore(int points, float bonusAdd)
+    {
+        var oldscore = score;
+        score = unchecked(oldscore + points);
+        var time = Math.Abs(bonusAdd - 99f) < 0.00001f ? StandardCountUpTime : bonusAdd;
+        StartRoutine(UpdateScoreView(oldscore, points, time));
+    }
+
+    /// <summary>
+    /// The count-up: each frame the display shows the score part of the way from the old to the
+    /// new one, and the new one once the time is up. Count-ups started close together run side by
+    /// side; the last to start is the last to end, on the final score.
+    /// </summary>
+    public IEnumerator UpdateScoreView(int oldscore, int points, float time)
+    {
+        var timer = 0f;
+        while (timer <= time)
+        {
+            var t = time <= 0f ? 1f : Math.Min(1f, timer / time);
+            ShowScore((int)(oldscore + (float)points * t));
+            timer += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+        }
+
+        ShowScore(unchecked(oldscore + points));
+    }
+
+    /// <summary>"12,345": the display's format, which the stars read back.</summary>
+    public static string FormatScore(int value) => string.Format(CultureInfo.InvariantCulture, "{0:#,##0}", value);
+
+    private void ShowScore(int value)
+    {
+        if (scoreText is not null)
+        {
+            scoreText.Text = FormatScore(value);
         }
     }
 
