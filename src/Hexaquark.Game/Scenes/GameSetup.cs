@@ -18,6 +18,7 @@ public static class GameSetup
         ResetSingletons();
         var world = new World(services);
         Saver.Store = world.Preferences;
+        LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);
         return world;
     }

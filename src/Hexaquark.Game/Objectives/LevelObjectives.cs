@@ -1,0 +1,95 @@
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The game's table of its 32 levels by identifier ("0001" to "0032"): each level's three
+/// objectives, their goals (−1: none), its move limit and a star count kept in memory for the
+/// run. The objectives, goals and move limits are those of the level records themselves, read
+/// once when the table is first used, so the table and the files cannot disagree; a running
+/// level reads its own record and never this table. Identifiers are compared exactly, neither
+/// trimmed nor parsed.
+/// </summary>
+public static class LevelObjectives
+{
+    /// <summary>The level whose lists stand in for an identifier that names no level.</summary>
+    public const string FallbackLevel = "0004";
+
+    /// <summary>The move limit of an identifier that names no level.</summary>
+    public const int UnknownMoveLimit = 1;
+
+    private static IAssetSource? source;
+    private static Log log = new();
+    private static Dictionary<string, Entry>? table;
+
+    /// <summary>One level's row; its two lists belong to it alone.</summary>
+    private sealed class Entry
+    {
+        public required List<Objectives> objectives;
+        public required List<int> objectiveGoals;
+        public int moveLimit;
+        public int stars;
+    }
+
+    /// <summary>
+    /// The level records the table is read from, and the log its problems go to. A new world
+    /// brings its own: the table is read again from them on its next use, with no stars.
+    /// </summary>
+    public static void Use(IAssetSource assets, Log errors)
+    {
+        source = assets;
+        log = errors;
+        table = null;
+    }
+
+    public static void SetStars(string? level, int n)
+    {
+        if (Find(level) is { } entry)
+        {
+            entry.stars = n;
+        }
+    }
+
+    public static int GetStars(string? level) => Find(level)?.stars ?? 0;
+
+    /// <summary>The level's move limit (it only reads, whatever its name says).</summary>
+    public static int SetMoveLimit(string? level) => Find(level)?.moveLimit ?? UnknownMoveLimit;
+
+    /// <summary>The level's objective list itself, not a copy; level 0004's for an unknown identifier.</summary>
+    public static List<Objectives> SetObjectivesList(string? level) => (Find(level) ?? Fallback())?.objectives ?? new List<Objectives>();
+
+    /// <summary>The level's goal list itself, not a copy; level 0004's for an unknown identifier.</summary>
+    public static List<int> SetObjectiveGoalsList(string? level) => (Find(level) ?? Fallback())?.objectiveGoals ?? new List<int>();
+
+    private static Entry? Fallback() => Find(FallbackLevel);
+
+    private static Entry? Find(string? level) => level is not null && Table().TryGetValue(level, out var entry) ? entry : null;
+
+    private static Dictionary<string, Entry> Table()
+    {
+        if (table is not null)
+        {
+            return table;
+        }
+
+        table = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        if (source is null)
+        {
+            log.Error("The level table has no level records to read");
+            return table;
+        }
+
+        // A record that cannot be read has already been reported by the loader, naming its file;
+        // its level is then missing from the table and looked up as an unknown one.
+        for (var n = 1; n <= GameSetup.LevelCount; n++)
+        {
+            var id = GameSetup.LevelId(n);
+            if (LevelAssetLoader.Load(source, id, log) is { } record)
+            {
+                table[id] = new Entry { objectives = record.objectives, objectiveGoals = record.objectiveGoals, moveLimit = record.moveLimit };
+            }
+        }
+
+        return table;
+    }
+}
