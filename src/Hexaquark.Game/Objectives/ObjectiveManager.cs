@@ -85,6 +85,9 @@ public partial class ObjectiveManager : Behaviour
             LabelPanel(g);
         }
 
+        SetInfoPanels(0);
+        SetInfoPanels(1);
+        SetInfoPanels(2);
         SetObjectiveScores();
     }
 

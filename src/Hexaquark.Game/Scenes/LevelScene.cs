@@ -60,6 +60,7 @@ public static partial class LevelScene
         };
         AddMoves(context);
         AddMatchAnimation(context);
+        AddObjectives(context);
     }
 
     /// <summary>Selection, swap and the mode buttons.</summary>
@@ -67,6 +68,9 @@ public static partial class LevelScene
 
     /// <summary>The match animator that flies matched pieces to their objective panel.</summary>
     static partial void AddMatchAnimation(LevelContext context);
+
+    /// <summary>What the objective panels show, and the information panels they open.</summary>
+    static partial void AddObjectives(LevelContext context);
 
     private static Camera BuildCamera(World world, BoardFraming.Frame frame)
     {

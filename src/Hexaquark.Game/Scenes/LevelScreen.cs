@@ -11,6 +11,8 @@ public static class LevelScreen
     /// <summary>Height of the score line, in layout pixels from the bottom.</summary>
     public const float ScoreY = 1850f;
 
+    public const string ScoreName = "Score";
+
     public static readonly Color4 PanelTint = new(0.16f, 0.14f, 0.32f, 0.85f);
     public static readonly Color4 TextColor = new(0.95f, 0.95f, 1f);
 
@@ -33,8 +35,12 @@ public static class LevelScreen
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(0f, 420f);
 
-        var score = Text(world, "Score", top, "0 GeV", 64f, bold: true);
+        // The score display holds the score alone, as the stars read it back; the points are
+        // the baryons' masses, hence the unit under it.
+        var score = Text(world, ScoreName, top, "0", 64f, bold: true);
         score.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -(Screen.Height - ScoreY)), new Vector2(600f, 90f));
+        var scoreCaption = Text(world, "Score Caption", top, "SCORE (MeV)", 28f, bold: false);
+        scoreCaption.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(400f, 40f));
 
         var moves = Text(world, "Moves", top, "0", 64f, bold: true);
         moves.Rect.At(new Vector2(0f, 1f), new Vector2(110f, -(Screen.Height - ScoreY)), new Vector2(180f, 90f));
@@ -50,16 +56,15 @@ public static class LevelScreen
             image.Sprite = GamePictures.Panel;
             image.Color = PanelTint;
             image.RaycastTarget = false;
-
-            var symbol = Text(world, "Objective Symbol", panel, string.Empty, 72f, bold: true);
-            symbol.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(300f, 110f));
-            var count = Text(world, "Objective Count", panel, string.Empty, 44f, bold: false);
-            count.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -62f), new Vector2(300f, 60f));
             panels[i] = panel;
         }
 
         return panels;
     }
+
+    /// <summary>The score display of the top bar that holds the given objective panel.</summary>
+    public static Label? ScoreLabel(GameObject objectivePanel) =>
+        objectivePanel.Parent?.FindChild(ScoreName)?.GetComponent<Label>();
 
     public static GameObject BuildBottomBar(World world, GameObject canvas)
     {

@@ -1,0 +1,86 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+public static partial class LevelScene
+{
+    /// <summary>
+    /// The objective panels' contents, the information panels they open, and the tracker's and
+    /// the game manager's labels.
+    /// </summary>
+    static partial void AddObjectives(LevelContext context)
+    {
+        var world = context.World;
+        var tracker = world.FindObjectOfType<ObjectiveManager>();
+        var level = context.Level;
+        var infos = InfoPanels.Build(world, NamedOnInfoPanels(level));
+        foreach (var info in infos)
+        {
+            var root = info.Root;
+            info.Close.AddListener(() => InfoPanelSwitch.Hide(root));
+            info.Shade.AddListener(() => InfoPanelSwitch.Hide(root));
+        }
+
+        for (var g = 0; g < 3; g++)
+        {
+            var objective = level is not null && g < level.objectives.Count ? level.objectives[g] : (Objectives?)null;
+            var goal = level is not null && g < level.objectiveGoals.Count ? level.objectiveGoals[g] : ObjectiveManager.NoGoal;
+            var panel = context.ObjectivePanels[g];
+            var content = ObjectivePanels.Fill(world, panel, objective, goal);
+            if (tracker is not null)
+            {
+                Wire(tracker, g, content);
+            }
+
+            if (objective == Objectives.Deltas)
+            {
+                InfoPanels.ShowAnyOneFlavor(infos[g].Root);
+            }
+
+            // A baryon of three flavours is explained on the shared fourth panel.
+            var explained = objective is { } o && BaryonCatalogue.Find(o) is { UsesFourthPanel: true } ? infos[3].Root : infos[g].Root;
+            panel.AddComponent<Button>().AddListener(() => InfoPanelSwitch.Show(explained));
+        }
+
+        if (world.FindObjectOfType<GameManager>() is { } gm)
+        {
+            gm.scoreText = LevelScreen.ScoreLabel(context.ObjectivePanels[0]);
+        }
+    }
+
+    /// <summary>
+    /// The baryon each information panel's badge will name: an objective's own panel names it,
+    /// except one of three flavours, which the fourth panel names (the later such objective).
+    /// </summary>
+    private static BaryonKind?[] NamedOnInfoPanels(LevelAsset? level)
+    {
+        var named = new BaryonKind?[InfoPanels.Count];
+        for (var g = 0; g < 3 && level is not null && g < level.objectives.Count; g++)
+        {
+            var kind = BaryonCatalogue.Find(level.objectives[g]);
+            named[kind is { UsesFourthPanel: true } ? 3 : g] = kind;
+        }
+
+        return named;
+    }
+
+    private static void Wire(ObjectiveManager tracker, int g, ObjectivePanels.Content content)
+    {
+        switch (g)
+        {
+            case 0:
+                tracker.objectiveText1 = content.Count;
+                tracker.objectiveOneLabel = content.Symbol;
+                break;
+            case 1:
+                tracker.objectiveText2 = content.Count;
+                tracker.objectiveTwoLabel = content.Symbol;
+                break;
+            default:
+                tracker.objectiveText3 = content.Count;
+                tracker.objectiveThreeLabel = content.Symbol;
+                break;
+        }
+    }
+}
