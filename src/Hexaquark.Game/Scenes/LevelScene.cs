@@ -61,6 +61,7 @@ public static partial class LevelScene
         AddMoves(context);
         AddMatchAnimation(context);
         AddObjectives(context);
+        AddOverlays(context);
     }
 
     /// <summary>Selection, swap and the mode buttons.</summary>
@@ -71,6 +72,9 @@ public static partial class LevelScene
 
     /// <summary>What the objective panels show, and the information panels they open.</summary>
     static partial void AddObjectives(LevelContext context);
+
+    /// <summary>The pause button and the pause panel over the level.</summary>
+    static partial void AddOverlays(LevelContext context);
 
     private static Camera BuildCamera(World world, BoardFraming.Frame frame)
     {
