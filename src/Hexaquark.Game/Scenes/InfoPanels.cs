@@ -38,7 +38,6 @@ public static class InfoPanels
     private static readonly Color4 CardEdge = new(0.58f, 0.56f, 0.95f);
     private static readonly Color4 CardFace = new(0.12f, 0.1f, 0.25f, 0.98f);
     private static readonly Color4 TitleColor = new(0.6f, 0.9f, 1f);
-    private static readonly Color4 ScriptColor = new(1f, 0.86f, 0.55f);
     private static readonly Color4 ButtonTextColor = new(0.13f, 0.12f, 0.3f);
     private static readonly Color4 NoteColor = new(0.85f, 0.85f, 0.95f);
 
@@ -166,15 +165,7 @@ public static class InfoPanels
         badge.GameObject.Tag = ObjectiveManager.SymbolTag + number;
         badge.Rect.At(Centre, new Vector2(-ObjectivePanels.CentringShift(named, BadgeSuperscriptSize, BadgeSubscriptSize), 470f), new Vector2(400f, 170f));
         badge.WordWrap = false;
-        var glyph = 0.36f * badge.FontSize;
-        var superscript = LevelScreen.Text(world, "Superscript", badge.GameObject, string.Empty, BadgeSuperscriptSize, bold: true);
-        superscript.Rect.At(Centre, new Vector2(glyph, 40f), new Vector2(240f, 80f), new Vector2(0f, 0.5f));
-        superscript.Alignment = TextAlignment.MiddleLeft;
-        superscript.Color = ScriptColor;
-        var subscript = LevelScreen.Text(world, "Subscript", badge.GameObject, string.Empty, BadgeSubscriptSize, bold: true);
-        subscript.Rect.At(Centre, new Vector2(glyph, -50f), new Vector2(240f, 70f), new Vector2(0f, 0.5f));
-        subscript.Alignment = TextAlignment.MiddleLeft;
-        subscript.Color = ScriptColor;
+        ObjectivePanels.AddScripts(world, badge, BadgeSuperscriptSize, BadgeSubscriptSize, 40f, -50f);
 
         // The examples sit in three groups; "OR" stands in the gaps between them.
         foreach (var x in new[] { OrX(0), OrX(1) })

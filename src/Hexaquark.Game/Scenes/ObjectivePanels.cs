@@ -35,7 +35,8 @@ public static class ObjectivePanels
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 LeftMiddle = new(0f, 0.5f);
     private static readonly Color4 DividerColor = new(0.62f, 0.6f, 0.95f, 0.45f);
-    private static readonly Color4 ScriptColor = new(1f, 0.86f, 0.55f);
+    /// <summary>Charges and heavy quarks in the warm pale gold of the floating names.</summary>
+    public static readonly Color4 ScriptColor = new(1f, 0.86f, 0.55f);
     private static readonly Color4 NoGoalTint = new(0.16f, 0.14f, 0.32f, 0.5f);
     private static readonly Color4 NoGoalText = new(0.7f, 0.7f, 0.8f, 0.7f);
 
@@ -45,6 +46,27 @@ public static class ObjectivePanels
     /// </summary>
     public static float CentringShift(BaryonKind? kind, float superscriptSize, float subscriptSize) =>
         kind is null ? 0f : Math.Max(kind.Superscript.Length * superscriptSize, kind.Subscript.Length * subscriptSize) * ScriptGlyph / 2f;
+
+    /// <summary>
+    /// Hangs the superscript and subscript labels of a baryon's name on its symbol label, as its
+    /// next two children: they start just right of the symbol's glyph, one above and one below
+    /// its middle.
+    /// </summary>
+    public static (Label Superscript, Label Subscript) AddScripts(World world, Label symbol, float superscriptSize, float subscriptSize, float rise, float drop)
+    {
+        var glyph = HalfGlyph * symbol.FontSize;
+        Label Script(string name, float size, float y)
+        {
+            var label = LevelScreen.Text(world, name, symbol.GameObject, string.Empty, size, bold: true);
+            label.Rect.At(Centre, new Vector2(glyph, y), new Vector2(4f * size, 1.25f * size), LeftMiddle);
+            label.Alignment = TextAlignment.MiddleLeft;
+            label.WordWrap = false;
+            label.Color = ScriptColor;
+            return label;
+        }
+
+        return (Script("Superscript", superscriptSize, rise), Script("Subscript", subscriptSize, drop));
+    }
 
     /// <summary>The labels the objective tracker writes and pulses.</summary>
     public sealed record Content(Label Symbol, Label Count);
@@ -86,18 +108,7 @@ public static class ObjectivePanels
         icon.Color = new Color4(1f, 1f, 1f, 0.55f);
         icon.RaycastTarget = false;
 
-        var glyph = HalfGlyph * SymbolSize;
-        var superscript = LevelScreen.Text(world, "Superscript", symbol.GameObject, string.Empty, SuperscriptSize, bold: true);
-        superscript.Rect.At(Centre, new Vector2(glyph, 26f), new Vector2(160f, 50f), LeftMiddle);
-        superscript.Alignment = TextAlignment.MiddleLeft;
-        superscript.WordWrap = false;
-        superscript.Color = ScriptColor;
-
-        var subscript = LevelScreen.Text(world, "Subscript", symbol.GameObject, string.Empty, SubscriptSize, bold: true);
-        subscript.Rect.At(Centre, new Vector2(glyph, -30f), new Vector2(160f, 44f), LeftMiddle);
-        subscript.Alignment = TextAlignment.MiddleLeft;
-        subscript.WordWrap = false;
-        subscript.Color = ScriptColor;
+        var (superscript, subscript) = AddScripts(world, symbol, SuperscriptSize, SubscriptSize, 26f, -30f);
 
         if (goal == ObjectiveManager.NoGoal && kind is not null)
         {
