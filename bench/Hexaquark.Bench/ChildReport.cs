@@ -24,11 +24,10 @@ public sealed class ChildReport
     }
 
     /// <summary>The moment of the first drawn frame, on the monotonic clock every process shares.</summary>
-    public static void WriteFirstFrame()
+    public static void WriteFirstFrame(long shown)
     {
-        var now = Stopwatch.GetTimestamp();
-        var ownStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Write("first-frame-timestamp", now);
+        var ownStart = DateTime.Now - Process.GetCurrentProcess().StartTime - Stopwatch.GetElapsedTime(shown);
+        Write("first-frame-timestamp", shown);
         Write("own-start-ms", ownStart.TotalMilliseconds);
     }
 

@@ -22,10 +22,14 @@ public static class FrameSampler
     /// What a window child reports: its first drawn frame, then, with the 60 Hz cap off, the
     /// warm-up, the timed frames and the idle frames. <paramref name="afterWarmup"/> may report more.
     /// </summary>
-    public static void Window(ChildMode mode, Action frame, Action? afterWarmup = null)
+    /// <param name="firstShown">
+    /// The moment the first frame was shown (the end of its EndDrawing), when the frame goes on
+    /// after that; by default the end of the frame.
+    /// </param>
+    public static void Window(ChildMode mode, Action frame, Func<long>? firstShown = null, Action? afterWarmup = null)
     {
         frame();
-        ChildReport.WriteFirstFrame();
+        ChildReport.WriteFirstFrame(firstShown?.Invoke() ?? Stopwatch.GetTimestamp());
         if (mode == ChildMode.FirstFrame)
         {
             return;

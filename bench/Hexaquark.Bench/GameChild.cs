@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hexaquark.Desktop;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
@@ -35,13 +36,27 @@ public static class GameChild
         }
     }
 
-    // Each frame still advances 1/60 s of game time: the run has a fixed step.
-    private static void Measure(FrameLoop loop, ChildMode mode) => FrameSampler.Window(mode, loop.RunFrame, () =>
+    // Each frame still advances 1/60 s of game time: the run has a fixed step. The first frame
+    // counts as shown at the end of its drawing; its sounds come after.
+    private static void Measure(FrameLoop loop, ChildMode mode)
+    {
+        var firstShown = 0L;
+        loop.Shown = () =>
+        {
+            if (firstShown == 0)
+            {
+                firstShown = Stopwatch.GetTimestamp();
+            }
+        };
+        FrameSampler.Window(mode, loop.RunFrame, () => firstShown, () => AfterWarmup(loop));
+    }
+
+    private static void AfterWarmup(FrameLoop loop)
     {
         ChildReport.Write("board-ready", QuarkManager.qm is { BoardReady: true } ? "yes" : "no");
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         WriteDrawnCounts(loop.World);
-    });
+    }
 
     /// <summary>How much one frame draws, so that the bare window can draw as much.</summary>
     private static void WriteDrawnCounts(World world)

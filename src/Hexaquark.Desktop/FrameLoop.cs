@@ -56,6 +56,9 @@ public sealed class FrameLoop
 
     public World World => world;
 
+    /// <summary>Called right after each frame is drawn and shown, before its sounds are played.</summary>
+    public Action? Shown { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
@@ -109,6 +112,7 @@ public sealed class FrameLoop
 
         capture.SaveRequested();
         Raylib.EndDrawing();
+        Shown?.Invoke();
     }
 
     /// <summary>
