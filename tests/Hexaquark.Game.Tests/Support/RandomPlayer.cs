@@ -11,7 +11,8 @@ namespace Hexaquark.Game.Tests;
 /// headless host, mostly along touching pieces so that real triples come often (half of its
 /// triples it looks for on purpose), lets go at any moment, also while a removal runs, switches
 /// between select and swap mode with the mode buttons, swaps neighbours and presses anywhere on
-/// the screen. Every frame it runs goes to the board watch.
+/// the screen, the pause button included (it resumes the level after a while, but never leaves it
+/// by the pause panel's restart and menu buttons). Every frame it runs goes to the board watch.
 /// </summary>
 public sealed class RandomPlayer
 {
@@ -90,6 +91,17 @@ public sealed class RandomPlayer
 
     private void Act()
     {
+        if (PauseMenu.GameIsPaused && OnScreen(PauseMenu.ResumeButtonName) is { } resume && dice.NextDouble() < 0.3)
+        {
+            Tell("presses " + PauseMenu.ResumeButtonName);
+            game.Host.MovePointerToScreen(resume.Center);
+            game.Host.Hold();
+            Frame();
+            game.Host.Release();
+            Frame();
+            return;
+        }
+
         var roll = dice.NextDouble();
         if (roll < 0.6)
         {
@@ -275,6 +287,11 @@ public sealed class RandomPlayer
         RandomPresses++;
         var began = watch.Frame + 1;
         var at = RandomScreenPoint();
+        while (LeavesTheLevel(at))
+        {
+            at = RandomScreenPoint();
+        }
+
         game.Host.MovePointerToScreen(at);
         game.Host.Hold();
         Run(dice.Next(1, 4));
@@ -370,6 +387,14 @@ public sealed class RandomPlayer
         var level = Board.levelData!;
         return new Point(dice.Next(level.gridWidth), dice.Next(level.gridHeight));
     }
+
+    /// <summary>On the pause panel's restart or menu button, which would end the session.</summary>
+    private bool LeavesTheLevel(Vector2 at) =>
+        new[] { PauseMenu.RestartButtonName, PauseMenu.MenuButtonName }.Any(name => game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect.Contains(at) == true);
+
+    /// <summary>The named element's rectangle when it stands on the screen.</summary>
+    private UiRect? OnScreen(string name) =>
+        game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect is { } rect && Canvas.PixelRect.Contains(rect.Center) ? rect : null;
 
     private Vector2 RandomScreenPoint() => new((float)dice.NextDouble() * Screen.Width, (float)dice.NextDouble() * Screen.Height);
 

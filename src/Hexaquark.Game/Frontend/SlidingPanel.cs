@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// A panel of a level that waits at its place in the scene and slides to the middle of the
+/// screen while it pauses the game: the pause panel and the information panels. Escape shows it
+/// when the game is not paused and hides it when it is; each panel reads the flag as the panels
+/// before it in the same frame have left it.
+/// </summary>
+public abstract class SlidingPanel : Behaviour
+{
+    /// <summary>The panel's own rectangle, taken on its first frame.</summary>
+    public RectTransform? currentPosition;
+
+    /// <summary>Where the shown panel stands: the middle of its parent.</summary>
+    public Vector2 inPosition;
+
+    /// <summary>Where the panel rests while hidden: its place in the scene on its first frame.</summary>
+    public Vector2 outPosition;
+
+    public float slideDuration = 0.25f;
+
+    private bool positionsTaken;
+
+    /// <summary>Pauses the game and slides the panel in.</summary>
+    public abstract void Pause();
+
+    /// <summary>Lets the game go on and slides the panel out.</summary>
+    public abstract void Resume();
+
+    protected override void Start() => TakePositions();
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (PauseMenu.GameIsPaused)
+            {
+                Resume();
+            }
+            else
+            {
+                Pause();
+            }
+        }
+    }
+
+    protected void SlideIn() => Slide(outPosition, inPosition);
+
+    protected void SlideOut() => Slide(inPosition, outPosition);
+
+    private void TakePositions()
+    {
+        positionsTaken = true;
+        currentPosition = GetComponent<RectTransform>();
+        inPosition = Vector2.Zero;
+        if (currentPosition is null)
+        {
+            Log.Error($"Please, make '{GameObject.Name}' a user-interface rectangle: its panel cannot slide!");
+            return;
+        }
+
+        outPosition = currentPosition.AnchoredPosition;
+    }
+
+    private void Slide(Vector2 from, Vector2 to)
+    {
+        if (!positionsTaken)
+        {
+            // Pressed before the panel's first frame: it rests where it stands now.
+            TakePositions();
+        }
+
+        if (currentPosition is not null)
+        {
+            StartRoutine(UISlide.SlideUI(slideDuration, from, to, currentPosition));
+        }
+    }
+}
