@@ -105,7 +105,7 @@ public static class DesktopApp
 
         // Opening the window is a good part of the start on its own. Meanwhile the fonts and the
         // pictures are prepared on worker threads and the scene is built on another; only their
-        // uploads wait for the window.
+        // uploads wait for the window. The sound device is opened after the first frame.
         using var pictures = PictureDecoding.Start(assets);
         using var fonts = FontSet.Prepare(assets?.Root);
         using var audio = new RaylibAudio(assets, log);

@@ -9,6 +9,9 @@ namespace Hexaquark.Desktop.Audio;
 /// Plays what the world's sound players asked for: clips from "sounds/" + name + ".wav", once
 /// (overlapping copies allowed) or in a loop as a stream. Without a sound device the requests are
 /// dropped and the game plays on silently; a missing sound file is reported once.
+/// The sound device is opened at the first <see cref="Update"/>, right after the first frame is
+/// drawn: looking for it (ALSA tries one device after another) would otherwise hold back the first
+/// picture, and nothing can be heard before that update anyway.
 /// </summary>
 public sealed class RaylibAudio : IDisposable
 {
@@ -19,19 +22,26 @@ public sealed class RaylibAudio : IDisposable
     private readonly List<long> loopKeys = new();
     private readonly FolderAssetSource? assets;
     private readonly Log log;
+    private bool opened;
 
     public RaylibAudio(FolderAssetSource? assets, Log log)
     {
         this.assets = assets;
         this.log = log;
+    }
+
+    /// <summary>The sound device is open and plays.</summary>
+    public bool Ready { get; private set; }
+
+    private void Open()
+    {
+        opened = true;
         Ready = OpenDevice();
         if (!Ready)
         {
             log.Info("Audio: no sound device, playing silently");
         }
     }
-
-    public bool Ready { get; }
 
     /// <summary>
     /// Opens the default sound device. Raylib's and ALSA's own notes about a missing device are
@@ -50,6 +60,11 @@ public sealed class RaylibAudio : IDisposable
     /// <summary>Once a frame, after the world's frame: carry out its requests and keep loops streaming.</summary>
     public void Update(World world)
     {
+        if (!opened)
+        {
+            Open();
+        }
+
         world.Audio.Drain(commands);
         if (!Ready)
         {

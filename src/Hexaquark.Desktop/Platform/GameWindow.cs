@@ -31,15 +31,14 @@ public sealed class GameWindow : IDisposable
     public static string? DisplayProblem() =>
         DisplayCheck.Problem(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable, X11Probe.Problem);
 
-    /// <summary>Opens the window, or returns null and says why there is none.</summary>
+    /// <summary>
+    /// Opens the window, or returns null and says why there is none. The caller has checked
+    /// <see cref="DisplayProblem"/> just before: asking the X server a second time costs a round
+    /// trip while the start is waiting.
+    /// </summary>
     public static GameWindow? Open(out string? problem)
     {
-        problem = DisplayProblem();
-        if (problem is not null)
-        {
-            return null;
-        }
-
+        problem = null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
