@@ -33,6 +33,12 @@ public interface IAppServices
 
     /// <summary>Saves the next drawn frame as a PNG file with this name in the capture folder.</summary>
     void CaptureScreen(string fileName);
+
+    /// <summary>
+    /// Saves the next drawn frame at a whole multiple of the screen's resolution. A host that
+    /// cannot draw larger than its window saves the frame as it is drawn.
+    /// </summary>
+    void CaptureScreen(string fileName, int scaleFactor) => CaptureScreen(fileName);
 }
 
 /// <summary>Application services of the headless host: nothing leaves the process, everything is recorded.</summary>
@@ -43,6 +49,9 @@ public sealed class HeadlessAppServices : IAppServices
     public List<string> OpenedUrls { get; } = new();
 
     public List<string> Captures { get; } = new();
+
+    /// <summary>The resolution multiplier asked for with each capture, in the order of <see cref="Captures"/>.</summary>
+    public List<int> CaptureScaleFactors { get; } = new();
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Headless;
 
@@ -65,7 +74,13 @@ public sealed class HeadlessAppServices : IAppServices
         return true;
     }
 
-    public void CaptureScreen(string fileName) => Captures.Add(fileName);
+    public void CaptureScreen(string fileName) => CaptureScreen(fileName, 1);
+
+    public void CaptureScreen(string fileName, int scaleFactor)
+    {
+        Captures.Add(fileName);
+        CaptureScaleFactors.Add(scaleFactor);
+    }
 }
 
 public static class UrlPolicy

@@ -20,6 +20,9 @@ public static class GameSetup
         Saver.Store = world.Preferences;
         LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);
+
+        // One for the run, made before any scene: it stays through every load.
+        ScreenshotUtility.Create(world);
         return world;
     }
 

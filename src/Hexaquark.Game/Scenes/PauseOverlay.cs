@@ -51,8 +51,9 @@ public static class PauseOverlay
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = SortingOrder;
         canvasObject.AddComponent<RectTransform>().Stretch();
-        var safeArea = LevelScreen.Element(world, "SafeArea", canvasObject);
+        var safeArea = LevelScreen.Element(world, SafeAreaScaler.SafeAreaName, canvasObject);
         safeArea.GetComponent<RectTransform>()!.Stretch();
+        canvasObject.AddComponent<SafeAreaScaler>();
 
         // The panel after the button, so that it draws over it and its shade keeps the button from the pointer.
         var pause = BuildPauseButton(world, safeArea);

@@ -27,6 +27,13 @@ public sealed class PauseMenuTests
         }
     }
 
+    /// <summary>Presses the level's pause button and waits for the panel to stand.</summary>
+    private static void PauseByButton(GameHarness game)
+    {
+        game.Host.ClickUi(Find(game, PauseOverlay.PauseButtonName));
+        game.Host.StepSeconds(0.3);
+    }
+
     private static void Escape(GameHarness game)
     {
         game.Host.PressKey(Key.Escape);
@@ -89,7 +96,7 @@ public sealed class PauseMenuTests
         game.Drag((2, 2), (2, 3), (2, 4));
         Assert.Equal(3, game.Board.quarksToEmpty.Count);
 
-        Escape(game);
+        game.Host.ClickUi(Find(game, PauseOverlay.PauseButtonName));
         Assert.True(PauseMenu.GameIsPaused);
         game.StepUntilIdle();
 
@@ -107,8 +114,7 @@ public sealed class PauseMenuTests
     {
         var game = GameHarness.Level("0004");
         var board = game.Board;
-        game.Host.ClickUi(Find(game, PauseOverlay.PauseButtonName));
-        game.Host.StepSeconds(0.3);
+        PauseByButton(game);
         Assert.True(PauseMenu.GameIsPaused);
 
         game.Host.ClickUi(Find(game, button));
@@ -128,7 +134,7 @@ public sealed class PauseMenuTests
     public void The_pause_flag_outlives_a_scene_change_that_does_not_clear_it()
     {
         var game = GameHarness.Level("0004");
-        Escape(game);
+        PauseByButton(game);
 
         game.World.Scenes.Load(GameSetup.MainMenu);
         game.Host.Step(2);
@@ -177,8 +183,7 @@ public sealed class PauseMenuTests
     public void Moving_the_effects_slider_stores_its_whole_value_and_the_level_plays_at_it()
     {
         var game = GameHarness.Level("0004");
-        Escape(game);
-        game.Host.StepSeconds(0.3);
+        PauseByButton(game);
         var heard = game.Host.SoundsPlayed.Count;
 
         PressSlider(game, VolumeControls.SfxSliderName, 0.807f);
@@ -198,8 +203,7 @@ public sealed class PauseMenuTests
     public void Moving_the_music_slider_stores_the_music_volume_only()
     {
         var game = GameHarness.Level("0004");
-        Escape(game);
-        game.Host.StepSeconds(0.3);
+        PauseByButton(game);
 
         PressSlider(game, PauseOverlay.MusicSliderName, 0.359f);
 
@@ -212,13 +216,14 @@ public sealed class PauseMenuTests
     public void Information_panels_and_the_pause_panel_each_toggle_on_one_escape_in_turn()
     {
         var game = GameHarness.Level("0004");
+        OnlyThePausePanel(game);
         var canvas = Find(game, PauseOverlay.CanvasName);
         var first = InfoPanel(game, canvas, "Info A");
         var second = InfoPanel(game, canvas, "Info B");
         game.Host.Step();
 
-        // The pause panel, made first, pauses; the first information panel then finds the game
-        // paused and resumes it; the second finds it going on and pauses it again.
+        // The pause panel, made before them, pauses; the first information panel then finds the
+        // game paused and resumes it; the second finds it going on and pauses it again.
         Escape(game);
         game.Host.StepSeconds(0.3);
 
