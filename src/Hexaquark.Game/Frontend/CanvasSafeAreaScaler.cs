@@ -9,22 +9,10 @@ namespace Hexaquark.Game;
 /// safe-area rectangle from its template, moves every child the canvas had into it where they
 /// stood on the screen, and fits it as <see cref="SafeAreaScaler"/> does.
 /// </summary>
-public sealed class CanvasSafeAreaScaler : Behaviour
+public sealed class CanvasSafeAreaScaler : SafeAreaFit
 {
     /// <summary>The safe-area rectangle to make (set in the scene).</summary>
     public Template? safeArea;
-
-    public Canvas? canvas;
-    public RectTransform? rectTransform;
-    public RectTransform? safeAreaTransform;
-
-    public void ApplySafeArea() => SafeAreaFit.Apply(rectTransform, safeAreaTransform);
-
-    protected override void Awake()
-    {
-        canvas = GetComponent<Canvas>();
-        rectTransform = GetComponent<RectTransform>();
-    }
 
     protected override void Start()
     {

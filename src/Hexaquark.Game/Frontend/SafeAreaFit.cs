@@ -6,30 +6,40 @@ using Hexaquark.Engine.UI;
 namespace Hexaquark.Game;
 
 /// <summary>
-/// The fit both safe-area scalers make: the safe-area rectangle is scaled so that its height is
-/// the safe area's, and its side anchors move out (or in) so that it still spans the screen's
-/// width. Only the safe area's height counts, not where it lies on the screen.
+/// What both safe-area scalers share: the canvas they sit on and the fit they make. The
+/// safe-area rectangle is scaled so that its height is the safe area's, and its side anchors move
+/// out (or in) by the width it lost. Only the safe area's height counts, not where it lies on
+/// the screen, and the fit is made once: a later change of the screen does not repeat it.
 /// </summary>
-public static class SafeAreaFit
+public abstract class SafeAreaFit : Behaviour
 {
-    public static void Apply(RectTransform? canvasRect, RectTransform? safeAreaTransform)
+    public Canvas? canvas;
+    public RectTransform? rectTransform;
+    public RectTransform? safeAreaTransform;
+
+    public void ApplySafeArea()
     {
-        if (safeAreaTransform is null || canvasRect is null)
+        if (safeAreaTransform is null || rectTransform is null)
         {
             return;
         }
 
-        var world = safeAreaTransform.World;
-        var s = world.App.SafeArea.Height / Canvas.PixelRect.Height;
+        var s = World.App.SafeArea.Height / Canvas.PixelRect.Height;
         safeAreaTransform.GameObject.LocalScale = new Vector3(s, s, 1f);
 
-        var canvasWidth = canvasRect.Size.X;
+        var canvasWidth = rectTransform.Size.X;
         var width = safeAreaTransform.Size.X;
         var d = canvasWidth - width * s;
-        world.Log.Info("Width Difference: " + d.ToString(CultureInfo.InvariantCulture));
+        Log.Info("Width Difference: " + d.ToString(CultureInfo.InvariantCulture));
 
         var c = (canvasWidth + d) / canvasWidth;
         safeAreaTransform.AnchorMin = new Vector2(1f - c, 0f);
         safeAreaTransform.AnchorMax = new Vector2(c, 1f);
+    }
+
+    protected override void Awake()
+    {
+        canvas = GetComponent<Canvas>();
+        rectTransform = GetComponent<RectTransform>();
     }
 }

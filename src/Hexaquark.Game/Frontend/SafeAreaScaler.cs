@@ -1,4 +1,3 @@
-using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
@@ -7,20 +6,13 @@ namespace Hexaquark.Game;
 /// Fits a canvas's child named "SafeArea" to the device's safe area once, on the scene's first
 /// frame. A canvas without such a child is left as it is.
 /// </summary>
-public sealed class SafeAreaScaler : Behaviour
+public sealed class SafeAreaScaler : SafeAreaFit
 {
     public const string SafeAreaName = "SafeArea";
 
-    public Canvas? canvas;
-    public RectTransform? rectTransform;
-    public RectTransform? safeAreaTransform;
-
-    public void ApplySafeArea() => SafeAreaFit.Apply(rectTransform, safeAreaTransform);
-
     protected override void Awake()
     {
-        canvas = GetComponent<Canvas>();
-        rectTransform = GetComponent<RectTransform>();
+        base.Awake();
         safeAreaTransform = GameObject.FindChild(SafeAreaName)?.GetComponent<RectTransform>();
     }
 

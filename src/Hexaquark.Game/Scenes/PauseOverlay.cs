@@ -31,12 +31,6 @@ public static class PauseOverlay
     private static readonly Vector2 ButtonSize = new(620f, 150f);
     private static readonly Vector2 SliderSize = new(720f, 96f);
 
-    private static readonly Color4 ShadeColor = new(0.01f, 0.01f, 0.05f, 0.72f);
-    private static readonly Color4 CardEdge = new(0.58f, 0.56f, 0.95f);
-    private static readonly Color4 CardFace = new(0.12f, 0.1f, 0.25f, 0.98f);
-    private static readonly Color4 TitleColor = new(0.6f, 0.9f, 1f);
-    private static readonly Color4 CaptionColor = new(0.85f, 0.85f, 0.95f);
-    private static readonly Color4 ButtonTextColor = new(0.13f, 0.12f, 0.3f);
     private static readonly Color4 QuietButtonColor = new(0.78f, 0.76f, 0.95f);
     private static readonly Color4 TrackColor = new(0.04f, 0.03f, 0.12f);
     private static readonly Color4 FillColor = new(0.42f, 0.84f, 1f);
@@ -89,24 +83,16 @@ public static class PauseOverlay
         root.GetComponent<RectTransform>()!.At(Centre, HiddenPosition, new Vector2(Screen.Width, Screen.Height));
 
         // Wider and taller than the screen, so that it covers it also when the safe area shrinks the panel.
-        var shade = LevelScreen.Element(world, "Shade", root);
-        shade.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, new Vector2(Screen.Width * 1.3f, Screen.Height * 1.3f));
-        shade.AddComponent<Image>().Color = ShadeColor;
-
-        var card = LevelScreen.Element(world, "Card", root);
-        card.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, CardSize);
-        card.AddComponent<Image>().Color = CardEdge;
-        var face = LevelScreen.Element(world, "Face", card);
-        face.GetComponent<RectTransform>()!.Stretch(6f);
-        face.AddComponent<Image>().Color = CardFace;
+        PanelStyle.Shade(world, root, new Vector2(Screen.Width * 1.3f, Screen.Height * 1.3f));
+        var face = PanelStyle.Card(world, root, CardSize);
 
         var title = Localized(world, "Title", face, 100f, "PAUSED", "PAUSE", "PAUSE", "PAUSA", "PAUSA");
         title.Rect.At(Centre, new Vector2(0f, 500f), new Vector2(820f, 130f));
-        title.Color = TitleColor;
+        title.Color = PanelStyle.TitleColor;
         var rule = LevelScreen.Element(world, "Rule", face);
         rule.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, 420f), new Vector2(720f, 4f));
         var ruleImage = rule.AddComponent<Image>();
-        ruleImage.Color = CardEdge;
+        ruleImage.Color = PanelStyle.CardEdge;
         ruleImage.RaycastTarget = false;
 
         var menu = root.AddComponent<PauseMenu>();
@@ -130,7 +116,7 @@ public static class PauseOverlay
         var label = Localized(world, name + " Caption", parent, 46f, caption);
         label.Rect.At(Centre, new Vector2(-80f, y), new Vector2(560f, 70f));
         label.Alignment = TextAlignment.MiddleLeft;
-        label.Color = CaptionColor;
+        label.Color = PanelStyle.NoteColor;
         var value = LevelScreen.Text(world, name + " Value", parent, string.Empty, 46f, bold: true);
         value.Rect.At(Centre, new Vector2(300f, y), new Vector2(120f, 70f));
         value.Alignment = TextAlignment.MiddleRight;
@@ -188,14 +174,14 @@ public static class PauseOverlay
             iconObject.GetComponent<RectTransform>()!.At(new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(96f, 96f));
             var iconImage = iconObject.AddComponent<Image>();
             iconImage.Sprite = icon;
-            iconImage.Color = ButtonTextColor;
+            iconImage.Color = PanelStyle.ButtonTextColor;
             iconImage.PreserveAspect = true;
             iconImage.RaycastTarget = false;
         }
 
         var label = Localized(world, "Label", obj, 54f, caption);
         label.Rect.At(Centre, new Vector2(icon is null ? 0f : 40f, 0f), new Vector2(440f, 110f));
-        label.Color = ButtonTextColor;
+        label.Color = PanelStyle.ButtonTextColor;
         label.BestFit = true;
     }
 
