@@ -9,8 +9,8 @@ namespace Hexaquark.Game;
 /// The four information panels of a level, one for each objective and a fourth shared by the
 /// baryons of three different flavours. Each explains how its baryon is made: its name, the
 /// tracker's sentence and three example triples of hexes, one red, one green and one blue quark
-/// each, whose flavour letters the tracker fills in. A panel waits below the screen until it is
-/// shown. Its children, in the order the tracker reads them: 0 a shade over the level, 1 the card
+/// each, whose flavour letters the tracker fills in. A panel waits below the screen until it
+/// slides in. Its children, in the order the tracker reads them: 0 a shade over the level, 1 the card
 /// (title, name badge, close button), 2 the text, 3 to 11 the nine hexes (three to a triple; child
 /// 9 is tagged "InfoHex"), 12 and 13 the spin notes of the first kinds and of the 3/2 kinds, 14 the
 /// spin legend; the last three are shown on spin levels only.
@@ -23,8 +23,6 @@ public static class InfoPanels
 
     /// <summary>Where a hidden panel waits: far enough below the screen that its shade is off it too.</summary>
     public static readonly Vector2 HiddenPosition = new(0f, -2200f);
-
-    public static readonly Vector2 ShownPosition = Vector2.Zero;
 
     private const float BadgeSuperscriptSize = 66f;
     private const float BadgeSubscriptSize = 56f;

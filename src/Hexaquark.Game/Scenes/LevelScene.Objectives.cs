@@ -15,11 +15,12 @@ public static partial class LevelScene
         var tracker = world.FindObjectOfType<ObjectiveManager>();
         var level = context.Level;
         var infos = InfoPanels.Build(world, NamedOnInfoPanels(level));
-        foreach (var info in infos)
+        var shows = new ShowInfo[infos.Length];
+        for (var i = 0; i < infos.Length; i++)
         {
-            var root = info.Root;
-            info.Close.AddListener(() => InfoPanelSwitch.Hide(root));
-            info.Shade.AddListener(() => InfoPanelSwitch.Hide(root));
+            var show = shows[i] = infos[i].Root.AddComponent<ObjectiveInfo>();
+            infos[i].Close.AddListener(show.Resume);
+            infos[i].Shade.AddListener(show.Resume);
         }
 
         for (var g = 0; g < 3; g++)
@@ -39,8 +40,8 @@ public static partial class LevelScene
             }
 
             // A baryon of three flavours is explained on the shared fourth panel.
-            var explained = objective is { } o && BaryonCatalogue.Find(o) is { UsesFourthPanel: true } ? infos[3].Root : infos[g].Root;
-            panel.AddComponent<Button>().AddListener(() => InfoPanelSwitch.Show(explained));
+            var explained = objective is { } o && BaryonCatalogue.Find(o) is { UsesFourthPanel: true } ? shows[3] : shows[g];
+            panel.AddComponent<Button>().AddListener(explained.Pause);
         }
 
         if (world.FindObjectOfType<GameManager>() is { } gm)

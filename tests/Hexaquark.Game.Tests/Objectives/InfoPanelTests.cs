@@ -11,6 +11,10 @@ public class InfoPanelTests
 {
     private static GameObject InfoPanel(GameHarness game, int k) => game.World.FindWithTag(ObjectiveManager.InfoPanelTag + k)!;
 
+    private static bool Showing(GameObject info) => info.GetComponent<ShowInfo>()!.showing;
+
+    private static System.Numerics.Vector2 Place(GameObject info) => info.GetComponent<RectTransform>()!.AnchoredPosition;
+
     private static string InfoText(GameHarness game, int k) => InfoPanel(game, k).GetChild(2).GetComponent<Label>()!.Text;
 
     private static (string, string, string) Badge(GameHarness game, int k)
@@ -98,8 +102,8 @@ public class InfoPanelTests
 
         // Pressing the lambda's objective panel opens the fourth panel.
         game.Host.ClickUi(game.World.Find("Objective Panel 1")!);
-        Assert.True(InfoPanelSwitch.IsShown(InfoPanel(game, 4)));
-        Assert.False(InfoPanelSwitch.IsShown(InfoPanel(game, 1)));
+        Assert.True(Showing(InfoPanel(game, 4)));
+        Assert.False(Showing(InfoPanel(game, 1)));
     }
 
     [Theory]
@@ -146,15 +150,18 @@ public class InfoPanelTests
     }
 
     [Fact]
-    public void Pressing_an_objective_panel_shows_its_panel_over_the_held_board_until_it_is_closed()
+    public void Pressing_an_objective_panel_slides_its_panel_over_the_held_board_until_it_is_closed()
     {
         var game = GameHarness.Level("0004");
         var info = InfoPanel(game, 2);
-        Assert.False(InfoPanelSwitch.IsShown(info));
+        Assert.False(Showing(info));
+        Assert.Equal(InfoPanels.HiddenPosition, Place(info));
 
         game.Host.ClickUi(game.World.Find("Objective Panel 2")!);
-        Assert.True(InfoPanelSwitch.IsShown(info));
+        Assert.True(Showing(info));
         Assert.True(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(System.Numerics.Vector2.Zero, Place(info));
         Assert.True(info.GetComponent<RectTransform>()!.ScreenRect.Contains(new System.Numerics.Vector2(540f, 960f)));
 
         // The card lies over the board: a drag there selects nothing and leaves the panel up.
@@ -162,18 +169,55 @@ public class InfoPanelTests
         game.MoveTo(2, 3);
         Assert.Empty(game.Selection());
         game.Lift();
-        Assert.True(InfoPanelSwitch.IsShown(info));
+        Assert.True(Showing(info));
 
         // A press on the shade beside the card closes it, as the close button does.
         game.Host.MovePointerToScreen(new System.Numerics.Vector2(540f, 60f));
         game.Host.Click();
-        Assert.False(InfoPanelSwitch.IsShown(info));
+        Assert.False(Showing(info));
         Assert.False(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(InfoPanels.HiddenPosition, Place(info));
 
         game.Host.ClickUi(game.World.Find("Objective Panel 2")!);
+        game.Host.StepSeconds(0.3);
         game.Host.ClickUi(info.FindPath("Card/Face/" + InfoPanels.CloseButtonName)!);
-        Assert.False(InfoPanelSwitch.IsShown(info));
+        Assert.False(Showing(info));
         Assert.False(PauseMenu.GameIsPaused);
+
+        // The board answers again.
+        game.Host.StepSeconds(0.3);
+        game.Press(2, 2);
+        Assert.Single(game.Selection());
         Assert.Empty(game.World.Exceptions);
+    }
+
+    [Fact]
+    public void Escape_takes_a_shown_panel_out_and_brings_no_hidden_one_in()
+    {
+        var game = GameHarness.Level("0004");
+        var infos = Enumerable.Range(1, InfoPanels.Count).Select(k => InfoPanel(game, k)).ToArray();
+        var pause = game.World.Find(PauseOverlay.PanelName)!.GetComponent<PauseMenu>()!;
+        void Escape()
+        {
+            game.Host.PressKey(Engine.Input.Key.Escape);
+            game.Host.Step();
+            game.Host.StepSeconds(0.3);
+        }
+
+        game.Host.ClickUi(game.World.Find("Objective Panel 3")!);
+        game.Host.StepSeconds(0.3);
+
+        // The panels answer Escape in turn: the shown one goes out and lets the game go on, so
+        // the pause panel, which answers after it, comes in.
+        Escape();
+        Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(infos[2]), Place(infos[2])));
+        Assert.True(PauseMenu.GameIsPaused);
+        Assert.Equal(System.Numerics.Vector2.Zero, pause.GetComponent<RectTransform>()!.AnchoredPosition);
+
+        // Escape again takes the pause panel out; every information panel stays out.
+        Escape();
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.All(infos, info => Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(info), Place(info))));
     }
 }
