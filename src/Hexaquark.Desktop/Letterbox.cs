@@ -22,6 +22,10 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>The layout's area in the window: x, y of its top-left corner, width and height.</summary>
     public (float X, float Y, float Width, float Height) Area => (OffsetX, OffsetY, Screen.Width * Scale, Screen.Height * Scale);
 
+    /// <summary>The layout's area in whole window pixels, as drawing is cut to it: x, y, width, height.</summary>
+    public (int X, int Y, int Width, int Height) Scissor =>
+        ((int)MathF.Floor(OffsetX), (int)MathF.Floor(OffsetY), (int)MathF.Ceiling(Screen.Width * Scale), (int)MathF.Ceiling(Screen.Height * Scale));
+
     public Vector2 WindowToLayout(Vector2 window) =>
         new((window.X - OffsetX) / Scale, Screen.Height - (window.Y - OffsetY) / Scale);
 

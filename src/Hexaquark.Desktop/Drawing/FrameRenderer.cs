@@ -38,7 +38,8 @@ public sealed class FrameRenderer : IDisposable
         Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), (background with { A = 1f }).ToRaylib());
 
         // Whatever reaches past the layout's edge stays out of the bars.
-        Raylib.BeginScissorMode((int)MathF.Floor(x), (int)MathF.Floor(y), (int)MathF.Ceiling(w), (int)MathF.Ceiling(h));
+        var cut = box.Scissor;
+        Raylib.BeginScissorMode(cut.X, cut.Y, cut.Width, cut.Height);
         if (camera is not null)
         {
             worldDrawer.Draw(world, new WorldView(camera, box));

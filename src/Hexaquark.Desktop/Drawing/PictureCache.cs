@@ -1,15 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using Hexaquark.Engine.Services;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>
-/// Textures of the pictures by name, from "pictures/" + name + ".png" in the assets, loaded on
-/// first use. A missing picture is reported once and then drawn as a plain shape.
+/// The pictures by name, from "pictures/" + name + ".png" in the assets, loaded on first use; each
+/// goes on the graphics card only from the finest level its drawings have needed so far (see
+/// <see cref="MipTexture"/>). A missing picture is reported once and then drawn as a plain shape.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MipTexture?> textures = new(StringComparer.Ordinal);
     private readonly FolderAssetSource? assets;
     private readonly PictureDecoding decoded;
     private readonly Log log;
@@ -20,14 +22,14 @@ public sealed class PictureCache : IDisposable
         this.assets = assets;
         this.decoded = decoded;
         this.log = log;
-        SoftDot = MakeSoftDot();
+        SoftDot = MakeSoftDot(log);
     }
 
-    /// <summary>A round spot that fades to its edge: the particle of effects without a picture.</summary>
-    public Texture2D SoftDot { get; }
+    /// <summary>A round spot that fades to its edge: the particle of effects without a picture (null when it could not be made).</summary>
+    public MipTexture? SoftDot { get; }
 
-    /// <summary>The picture's texture; false when it has none (the caller draws a stand-in).</summary>
-    public bool TryGet(string name, out Texture2D texture)
+    /// <summary>The picture; false when it has none (the caller draws a stand-in).</summary>
+    public bool TryGet(string name, [MaybeNullWhen(false)] out MipTexture texture)
     {
         if (!textures.TryGetValue(name, out var cached))
         {
@@ -35,11 +37,11 @@ public sealed class PictureCache : IDisposable
             textures[name] = cached;
         }
 
-        texture = cached.GetValueOrDefault();
-        return cached.HasValue;
+        texture = cached;
+        return cached is not null;
     }
 
-    private Texture2D? Load(string name)
+    private MipTexture? Load(string name)
     {
         var relative = "pictures/" + name + ".png";
         var path = assets?.Resolve(relative);
@@ -56,47 +58,42 @@ public sealed class PictureCache : IDisposable
             return null;
         }
 
-        var texture = Upload(ready);
-        if (!Raylib.IsTextureValid(texture))
+        var texture = MipTexture.Upload(ready, path, ReportBlurred);
+        if (texture is null)
         {
             log.Error($"Picture {path} could not be uploaded; it is drawn as a plain shape");
-            return null;
         }
 
         return texture;
     }
 
+    private void ReportBlurred(string path) => log.Error($"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large");
+
     /// <summary>
-    /// An image that already has its mipmaps, as a smoothly scaled texture; the image is used up.
     /// The mipmaps are made on the CPU beforehand: a software OpenGL compiles a program the first
     /// time it is asked to make them, which costs a fifth of a second at start-up.
     /// </summary>
-    public static Texture2D Upload(Image image)
-    {
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
-
-    private static Texture2D MakeSoftDot()
+    private static MipTexture? MakeSoftDot(Log log)
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         Raylib.ImageMipmaps(ref image);
-        return Upload(image);
+        var dot = MipTexture.Upload(image, "the soft dot of the effects", name => log.Error($"Picture {name} could not be uploaded at full sharpness"));
+        if (dot is null)
+        {
+            log.Error("The soft dot of the effects could not be uploaded; effects without a picture are not drawn");
+        }
+
+        return dot;
     }
 
     public void Dispose()
     {
         foreach (var t in textures.Values)
         {
-            if (t is { } texture)
-            {
-                Raylib.UnloadTexture(texture);
-            }
+            t?.Dispose();
         }
 
         textures.Clear();
-        Raylib.UnloadTexture(SoftDot);
+        SoftDot?.Dispose();
     }
 }

@@ -95,7 +95,7 @@ public sealed class UiDrawer
         }
 
         var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint);
+        texture.Draw(source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint, DrawClip.Of(box));
     }
 
     /// <summary>The largest rectangle of the picture's proportions inside the box, centred in it.</summary>
@@ -126,7 +126,7 @@ public sealed class UiDrawer
         var textHeight = block.LineCount * px;
         var (alignX, alignY) = Alignment(label.Alignment);
         var top = y + (h - textHeight) * alignY;
-        TextDrawer.Draw(block, face, label.Runs, color, px, new Vector2(x, top), w, alignX);
+        TextDrawer.Draw(block, face, label.Runs, color, px, new Vector2(x, top), w, alignX, DrawClip.Of(box));
     }
 
     /// <summary>Where the text sits in its box, across and down: 0 at the left or top, 1 at the right or bottom.</summary>

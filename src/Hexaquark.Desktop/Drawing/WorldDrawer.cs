@@ -72,7 +72,7 @@ public sealed class WorldDrawer
         var flipX = (width < 0f) != sprite.FlipX;
         var flipY = height < 0f;
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color);
+        texture.Draw(source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color, DrawClip.Of(view.Box));
     }
 
     /// <summary>A picture the assets lack still shows where it is: a hexagon in its colour.</summary>
@@ -107,14 +107,15 @@ public sealed class WorldDrawer
         var rotation = WorldView.ToWindowRotation(obj.Rotation);
         if (rotation == 0f)
         {
-            TextDrawer.Draw(block, face, text.Runs, text.Color, size, centre + topLeft, width, align);
+            TextDrawer.Draw(block, face, text.Runs, text.Color, size, centre + topLeft, width, align, DrawClip.Of(view.Box));
             return;
         }
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0f);
         Rlgl.Rotatef(rotation, 0f, 0f, 1f);
-        TextDrawer.Draw(block, face, text.Runs, text.Color, size, topLeft, width, align);
+        // The glyphs' places are in the text's own turned frame here, so none is known to be outside.
+        TextDrawer.Draw(block, face, text.Runs, text.Color, size, topLeft, width, align, DrawClip.Everywhere, turned: true);
         Rlgl.PopMatrix();
     }
 
@@ -134,7 +135,13 @@ public sealed class WorldDrawer
             aspect = picture.Size.Y != 0f ? MathF.Abs(picture.Size.X / picture.Size.Y) : 1f;
         }
 
+        if (texture is null)
+        {
+            return;
+        }
+
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var clip = DrawClip.Of(view.Box);
         foreach (ref readonly var p in particles)
         {
             var h = p.Size * view.PixelsPerUnit;
@@ -146,7 +153,7 @@ public sealed class WorldDrawer
 
             var at = view.ToWindow(p.Position);
             var color = (p.Color * effect.Color).ToRaylib();
-            Raylib.DrawTexturePro(texture, source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color);
+            texture.Draw(source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color, clip);
         }
     }
 }

@@ -1,32 +1,31 @@
-using Hexaquark.Desktop.Drawing;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
 
 /// <summary>
-/// One face's glyphs rasterised into an atlas that already has its mipmaps: what Raylib's
-/// LoadFontEx does short of the upload. None of it needs the window, so it runs on a worker
-/// thread while the window opens; only <see cref="Upload"/> waits for the window.
+/// One face's glyphs rasterised into an atlas that already has its mipmaps, with where each glyph
+/// lies in it: what Raylib's LoadFontEx does short of the upload. None of it needs the window, so
+/// it runs on a worker thread while the window opens; only the upload waits for the window.
 /// </summary>
 public sealed unsafe class FaceRaster
 {
     /// <summary>Empty pixels around each glyph in the atlas, as Raylib leaves them, so smoothing never bleeds into a neighbour.</summary>
-    private const int GlyphPadding = 4;
+    public const int GlyphPadding = 4;
 
-    private readonly int size;
-    private readonly int count;
-    private GlyphInfo* glyphs;
-    private Rectangle* recs;
     private Image atlas;
 
-    private FaceRaster(int size, int count, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    private FaceRaster(int size, GlyphPlace[] glyphs, Image atlas)
     {
-        this.size = size;
-        this.count = count;
-        this.glyphs = glyphs;
-        this.recs = recs;
+        Size = size;
+        Glyphs = glyphs;
         this.atlas = atlas;
     }
+
+    /// <summary>The height the glyphs were rasterised at, in pixels.</summary>
+    public int Size { get; }
+
+    /// <summary>The glyphs in the order of the codepoints asked for.</summary>
+    public GlyphPlace[] Glyphs { get; }
 
     /// <summary>The face's glyphs at <paramref name="size"/> pixels, or null when the file cannot be read as a font.</summary>
     public static FaceRaster? Rasterise(string path, int size, int[] codepoints)
@@ -62,45 +61,43 @@ public sealed unsafe class FaceRaster
             return null;
         }
 
-        // Mipmaps keep small text smooth when the large glyphs are drawn at a fraction of their size.
-        Raylib.ImageMipmaps(ref atlas);
-        return new FaceRaster(size, codepoints.Length, glyphs, recs, atlas);
-    }
-
-    /// <summary>The font, its atlas on the graphics card; the raster is used up. Needs the window.</summary>
-    public Font Upload()
-    {
-        var font = new Font
+        var places = new GlyphPlace[codepoints.Length];
+        for (var i = 0; i < places.Length; i++)
         {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = PictureCache.Upload(atlas),
-        };
-        Forget();
-        return font;
-    }
-
-    /// <summary>Frees what was never uploaded.</summary>
-    public void Discard()
-    {
-        if (glyphs == null)
-        {
-            return;
+            var g = glyphs[i];
+            places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, recs[i]);
         }
 
-        Raylib.UnloadFontData(glyphs, count);
+        // The glyphs' own images are in the atlas now; only their places are kept.
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
         Raylib.MemFree(recs);
-        Raylib.UnloadImage(atlas);
-        Forget();
+
+        // Mipmaps keep small text smooth when the large glyphs are drawn at a fraction of their size.
+        Raylib.ImageMipmaps(ref atlas);
+        return new FaceRaster(size, places, atlas);
     }
 
-    private void Forget()
+    /// <summary>The atlas, handed over once: the raster no longer frees it.</summary>
+    public Image TakeAtlas()
     {
-        glyphs = null;
-        recs = null;
+        var taken = atlas;
         atlas = default;
+        return taken;
+    }
+
+    /// <summary>Frees the atlas when it was never taken.</summary>
+    public void Discard()
+    {
+        if (atlas.Data != null)
+        {
+            Raylib.UnloadImage(atlas);
+            atlas = default;
+        }
     }
 }
+
+/// <summary>
+/// Where a glyph lies in its atlas (without the padding around it) and how it sits on the pen:
+/// Raylib's glyph offsets and advance, in pixels of the rasterised size.
+/// </summary>
+public readonly record struct GlyphPlace(int Codepoint, int OffsetX, int OffsetY, int AdvanceX, Rectangle Atlas);

@@ -1,38 +1,104 @@
+using System.Numerics;
+using Hexaquark.Desktop.Drawing;
+using Hexaquark.Engine.Services;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
 
-/// <summary>A loaded font and its advances per character, in line heights.</summary>
-public sealed unsafe class FontFace : IGlyphMetrics
+/// <summary>
+/// A face to write with: its advances per character, in line heights, and its glyphs drawn one by
+/// one. A face of the game's own fonts draws from its atlas, placed exactly as Raylib's
+/// DrawTextCodepoint places a glyph; the built-in font is drawn by Raylib itself.
+/// </summary>
+public sealed class FontFace : IGlyphMetrics, IDisposable
 {
     private readonly Dictionary<int, float> advances = new();
+    private readonly Dictionary<int, int> glyphIndex = new();
     private readonly float fallbackAdvance;
+    private readonly GlyphPlace[] glyphs;
+    private readonly int baseSize;
 
-    public FontFace(Font font, bool owned, float spacing)
+    /// <summary>The glyph drawn for a character the face lacks: '?' as Raylib does, else the first.</summary>
+    private readonly int fallbackGlyph;
+
+    private readonly MipTexture? atlas;
+    private readonly Font builtIn;
+
+    private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, MipTexture? atlas, Font builtIn)
     {
-        Font = font;
-        Owned = owned;
-
-        // The built-in font is a bitmap font drawn with a pixel of space between characters.
+        this.glyphs = glyphs;
+        this.baseSize = baseSize;
+        this.atlas = atlas;
+        this.builtIn = builtIn;
         Spacing = spacing;
-        var baseSize = Math.Max(1, font.BaseSize);
-        for (var i = 0; i < font.GlyphCount; i++)
+        var lineHeight = Math.Max(1, baseSize);
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            var glyph = font.Glyphs[i];
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-            advances[glyph.Value] = advance / baseSize + spacing;
+            var g = glyphs[i];
+            var advance = g.AdvanceX != 0 ? g.AdvanceX : g.Atlas.Width;
+            advances[g.Codepoint] = advance / (float)lineHeight + spacing;
+            glyphIndex.TryAdd(g.Codepoint, i);
         }
 
         fallbackAdvance = advances.TryGetValue('?', out var q) ? q : 0.5f;
+        fallbackGlyph = glyphIndex.TryGetValue('?', out var fallback) ? fallback : 0;
     }
-
-    public Font Font { get; }
-
-    /// <summary>Loaded by us (and so unloaded by us), not the built-in font.</summary>
-    public bool Owned { get; }
 
     /// <summary>Extra space between characters in line heights.</summary>
     public float Spacing { get; }
 
+    /// <summary>Raylib's built-in font: a bitmap font drawn with a pixel of space between characters.</summary>
+    public static unsafe FontFace BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        var glyphs = new GlyphPlace[font.GlyphCount];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = font.Glyphs[i];
+            glyphs[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, font.Recs[i]);
+        }
+
+        return new FontFace(glyphs, font.BaseSize, 0.1f, null, font);
+    }
+
+    /// <summary>
+    /// The rasterised face with its atlas on the graphics card, the raster used up; null when the
+    /// atlas cannot be uploaded. Needs the window.
+    /// </summary>
+    public static FontFace? Upload(FaceRaster raster, string path, Log log)
+    {
+        var atlas = MipTexture.Upload(raster.TakeAtlas(), path,
+            failed => log.Error($"Font {failed} could not be uploaded at full sharpness; its large text stays less sharp"));
+        return atlas is null ? null : new FontFace(raster.Glyphs, raster.Size, 0f, atlas, default);
+    }
+
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;
+
+    /// <summary>
+    /// Draws one character with its pen at <paramref name="position"/>, <paramref name="size"/>
+    /// window pixels a line. <paramref name="clip"/>: where the drawing can show;
+    /// <paramref name="turned"/>: the drawing is turned by a transform around it.
+    /// </summary>
+    public void DrawGlyph(int codepoint, Vector2 position, float size, Color tint, in DrawClip clip, bool turned)
+    {
+        if (atlas is null)
+        {
+            Raylib.DrawTextCodepoint(builtIn, codepoint, position, size, tint);
+            return;
+        }
+
+        // The same arithmetic, in the same order, as DrawTextCodepoint: the same pixels.
+        var g = glyphs[glyphIndex.TryGetValue(codepoint, out var i) ? i : fallbackGlyph];
+        var scaleFactor = size / baseSize;
+        var padding = (float)FaceRaster.GlyphPadding;
+        var dest = new Rectangle(
+            position.X + g.OffsetX * scaleFactor - padding * scaleFactor,
+            position.Y + g.OffsetY * scaleFactor - padding * scaleFactor,
+            (g.Atlas.Width + 2f * padding) * scaleFactor,
+            (g.Atlas.Height + 2f * padding) * scaleFactor);
+        var source = new Rectangle(g.Atlas.X - padding, g.Atlas.Y - padding, g.Atlas.Width + 2f * padding, g.Atlas.Height + 2f * padding);
+        atlas.Draw(source, dest, Vector2.Zero, 0f, tint, clip, turned);
+    }
+
+    public void Dispose() => atlas?.Dispose();
 }

@@ -5,7 +5,9 @@ namespace Hexaquark.Desktop.Text;
 
 /// <summary>
 /// The two faces the game writes with, loaded once at a large size and drawn scaled down with
-/// smoothing. Without the font files the built-in font stands in, and the log says so.
+/// smoothing; each atlas goes on the graphics card only from the finest level its text has needed
+/// so far (see <see cref="Drawing.MipTexture"/>). Without the font files the built-in font stands
+/// in, and the log says so.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -43,7 +45,7 @@ public sealed class FontSet : IDisposable
         regular ??= bold;
         if (regular is null)
         {
-            var builtIn = new FontFace(Raylib.GetFontDefault(), owned: false, spacing: 0.1f);
+            var builtIn = FontFace.BuiltIn();
             return new FontSet(builtIn, builtIn);
         }
 
@@ -52,14 +54,10 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        if (Regular.Owned)
+        Regular.Dispose();
+        if (!ReferenceEquals(Bold, Regular))
         {
-            Raylib.UnloadFont(Regular.Font);
-        }
-
-        if (Bold.Owned && !ReferenceEquals(Bold, Regular))
-        {
-            Raylib.UnloadFont(Bold.Font);
+            Bold.Dispose();
         }
     }
 
@@ -105,19 +103,14 @@ public sealed class FontSet : IDisposable
                 return null;
             }
 
-            var font = outcome.Raster?.Upload();
-            if (font is not { } loaded || !Raylib.IsFontValid(loaded))
+            var face = outcome.Raster is { } raster ? FontFace.Upload(raster, outcome.Path, log) : null;
+            if (face is null)
             {
-                if (font is { } broken)
-                {
-                    Raylib.UnloadFont(broken);
-                }
-
                 log.Error($"Font {outcome.Path} could not be read; text is drawn with the built-in font");
                 return null;
             }
 
-            return new FontFace(loaded, owned: true, spacing: 0f);
+            return face;
         }
 
         public void Dispose()

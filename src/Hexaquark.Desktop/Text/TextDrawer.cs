@@ -11,7 +11,9 @@ public static class TextDrawer
     /// <summary>
     /// Draws <paramref name="block"/> at <paramref name="size"/> window pixels a line, its top-left
     /// corner at <paramref name="topLeft"/>; each line is placed across <paramref name="boxWidth"/>
-    /// by <paramref name="align"/> (0 left, 0.5 centre, 1 right).
+    /// by <paramref name="align"/> (0 left, 0.5 centre, 1 right). <paramref name="clip"/>: where
+    /// the text can show; <paramref name="turned"/>: the text is turned by a transform around the
+    /// drawing.
     /// </summary>
     public static void Draw(
         TextBlock block,
@@ -21,7 +23,9 @@ public static class TextDrawer
         float size,
         Vector2 topLeft,
         float boxWidth,
-        float align)
+        float align,
+        in DrawClip clip,
+        bool turned = false)
     {
         if (size < 0.5f || color.A <= 0f)
         {
@@ -55,7 +59,7 @@ public static class TextDrawer
             }
 
             var position = new Vector2(topLeft.X + lineOffset + g.X * size, topLeft.Y + g.Line * size);
-            Raylib.DrawTextCodepoint(face.Font, g.Codepoint, position, size, tint);
+            face.DrawGlyph(g.Codepoint, position, size, tint, clip, turned);
         }
     }
 }

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Hexaquark.Desktop.Drawing;
+
+/// <summary>
+/// A picture (or a font's atlas) with all its mipmaps in memory, put on the graphics card only
+/// from the finest level its drawings have needed so far, and put there again from a finer level
+/// when a drawing needs one.
+/// </summary>
+/// <remarks>
+/// Drawn with smoothing between levels, a picture shown at half its size or less never reads its
+/// full-size level, which is three quarters of its memory; and a software OpenGL spends an upload
+/// mostly clearing and filling that memory. The first frame shows the background at less than half
+/// its size and the 96-pixel glyphs at a fraction of it, so it waits for a quarter of the uploads
+/// or less. A texture made of the levels from k on, with the picture's sides halved k times, is
+/// sampled exactly as the whole one would be at those levels, as long as both sides divide by 2^k:
+/// the texture coordinates, the scale the sampler measures and so the levels and their weights all
+/// come out the same.
+/// </remarks>
+public sealed unsafe class MipTexture : IDisposable
+{
+    /// <summary>
+    /// Levels kept in hand below the one a drawing's scale points at: a little for rounding, and
+    /// half a level more for a turned drawing, whose scale a graphics card may estimate from the
+    /// larger of its derivatives rather than from their length.
+    /// </summary>
+    private const float Margin = 0.02f;
+    private const float TurnedMargin = 0.52f;
+
+    private readonly string name;
+    private readonly Action<string> reportFailure;
+
+    /// <summary>The coarsest level the texture may start at: both sides still divide evenly, and it keeps mipmaps to smooth between.</summary>
+    private readonly int coarsest;
+
+    /// <summary>All the levels; freed once the full-size level is on the card, as nothing else is ever uploaded.</summary>
+    private Image image;
+
+    private Texture2D texture;
+
+    /// <summary>The level the texture starts at.</summary>
+    private int first;
+
+    // A drawing with fewer texels to a window pixel than these needs a finer level than the texture has.
+    private float finerBelow;
+    private float finerBelowTurned;
+    private bool refinementFailed;
+
+    private MipTexture(Image image, string name, Action<string> reportFailure)
+    {
+        this.image = image;
+        this.name = name;
+        this.reportFailure = reportFailure;
+        Width = image.Width;
+        Height = image.Height;
+        coarsest = CoarsestStart(image.Width, image.Height, image.Mipmaps);
+    }
+
+    /// <summary>The full-size width, in texels: what drawings measure their source in.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The level the texture on the card starts at (0 when it is all there).</summary>
+    public int FirstLevel => first;
+
+    /// <summary>
+    /// The picture on the card from its coarsest level, so that a texture is known to be made;
+    /// the image is used up either way. Null (the image freed) when the upload fails.
+    /// </summary>
+    /// <param name="reportFailure">Told once, with the name, when a finer level cannot be uploaded later.</param>
+    public static MipTexture? Upload(Image image, string name, Action<string> reportFailure)
+    {
+        var picture = new MipTexture(image, name, reportFailure);
+        if (!picture.TryUpload(picture.coarsest))
+        {
+            picture.Dispose();
+            return null;
+        }
+
+        return picture;
+    }
+
+    /// <summary>
+    /// Draws the picture as <see cref="Raylib.DrawTexturePro"/> would, <paramref name="source"/> in
+    /// full-size texels. A drawing that needs a finer level gets it first, unless it lies wholly
+    /// outside <paramref name="clip"/>. <paramref name="turned"/> says that the drawing is turned
+    /// on the window by a transform around it rather than by <paramref name="rotation"/>.
+    /// </summary>
+    public void Draw(Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, in DrawClip clip, bool turned = false)
+    {
+        turned |= rotation != 0f;
+        if (first > 0)
+        {
+            var texelsPerPixel = MathF.Min(MathF.Abs(source.Width / dest.Width), MathF.Abs(source.Height / dest.Height));
+            if (texelsPerPixel < (turned ? finerBelowTurned : finerBelow) && !clip.Misses(dest, origin, rotation))
+            {
+                Refine(FinestLevel(texelsPerPixel, turned));
+            }
+        }
+
+        // Halving by powers of two is exact, so the texture coordinates equal the full texture's.
+        var s = 1f / (1 << first);
+        Raylib.DrawTexturePro(texture, new Rectangle(source.X * s, source.Y * s, source.Width * s, source.Height * s), dest, origin, rotation, tint);
+    }
+
+    /// <summary>
+    /// The finest level a drawing at <paramref name="texelsPerPixel"/> (along its less shrunk side)
+    /// may read: smoothing between levels reads the two around log2 of the scale.
+    /// </summary>
+    public static int FinestLevel(float texelsPerPixel, bool turned)
+    {
+        var level = MathF.Log2(texelsPerPixel) - (turned ? TurnedMargin : Margin);
+        return level >= 1f ? (int)MathF.Min(level, 30f) : 0;
+    }
+
+    /// <summary>How many times both sides can be halved evenly, leaving at least two levels.</summary>
+    public static int CoarsestStart(int width, int height, int mipmaps)
+    {
+        var k = 0;
+        while (k + 2 < mipmaps && width % (2 << k) == 0 && height % (2 << k) == 0)
+        {
+            k++;
+        }
+
+        return k;
+    }
+
+    private void Refine(int level)
+    {
+        level = Math.Min(level, coarsest);
+        if (level >= first || refinementFailed)
+        {
+            return;
+        }
+
+        if (!TryUpload(level))
+        {
+            // The coarser texture stays: the picture is still shown, only less sharp.
+            refinementFailed = true;
+            reportFailure(name);
+        }
+    }
+
+    private bool TryUpload(int level)
+    {
+        var fresh = Raylib.LoadTextureFromImage(Levels(level));
+        if (!Raylib.IsTextureValid(fresh))
+        {
+            return false;
+        }
+
+        Raylib.SetTextureFilter(fresh, TextureFilter.Trilinear);
+        if (texture.Id != 0)
+        {
+            // What is queued still draws with the old texture; only then it goes.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(texture);
+        }
+
+        texture = fresh;
+        first = level;
+        finerBelow = MathF.Pow(2f, level + Margin);
+        finerBelowTurned = MathF.Pow(2f, level + TurnedMargin);
+        if (level == 0)
+        {
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+
+        return true;
+    }
+
+    /// <summary>The image's levels from <paramref name="level"/> on, in place: its data is not copied.</summary>
+    private Image Levels(int level)
+    {
+        var offset = 0;
+        var w = image.Width;
+        var h = image.Height;
+        for (var i = 0; i < level; i++)
+        {
+            offset += Raylib.GetPixelDataSize(w, h, image.Format);
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        return new Image
+        {
+            Data = (byte*)image.Data + offset,
+            Width = w,
+            Height = h,
+            Mipmaps = image.Mipmaps - level,
+            Format = image.Format,
+        };
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0)
+        {
+            Raylib.UnloadTexture(texture);
+            texture = default;
+        }
+
+        if (image.Data != null)
+        {
+            Raylib.UnloadImage(image);
+            image = default;
+        }
+    }
+}
