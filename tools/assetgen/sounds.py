@@ -208,6 +208,15 @@ def star():
     return ends_faded(out, fade_out=0.05)
 
 
+def score_up():
+    # Played on every frame of a count-up, so it is a tiny soft tick: a run of them is a purr.
+    seconds = 0.03
+    t = np.arange(int(seconds * SR)) / SR
+    out = np.sin(2 * math.pi * note('A6') * t) * attack_decay(t, 0.0008, 0.006) * 0.35
+    out += 0.12 * np.sin(2 * math.pi * note('E7') * t) * attack_decay(t, 0.0005, 0.004)
+    return ends_faded(out, fade_in=0.0005, fade_out=0.005)
+
+
 BRASS = (1.0, 0.55, 0.38, 0.25, 0.15, 0.09, 0.05, 0.03)
 
 
@@ -365,6 +374,7 @@ SOUNDS = {
     'make_meson.wav': (make_meson, SR),
     'button.wav': (button, SR),
     'star.wav': (star, SR),
+    'score_up.wav': (score_up, SR),
     'win.wav': (win, SR),
     'lose.wav': (lose, SR),
     'fall_off.wav': (fall_off, SR),

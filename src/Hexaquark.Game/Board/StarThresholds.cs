@@ -26,5 +26,6 @@ public static class StarThresholds
         return score;
     }
 
-    public static float Fraction(float starScore3, float percent) => starScore3 * (percent / 100f);
+    /// <summary>Multiplied before it is divided, so that 30 % of 10000 is 3000 exactly and a displayed 3000 reaches it.</summary>
+    public static float Fraction(float starScore3, float percent) => starScore3 * percent / 100f;
 }

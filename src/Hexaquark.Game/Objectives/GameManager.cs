@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 
@@ -11,13 +15,51 @@ public partial class GameManager : Behaviour
 {
     public static GameManager? gm;
 
+    /// <summary>Score needed to win; -1 when the goals alone decide.</summary>
+    public int scoreObjective = NoScoreObjective;
+
+    /// <summary>The level identifier, from the level record.</summary>
+    public string level = string.Empty;
+
+    public string nextLevel = string.Empty;
+
     /// <summary>The score display: the score with its thousands set apart by commas.</summary>
     public Label? scoreText;
     public int score;
-    public int moveCount;
+
+    /// <summary>The score bar; its object carries the <see cref="ScoreSlider"/>.</summary>
+    public Slider? slider;
+
+    /// <summary>The moves-left display; its object pulses ("Pulse", "Idle") as a move is taken off.</summary>
+    public Label? moveText;
+
+    /// <summary>Moves left: the level's move limit from the first frame on.</summary>
+    public int moveCount = 20;
 
     /// <summary>An anti-quark is being dragged; selection waits meanwhile.</summary>
     public bool dragging;
+
+    /// <summary>The level is lost: no move is left and the goals were not met (see <see cref="LevelLoss"/>).</summary>
+    public bool levelFailed;
+
+    /// <summary>The level is won: the win panel takes over.</summary>
+    public bool levelWon;
+
+    private AudioSource? source;
+    public AudioClip? winSFX;
+
+    /// <summary>Played on every frame of a score count-up.</summary>
+    public AudioClip? scoreUp;
+
+    private bool firstTime = true;
+
+    public const int NoScoreObjective = -1;
+
+    /// <summary>How long the display takes to count up to a new score unless told otherwise.</summary>
+    public const float StandardCountUpTime = 0.2f;
+
+    /// <summary>Set when the level is lost; the lose panel listens for it.</summary>
+    public event Action? LevelLost;
 
     protected override void Awake()
     {
@@ -29,9 +71,36 @@ public partial class GameManager : Behaviour
 
     protected override void Start()
     {
-        if (QuarkManager.qm?.levelData is { } level)
+        var record = QuarkManager.qm?.levelData;
+        if (record is not null)
         {
-            moveCount = level.moveLimit;
+            moveCount = record.moveLimit;
+        }
+
+        source = GetComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
+        VolumeHandler.ScaleVolume(Camera.Main(World)?.GetComponent<AudioSource>(), VolumeHandler.Music);
+        VolumeHandler.ScaleVolume(World.Find(PauseOverlay.PauseButtonName)?.GetComponent<AudioSource>(), VolumeHandler.Sfx);
+
+        if (record is not null)
+        {
+            level = record.level;
+        }
+
+        // Flying pieces and their labels pass through one another and through the board.
+        World.Physics.IgnoreLayerCollision(2, 2);
+        World.Physics.IgnoreLayerCollision(8, 2);
+        ShowMoves();
+    }
+
+    /// <summary>Watches for the end of a level that runs out of moves.</summary>
+    protected override void Update()
+    {
+        if (!levelFailed && LevelLoss.IsLost(this, QuarkManager.qm))
+        {
+            levelFailed = true;
+            Log.Info("Level failed: no move left");
+            LevelLost?.Invoke();
         }
     }
 
@@ -43,18 +112,31 @@ public partial class GameManager : Behaviour
         }
     }
 
-    /// <summary>How long the display takes to count up to a new score unless told otherwise.</summary>
-    public const float StandardCountUpTime = 0.2f;
+    /// <summary>The win routine has started (or run): the level is won or about to be.</summary>
+    public bool WinStarted => !firstTime;
 
     /// <summary>
     /// Adds points to the score and counts the display up to it: over the standard time when
-    /// <paramref name="bonusAdd"/> is 99, otherwise over that many seconds.
+    /// <paramref name="bonusAdd"/> is 99, otherwise over that many seconds, which the bar then
+    /// takes too.
     /// </summary>
     public void UpdateScore(int points, float bonusAdd)
     {
         var oldscore = score;
         score = unchecked(oldscore + points);
-        var time = Math.Abs(bonusAdd - 99f) < 0.00001f ? StandardCountUpTime : bonusAdd;
+        var bar = slider?.GameObject.GetComponent<ScoreSlider>();
+        bar?.SetValue(score);
+        float time;
+        if (Math.Abs(bonusAdd - 99f) < 0.00001f)
+        {
+            time = StandardCountUpTime;
+        }
+        else
+        {
+            bar?.SetTimeToLerp(bonusAdd);
+            time = bonusAdd;
+        }
+
         StartRoutine(UpdateScoreView(oldscore, points, time));
     }
 
@@ -71,6 +153,7 @@ public partial class GameManager : Behaviour
             var t = time <= 0f ? 1f : Math.Min(1f, timer / time);
             ShowScore((int)(oldscore + (float)points * t));
             timer += Time.DeltaTime;
+            source?.PlayOneShot(scoreUp);
             yield return Wait.EndOfFrame;
         }
 
@@ -88,6 +171,14 @@ public partial class GameManager : Behaviour
         }
     }
 
+    private void ShowMoves()
+    {
+        if (moveText is not null)
+        {
+            moveText.Text = moveCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
     /// <summary>Counts one move; the count never goes below zero.</summary>
     public void SubtractTurn()
     {
@@ -96,14 +187,73 @@ public partial class GameManager : Behaviour
             return;
         }
 
+        var pulse = moveText?.GameObject.GetComponent<Animator>();
+        pulse?.SetTrigger("Pulse");
         moveCount--;
-        MoveCounted();
+        ShowMoves();
+        pulse?.SetTrigger("Idle");
     }
 
-    /// <summary>Ends the level when it is won.</summary>
-    public void CheckWinLose() => WinTest();
+    /// <summary>Starts the win routine once every goal (and the score objective, if any) is met.</summary>
+    public void CheckWinLose()
+    {
+        Log.Info("Checking for winner: " + score);
+        if (IsWon())
+        {
+            StartRoutine(GameWin());
+        }
+    }
 
-    partial void MoveCounted();
+    /// <summary>Every objective with a goal has reached it, and the score its objective if the scene sets one.</summary>
+    public bool IsWon()
+    {
+        if (scoreObjective != NoScoreObjective && score < scoreObjective)
+        {
+            return false;
+        }
 
-    partial void WinTest();
+        if (ObjectiveManager.om is not { } om)
+        {
+            return true;
+        }
+
+        return Reached(om.objectiveGoal1, om.count1) && Reached(om.objectiveGoal2, om.count2) && Reached(om.objectiveGoal3, om.count3);
+
+        static bool Reached(int goal, int count) => goal == ObjectiveManager.NoGoal || count >= goal;
+    }
+
+    /// <summary>The win: its sound, and the flag the win panel waits for. Later win tests change nothing.</summary>
+    public IEnumerator GameWin()
+    {
+        if (!firstTime)
+        {
+            yield break;
+        }
+
+        firstTime = false;
+        Camera.Main(World)?.GetComponent<AudioSource>()?.PlayOneShot(winSFX);
+        yield return Wait.Seconds(0.1f);
+        levelWon = true;
+        yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>Raises the game manager's object by one row of cells over a fifth of a second.</summary>
+    public IEnumerator UIRise()
+    {
+        const float duration = 0.2f;
+        var from = GameObject.Position;
+        var to = from + new Vector3(0f, 0.866f, 0f);
+        var elapsed = 0f;
+        while (true)
+        {
+            var p = Vector3.Lerp(from, to, Math.Min(1f, elapsed / duration));
+            GameObject.Position = new Vector3(p.X, p.Y, 0f);
+            elapsed += Time.DeltaTime;
+            yield return Wait.EndOfFrame;
+            if (elapsed >= duration)
+            {
+                yield break;
+            }
+        }
+    }
 }

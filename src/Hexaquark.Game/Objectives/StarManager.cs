@@ -1,18 +1,45 @@
+using System.Globalization;
+using System.Numerics;
+using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-/// <summary>The three star thresholds of a level (the star bar and its filling live with the score display).</summary>
-public partial class StarManager : Behaviour
+/// <summary>
+/// The three stars of the score bar: their marks stand at their thresholds along the bar, and each
+/// fills as the displayed score reaches it.
+/// </summary>
+public class StarManager : Behaviour
 {
-    public static StarManager? sm;
+    private AudioSource? source;
+    public AudioClip? starSFX;
 
     public float starScore3 = 1000f;
     public float starScore1Percent = 30f;
     public float starScore2Percent = 60f;
     public float starScore1;
     public float starScore2;
+
+    /// <summary>Stars earned so far, 0 to 3.</summary>
     public int starCounter;
+
+    /// <summary>The star marks on the bar; the first one's parent is the bar area whose width places them.</summary>
+    public GameObject[] starSprites = Array.Empty<GameObject>();
+
+    /// <summary>The filled stars, inactive until earned; each one's parent pulses as it fills.</summary>
+    public GameObject[] starFillSprites = Array.Empty<GameObject>();
+
+    public static StarManager? sm;
+
+    /// <summary>The score display the stars follow, so they fill as the player sees the score pass them.</summary>
+    public Label? scoreText;
+
+    /// <summary>The third star stands short of the bar's end, which is 5 % above its score.</summary>
+    public const float ThirdStarPlace = 0.95f;
+
+    private bool unreadReported;
 
     protected override void Awake()
     {
@@ -22,11 +49,93 @@ public partial class StarManager : Behaviour
         }
     }
 
+    protected override void Start()
+    {
+        source = GetComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
+        PlaceMarks();
+    }
+
+    protected override void Update() => UpdateStars();
+
     protected override void OnDestroy()
     {
         if (sm == this)
         {
             sm = null;
         }
+    }
+
+    /// <summary>The score of star k (1 to 3).</summary>
+    public float StarScore(int k) => k switch
+    {
+        1 => starScore1,
+        2 => starScore2,
+        _ => starScore3,
+    };
+
+    /// <summary>Fills, in order, every star whose score the display has reached.</summary>
+    public void UpdateStars()
+    {
+        for (var k = 1; k <= 3 && k <= starFillSprites.Length; k++)
+        {
+            if (DisplayedScore() is not { } shown)
+            {
+                return;
+            }
+
+            var fill = starFillSprites[k - 1];
+            if (StarScore(k) <= shown && !fill.ActiveSelf)
+            {
+                fill.SetActive(true);
+                var pulse = fill.Parent?.GetComponent<Animator>();
+                pulse?.SetTrigger("Pulse");
+                source?.PlayOneShot(starSFX);
+                pulse?.SetTrigger("Idle");
+                starCounter = k;
+            }
+        }
+    }
+
+    private void PlaceMarks()
+    {
+        if (starSprites.Length < 3 || starSprites[0].Parent?.GetComponent<RectTransform>() is not { } bar)
+        {
+            return;
+        }
+
+        var width = bar.Size.X;
+        var half = (starSprites[0].GetComponent<RectTransform>()?.Size.X ?? 0f) / 2f;
+        var places = new[] { starScore1Percent / 100f, starScore2Percent / 100f, ThirdStarPlace };
+        for (var k = 0; k < 3; k++)
+        {
+            if (starSprites[k].GetComponent<RectTransform>() is { } mark)
+            {
+                mark.AnchoredPosition = new Vector2(width * places[k] - half, 0f);
+            }
+        }
+    }
+
+    /// <summary>The display read back as a number: its commas are only for the eye.</summary>
+    private long? DisplayedScore()
+    {
+        var text = scoreText?.Text;
+        if (text is null)
+        {
+            return null;
+        }
+
+        if (long.TryParse(text.Replace(",", string.Empty), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        if (!unreadReported)
+        {
+            unreadReported = true;
+            Log.Error("The score display does not hold a score: \"" + text + "\"");
+        }
+
+        return null;
     }
 }

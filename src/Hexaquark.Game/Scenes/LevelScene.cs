@@ -40,6 +40,11 @@ public static partial class LevelScene
             }
         }
 
+        // Until the board manager works them out, the stars stand where the scene's numbers put
+        // them, and no star is earned by the score of 0 that the level starts with.
+        stars.starScore1 = StarThresholds.Fraction(stars.starScore3, stars.starScore1Percent);
+        stars.starScore2 = StarThresholds.Fraction(stars.starScore3, stars.starScore2Percent);
+
         world.CreateObject("Objective Manager").AddComponent<ObjectiveManager>();
         var gm = world.CreateObject("Game Manager");
         gm.Tag = "gm";
@@ -61,6 +66,7 @@ public static partial class LevelScene
         AddMoves(context);
         AddMatchAnimation(context);
         AddObjectives(context);
+        AddScore(context);
         AddOverlays(context);
     }
 

@@ -33,8 +33,10 @@ public class RemovalTests
 
     private static string[] RemovalLines(TimedLog log) => log.Texts.Where(t => RemovalLine.IsMatch(t)).ToArray();
 
+    /// <summary>The board's sounds, without the selection's and the score display's count-up ticks.</summary>
     private static string[] Sounds(GameHarness game, int from = 0) =>
-        game.Host.SoundsPlayed.Skip(from).Select(s => s.Clip).Where(c => !c.StartsWith("select", StringComparison.Ordinal)).ToArray();
+        game.Host.SoundsPlayed.Skip(from).Select(s => s.Clip)
+            .Where(c => !c.StartsWith("select", StringComparison.Ordinal) && c != GameSounds.ScoreUp.Name).ToArray();
 
     private static List<ParticleOneShotPlay> Bursts(GameHarness game) =>
         game.World.FindObjectsOfType<ParticleOneShotPlay>().Where(e => e.GameObject.Name.StartsWith("Burst ", StringComparison.Ordinal)).ToList();

@@ -1,0 +1,20 @@
+namespace Hexaquark.Game;
+
+/// <summary>
+/// When a level is lost: its last move has been made and everything it set going has settled
+/// (the last triple removed, credited and tested for a win, the columns fallen) without the win.
+/// A move made with none left would cost nothing, so the level cannot be played on for free.
+/// </summary>
+public static class LevelLoss
+{
+    public static bool IsLost(GameManager gm, QuarkManager? board)
+    {
+        if (gm.levelWon || gm.WinStarted || gm.moveCount > 0)
+        {
+            return false;
+        }
+
+        // Before its board stands a level has made no move, whatever its limit.
+        return board is { BoardReady: true, processing: false, quarksToEmpty.Count: 0 };
+    }
+}
