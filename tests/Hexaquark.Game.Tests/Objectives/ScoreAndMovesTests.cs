@@ -207,6 +207,21 @@ public class ScoreAndMovesTests
     }
 
     [Fact]
+    public void A_score_display_that_holds_no_number_is_reported_once_and_fills_no_star()
+    {
+        var game = GameHarness.Level("0004");
+        TenThousandStars();
+        Gm.scoreText!.Text = "12,3a4";
+        game.Host.Step(3);
+        Assert.Single(game.Host.LogTexts(LogLevel.Error), "The score display does not hold a score: \"12,3a4\"");
+        Assert.Equal(0, Sm.starCounter);
+
+        Gm.UpdateScore(3000, 0f);
+        game.Host.Step();
+        Assert.Equal(1, Sm.starCounter);
+    }
+
+    [Fact]
     public void The_star_marks_stand_at_their_shares_of_the_bar()
     {
         GameHarness.Level("0004");
