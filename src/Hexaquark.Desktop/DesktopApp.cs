@@ -14,8 +14,9 @@ using Raylib_cs;
 namespace Hexaquark.Desktop;
 
 /// <summary>
-/// One run of the game in a window: the data folder, log, preferences and world are set up, then
-/// the window, drawing and sound, then the frames run; everything is put away in reverse order.
+/// One run of the game in a window: the data folder, log, preferences and world are set up (see
+/// <see cref="DesktopSession"/>), then the window, drawing and sound, then the frames run;
+/// everything is put away in reverse order.
 /// </summary>
 public static class DesktopApp
 {
@@ -36,79 +37,46 @@ public static class DesktopApp
         }
 
         var seed = options.Seed ?? replay?.Seed ?? NewSeed();
-        var log = new Log();
-        log.AddSink(new StderrLogSink());
-        var dataFolder = options.DataDirectory ?? FilePreferenceStore.DefaultFolder();
-        var hasDataFolder = DataFolder.TryPrepare(dataFolder, out var dataProblem);
-        using var fileLog = hasDataFolder ? FileLogSink.Open(dataFolder, out dataProblem) : null;
-        if (fileLog is not null)
-        {
-            log.AddSink(fileLog);
-        }
 
-        if (dataProblem is not null)
-        {
-            log.Error(dataProblem + "; the game goes on without saving");
-        }
+        // The data folder, the log and the world are set up on a worker thread while this one asks
+        // whether there is a display and starts reading the pictures and the fonts.
+        var assetsRoot = LocateAssets();
+        var settingUp = Task.Run(() => DesktopSession.Create(options, replay, seed, assetsRoot));
 
-        var assets = LocateAssets(log);
-        var capture = new ScreenCapture(log);
-        var app = new DesktopAppServices(capture, hasDataFolder ? dataFolder : null, log);
-        var world = GameSetup.CreateWorld(new WorldServices
-        {
-            Log = log,
-            Random = new GameRandom(seed),
-            Preferences = OpenPreferences(hasDataFolder ? dataFolder : null, log),
-            App = app,
-            Assets = assets is null ? new MemoryAssetSource() : assets,
-        });
-        world.Audio.HostDrains = true;
-
-        var scene = options.Scene ?? replay?.Scene ?? world.Scenes.Get(0)?.Name;
-        if (scene is null || world.Scenes.Get(scene) is null)
-        {
-            Console.Error.WriteLine($"Hexaquark: there is no scene '{scene}'; the scenes are: {string.Join(", ", world.Scenes.Registered.Select(s => "\"" + s.Name + "\""))}");
-            return ExitBadOptions;
-        }
-
-        RecordingWriter? recorder = null;
-        if (options.RecordPath is { } recordPath && !TryStartRecording(recordPath, seed, scene, out recorder))
-        {
-            return ExitBadOptions;
-        }
-
-        using (recorder)
-        {
-            return RunWindow(options, world, log, assets, capture, app, replay, recorder, seed, scene, runFrames);
-        }
-    }
-
-    private static int RunWindow(
-        DesktopOptions options,
-        World world,
-        Log log,
-        FolderAssetSource? assets,
-        ScreenCapture capture,
-        DesktopAppServices app,
-        InputRecording? replay,
-        RecordingWriter? recorder,
-        ulong seed,
-        string scene,
-        Action<FrameLoop>? runFrames)
-    {
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (GameWindow.DisplayProblem() is { } noDisplay)
-        {
-            return NoDisplay(log, noDisplay);
-        }
+        var noDisplay = GameWindow.DisplayProblem();
 
         // Opening the window is a good part of the start on its own. Meanwhile the fonts and the
         // pictures are prepared on worker threads and the scene is built on another; only their
         // uploads wait for the window. The sound device is opened after the first frame.
-        using var pictures = PictureDecoding.Start(assets);
-        using var fonts = FontSet.Prepare(assets?.Root);
-        using var audio = new RaylibAudio(assets, log);
+        using var pictures = PictureDecoding.Start(noDisplay is null ? assetsRoot : null);
+        using var fonts = FontSet.Prepare(noDisplay is null ? assetsRoot?.Root : null);
+        using var session = settingUp.GetAwaiter().GetResult();
+        if (session.Problem is { } badOptions)
+        {
+            return badOptions;
+        }
+
+        if (noDisplay is not null)
+        {
+            return NoDisplay(session.Log, noDisplay);
+        }
+
+        return RunWindow(options, session, pictures, fonts, replay, seed, runFrames);
+    }
+
+    private static int RunWindow(
+        DesktopOptions options,
+        DesktopSession session,
+        PictureDecoding pictures,
+        FontSet.Preparation fonts,
+        InputRecording? replay,
+        ulong seed,
+        Action<FrameLoop>? runFrames)
+    {
+        var (log, world, scene) = (session.Log, session.World, session.Scene);
+        using var audio = new RaylibAudio(session.Assets, log);
         log.Info($"Hexaquark: scene \"{scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
         // Seeded again right before the first scene, as the headless replay does, so that a replay
         // draws the same numbers whatever setting up the world took.
@@ -123,9 +91,9 @@ public static class DesktopApp
             return NoDisplay(log, problem);
         }
 
-        using var renderer = new FrameRenderer(assets, fonts, pictures, log);
+        using var renderer = new FrameRenderer(session.Assets, fonts, pictures, log);
         IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
-        var loop = new FrameLoop(world, renderer, audio, capture, app, source, recorder, options);
+        var loop = new FrameLoop(world, renderer, audio, session.Capture, session.App, source, session.Recorder, options);
         if (runFrames is null)
         {
             loop.Run();
@@ -161,51 +129,12 @@ public static class DesktopApp
         }
     }
 
-    private static bool TryStartRecording(string path, ulong seed, string scene, out RecordingWriter? recorder)
-    {
-        try
-        {
-            recorder = RecordingWriter.Create(path, seed, scene);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Hexaquark: cannot record to {path}: {e.Message}");
-            recorder = null;
-            return false;
-        }
-    }
-
     private static ulong NewSeed() => (ulong)Random.Shared.NextInt64(long.MinValue, long.MaxValue);
 
     /// <summary>The assets beside the program, or in a folder above it or the current one (a source checkout).</summary>
-    private static FolderAssetSource? LocateAssets(Log log)
+    private static FolderAssetSource? LocateAssets()
     {
         var root = FolderAssetSource.Locate(AppContext.BaseDirectory) ?? FolderAssetSource.Locate(Environment.CurrentDirectory);
-        if (root is null)
-        {
-            log.Error("The assets folder was not found beside the program or above it; levels, pictures and sounds are missing");
-            return null;
-        }
-
-        return new FolderAssetSource(root);
-    }
-
-    private static IPreferenceStore OpenPreferences(string? folder, Log log)
-    {
-        if (folder is null)
-        {
-            return new MemoryPreferenceStore();
-        }
-
-        try
-        {
-            return new FilePreferenceStore(folder, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            log.Error($"Could not open the preferences in {folder}: {e.Message}; progress is kept for this run only");
-            return new MemoryPreferenceStore();
-        }
+        return root is null ? null : new FolderAssetSource(root);
     }
 }

@@ -16,51 +16,88 @@ public sealed class PictureDecoding : IDisposable
     /// </summary>
     private const int Workers = 2;
 
-    private readonly Dictionary<string, TaskCompletionSource<Image?>> pending = new(StringComparer.Ordinal);
+    /// <summary>The pictures by name, each as it is being read; known once the folder is listed.</summary>
+    private readonly TaskCompletionSource<Dictionary<string, TaskCompletionSource<Image?>>> listed =
+        new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private PictureDecoding()
     {
     }
 
+    /// <summary>Starts at once: even the folder is listed on the first worker, which then reads pictures too.</summary>
     public static PictureDecoding Start(FolderAssetSource? assets)
     {
         var decoding = new PictureDecoding();
+        Task.Run(() => decoding.ListAndRead(assets));
+        return decoding;
+    }
+
+    private void ListAndRead(FolderAssetSource? assets)
+    {
+        var pending = new Dictionary<string, TaskCompletionSource<Image?>>(StringComparer.Ordinal);
+        var files = Array.Empty<FileInfo>();
+        var results = Array.Empty<TaskCompletionSource<Image?>>();
+        try
+        {
+            files = ListLargestFirst(assets);
+            results = new TaskCompletionSource<Image?>[files.Length];
+            for (var i = 0; i < files.Length; i++)
+            {
+                results[i] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                pending[Path.GetFileNameWithoutExtension(files[i].Name)] = results[i];
+            }
+        }
+        finally
+        {
+            // Whatever happened, the cache is never kept waiting for the list.
+            listed.SetResult(pending);
+        }
+        for (var w = 1; w < Workers; w++)
+        {
+            var first = w;
+            Task.Run(() => Read(files, results, first));
+        }
+
+        Read(files, results, 0);
+    }
+
+    /// <summary>
+    /// The pictures, the largest first (the background), so that no worker is left with it at the
+    /// end. None when the folder cannot be listed: the cache then reads each picture itself when
+    /// it is first drawn, and reports what fails.
+    /// </summary>
+    private static FileInfo[] ListLargestFirst(FolderAssetSource? assets)
+    {
         var folder = assets?.Resolve("pictures");
         if (folder is null || !Directory.Exists(folder))
         {
-            return decoding;
+            return Array.Empty<FileInfo>();
         }
 
-        // The largest first (the background), so no worker is left with it at the end.
-        var files = new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(f => f.Length).ToArray();
-        var results = new TaskCompletionSource<Image?>[files.Length];
-        for (var i = 0; i < files.Length; i++)
+        try
         {
-            results[i] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
-            decoding.pending[Path.GetFileNameWithoutExtension(files[i].Name)] = results[i];
+            return new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(f => f.Length).ToArray();
         }
-
-        for (var w = 0; w < Workers; w++)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var first = w;
-            Task.Run(() =>
+            return Array.Empty<FileInfo>();
+        }
+    }
+
+    private static void Read(FileInfo[] files, TaskCompletionSource<Image?>[] results, int first)
+    {
+        for (var i = first; i < files.Length; i += Workers)
+        {
+            // Never left unset, so that whoever waits for a picture is never kept waiting.
+            try
             {
-                for (var i = first; i < files.Length; i += Workers)
-                {
-                    // Never left unset, so that whoever waits for a picture is never kept waiting.
-                    try
-                    {
-                        results[i].SetResult(Decode(files[i].FullName));
-                    }
-                    catch (Exception e)
-                    {
-                        results[i].SetException(e);
-                    }
-                }
-            });
+                results[i].SetResult(Decode(files[i].FullName));
+            }
+            catch (Exception e)
+            {
+                results[i].SetException(e);
+            }
         }
-
-        return decoding;
     }
 
     /// <summary>
@@ -84,7 +121,7 @@ public sealed class PictureDecoding : IDisposable
     /// <summary>The decoded picture of this name, waited for if it is not ready; false when it was not decoded ahead.</summary>
     public bool TryTake(string name, out Image? image)
     {
-        if (!pending.Remove(name, out var result))
+        if (!listed.Task.GetAwaiter().GetResult().Remove(name, out var result))
         {
             image = null;
             return false;
@@ -96,6 +133,7 @@ public sealed class PictureDecoding : IDisposable
 
     public void Dispose()
     {
+        var pending = listed.Task.GetAwaiter().GetResult();
         foreach (var result in pending.Values)
         {
             if (result.Task.GetAwaiter().GetResult() is { } image)

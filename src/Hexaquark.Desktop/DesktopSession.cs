@@ -1,0 +1,139 @@
+using Hexaquark.Desktop.Input;
+using Hexaquark.Desktop.Services;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.Services;
+using Hexaquark.Game;
+
+namespace Hexaquark.Desktop;
+
+/// <summary>
+/// What a run of the game needs before its window: the data folder and the log in it, the
+/// preferences, the world with the scene to start in, and the recording when one was asked for.
+/// None of it needs the display, so it is made on a worker thread while the display is asked.
+/// Put away after the run: the log file and the recording are closed.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private FileLogSink? fileLog;
+
+    private DesktopSession(Log log)
+    {
+        Log = log;
+    }
+
+    public Log Log { get; }
+
+    /// <summary>The exit code when the options name what cannot be run (a scene that does not exist, a recording that cannot be written); null when all is well.</summary>
+    public int? Problem { get; private set; }
+
+    public FolderAssetSource? Assets { get; private set; }
+
+    public ScreenCapture Capture { get; private set; } = null!;
+
+    public DesktopAppServices App { get; private set; } = null!;
+
+    public World World { get; private set; } = null!;
+
+    public string Scene { get; private set; } = string.Empty;
+
+    public RecordingWriter? Recorder { get; private set; }
+
+    /// <param name="assets">The assets found beside the program or above it; null when there are none.</param>
+    public static DesktopSession Create(DesktopOptions options, InputRecording? replay, ulong seed, FolderAssetSource? assets)
+    {
+        var log = new Log();
+        log.AddSink(new StderrLogSink());
+        var session = new DesktopSession(log) { Assets = assets };
+        var dataFolder = options.DataDirectory ?? FilePreferenceStore.DefaultFolder();
+        var hasDataFolder = DataFolder.TryPrepare(dataFolder, out var dataProblem);
+        session.fileLog = hasDataFolder ? FileLogSink.Open(dataFolder, out dataProblem) : null;
+        if (session.fileLog is not null)
+        {
+            log.AddSink(session.fileLog);
+        }
+
+        if (dataProblem is not null)
+        {
+            log.Error(dataProblem + "; the game goes on without saving");
+        }
+
+        if (assets is null)
+        {
+            log.Error("The assets folder was not found beside the program or above it; levels, pictures and sounds are missing");
+        }
+
+        session.Capture = new ScreenCapture(log);
+        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder : null, log);
+        var world = GameSetup.CreateWorld(new WorldServices
+        {
+            Log = log,
+            Random = new GameRandom(seed),
+            Preferences = OpenPreferences(hasDataFolder ? dataFolder : null, log),
+            App = session.App,
+            Assets = assets is null ? new MemoryAssetSource() : assets,
+        });
+        world.Audio.HostDrains = true;
+        session.World = world;
+
+        var scene = options.Scene ?? replay?.Scene ?? world.Scenes.Get(0)?.Name;
+        if (scene is null || world.Scenes.Get(scene) is null)
+        {
+            Console.Error.WriteLine($"Hexaquark: there is no scene '{scene}'; the scenes are: {string.Join(", ", world.Scenes.Registered.Select(s => "\"" + s.Name + "\""))}");
+            session.Problem = DesktopApp.ExitBadOptions;
+            return session;
+        }
+
+        session.Scene = scene;
+        if (options.RecordPath is { } recordPath)
+        {
+            session.Recorder = StartRecording(recordPath, seed, scene);
+            if (session.Recorder is null)
+            {
+                session.Problem = DesktopApp.ExitBadOptions;
+            }
+        }
+
+        return session;
+    }
+
+    private static RecordingWriter? StartRecording(string path, ulong seed, string scene)
+    {
+        try
+        {
+            return RecordingWriter.Create(path, seed, scene);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Hexaquark: cannot record to {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static IPreferenceStore OpenPreferences(string? folder, Log log)
+    {
+        if (folder is null)
+        {
+            return new MemoryPreferenceStore();
+        }
+
+        try
+        {
+            return new FilePreferenceStore(folder, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"Could not open the preferences in {folder}: {e.Message}; progress is kept for this run only");
+            return new MemoryPreferenceStore();
+        }
+    }
+
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        Recorder = null;
+        fileLog?.Dispose();
+        fileLog = null;
+    }
+}
