@@ -87,7 +87,7 @@ public partial class GameManager : Behaviour
             level = record.level;
         }
 
-        // Flying pieces and their labels pass through one another and through the board.
+        // Nothing of the level sits on layers 2 or 8 today; whatever comes to cannot touch layer 2.
         World.Physics.IgnoreLayerCollision(2, 2);
         World.Physics.IgnoreLayerCollision(8, 2);
         ShowMoves();
