@@ -38,32 +38,60 @@ public static class DesktopApp
 
         var seed = options.Seed ?? replay?.Seed ?? NewSeed();
 
-        // The data folder, the log and the world are set up on a worker thread while this one asks
-        // whether there is a display and starts reading the pictures and the fonts.
+        // Opening the window is the largest part of the start, so it comes first. The data folder,
+        // the log, the world and its first scene are made on a worker thread meanwhile, and the
+        // pictures and the fonts are read on others; only their uploads wait for the window. The
+        // scene is built only once a display answered. Options that name what cannot be run (a
+        // scene that does not exist, a recording that cannot be written) are found while the
+        // window opens, and close it again. The sound device is opened after the first frame.
         var assetsRoot = LocateAssets();
-        var settingUp = Task.Run(() => DesktopSession.Create(options, replay, seed, assetsRoot));
+        var displayAnswered = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var settingUp = Task.Run(() => SetUp(options, replay, seed, assetsRoot, displayAnswered.Task));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var noDisplay = GameWindow.DisplayProblem();
+        displayAnswered.SetResult(noDisplay is null);
+        if (noDisplay is not null)
+        {
+            using var unused = settingUp.GetAwaiter().GetResult();
+            return unused.Problem ?? NoDisplay(unused.Log, noDisplay);
+        }
 
-        // Opening the window is a good part of the start on its own. Meanwhile the fonts and the
-        // pictures are prepared on worker threads and the scene is built on another; only their
-        // uploads wait for the window. The sound device is opened after the first frame.
-        using var pictures = PictureDecoding.Start(noDisplay is null ? assetsRoot : null);
-        using var fonts = FontSet.Prepare(noDisplay is null ? assetsRoot?.Root : null);
+        using var pictures = PictureDecoding.Start(assetsRoot);
+        using var fonts = FontSet.Prepare(assetsRoot?.Root);
+        using var window = GameWindow.Open(out var problem);
+
+        // The world and the log were the worker's until its scene stood; nothing above touches them.
         using var session = settingUp.GetAwaiter().GetResult();
         if (session.Problem is { } badOptions)
         {
             return badOptions;
         }
 
-        if (noDisplay is not null)
+        if (window is null)
         {
-            return NoDisplay(session.Log, noDisplay);
+            return NoDisplay(session.Log, problem);
         }
 
-        return RunWindow(options, session, pictures, fonts, replay, seed, runFrames);
+        return RunWindow(options, session, pictures, fonts, replay, runFrames);
+    }
+
+    /// <summary>The session, and once the display has answered, its first scene built.</summary>
+    private static DesktopSession SetUp(DesktopOptions options, InputRecording? replay, ulong seed, FolderAssetSource? assets, Task<bool> displayAnswered)
+    {
+        var session = DesktopSession.Create(options, replay, seed, assets);
+        if (session.Problem is null && displayAnswered.GetAwaiter().GetResult())
+        {
+            session.Log.Info($"Hexaquark: scene \"{session.Scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
+
+            // Seeded again right before the first scene, as the headless replay does, so that a
+            // replay draws the same numbers whatever setting up the world took.
+            session.World.Random.Reseed(seed);
+            session.World.Scenes.LoadNow(session.Scene);
+        }
+
+        return session;
     }
 
     private static int RunWindow(
@@ -72,28 +100,13 @@ public static class DesktopApp
         PictureDecoding pictures,
         FontSet.Preparation fonts,
         InputRecording? replay,
-        ulong seed,
         Action<FrameLoop>? runFrames)
     {
-        var (log, world, scene) = (session.Log, session.World, session.Scene);
+        var log = session.Log;
         using var audio = new RaylibAudio(session.Assets, log);
-        log.Info($"Hexaquark: scene \"{scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
-        // Seeded again right before the first scene, as the headless replay does, so that a replay
-        // draws the same numbers whatever setting up the world took.
-        world.Random.Reseed(seed);
-        var building = Task.Run(() => world.Scenes.LoadNow(scene));
-        using var window = GameWindow.Open(out var problem);
-
-        // The world and the log are the builder's until the scene stands; nothing above touches them.
-        building.GetAwaiter().GetResult();
-        if (window is null)
-        {
-            return NoDisplay(log, problem);
-        }
-
         using var renderer = new FrameRenderer(session.Assets, fonts, pictures, log);
         IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
-        var loop = new FrameLoop(world, renderer, audio, session.Capture, session.App, source, session.Recorder, options);
+        var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options);
         if (runFrames is null)
         {
             loop.Run();
