@@ -41,6 +41,9 @@ public sealed class GameWindow : IDisposable
         problem = null;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, Title);
+
+        // The window has its own connection to the display now (or never will).
+        X11Probe.Release();
         if (!Raylib.IsWindowReady())
         {
             problem = "the window could not be created";
