@@ -45,21 +45,23 @@ public static class DesktopApp
         // scene that does not exist, a recording that cannot be written) are found while the
         // window opens, and close it again. The sound device is opened after the first frame.
         var assetsRoot = LocateAssets();
-        var displayAnswered = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var settingUp = Task.Run(() => SetUp(options, replay, seed, assetsRoot, displayAnswered.Task));
+        var layouts = new TextLayoutCache();
+        var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var settingUp = Task.Run(() => SetUp(options, replay, seed, assetsRoot, displayAnswered.Task, layouts));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var noDisplay = GameWindow.DisplayProblem();
-        displayAnswered.SetResult(noDisplay is null);
         if (noDisplay is not null)
         {
+            displayAnswered.SetResult(null);
             using var unused = settingUp.GetAwaiter().GetResult();
             return unused.Problem ?? NoDisplay(unused.Log, noDisplay);
         }
 
         using var pictures = PictureDecoding.Start(assetsRoot);
         using var fonts = FontSet.Prepare(assetsRoot?.Root);
+        displayAnswered.SetResult(fonts);
         using var window = GameWindow.Open(out var problem);
 
         // The world and the log were the worker's until its scene stood; nothing above touches them.
@@ -74,14 +76,23 @@ public static class DesktopApp
             return NoDisplay(session.Log, problem);
         }
 
-        return RunWindow(options, session, pictures, fonts, replay, runFrames);
+        return RunWindow(options, session, pictures, fonts, layouts, replay, runFrames);
     }
 
-    /// <summary>The session, and once the display has answered, its first scene built.</summary>
-    private static DesktopSession SetUp(DesktopOptions options, InputRecording? replay, ulong seed, FolderAssetSource? assets, Task<bool> displayAnswered)
+    /// <summary>
+    /// The session, and once the display has answered (with the fonts being prepared), its first
+    /// scene built and that scene's texts laid out.
+    /// </summary>
+    private static DesktopSession SetUp(
+        DesktopOptions options,
+        InputRecording? replay,
+        ulong seed,
+        FolderAssetSource? assets,
+        Task<FontSet.Preparation?> displayAnswered,
+        TextLayoutCache layouts)
     {
         var session = DesktopSession.Create(options, replay, seed, assets);
-        if (session.Problem is null && displayAnswered.GetAwaiter().GetResult())
+        if (session.Problem is null && displayAnswered.GetAwaiter().GetResult() is { } fonts)
         {
             session.Log.Info($"Hexaquark: scene \"{session.Scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
 
@@ -89,6 +100,10 @@ public static class DesktopApp
             // replay draws the same numbers whatever setting up the world took.
             session.World.Random.Reseed(seed);
             session.World.Scenes.LoadNow(session.Scene);
+            if (fonts.ForLayout() is var (regular, bold))
+            {
+                LayoutAhead.Run(session.World, layouts, regular, bold);
+            }
         }
 
         return session;
@@ -99,12 +114,13 @@ public static class DesktopApp
         DesktopSession session,
         PictureDecoding pictures,
         FontSet.Preparation fonts,
+        TextLayoutCache layouts,
         InputRecording? replay,
         Action<FrameLoop>? runFrames)
     {
         var log = session.Log;
         using var audio = new RaylibAudio(session.Assets, log);
-        using var renderer = new FrameRenderer(session.Assets, fonts, pictures, log);
+        using var renderer = new FrameRenderer(session.Assets, fonts, pictures, layouts, log);
         IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
         var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options);
         if (runFrames is null)

@@ -20,11 +20,11 @@ public sealed class FrameRenderer : IDisposable
 
     /// <param name="faces">The faces being rasterised since start-up; they are uploaded here.</param>
     /// <param name="decoded">The pictures being read since start-up; each is uploaded when first drawn.</param>
-    public FrameRenderer(FolderAssetSource? assets, FontSet.Preparation faces, PictureDecoding decoded, Log log)
+    /// <param name="layouts">The texts' layouts, some of them perhaps made ahead.</param>
+    public FrameRenderer(FolderAssetSource? assets, FontSet.Preparation faces, PictureDecoding decoded, TextLayoutCache layouts, Log log)
     {
         pictures = new PictureCache(assets, decoded, log);
         fonts = FontSet.Load(faces, log);
-        var layouts = new TextLayoutCache();
         worldDrawer = new WorldDrawer(pictures, fonts, layouts);
         uiDrawer = new UiDrawer(pictures, fonts, layouts);
     }

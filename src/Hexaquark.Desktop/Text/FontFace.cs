@@ -21,14 +21,17 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     /// <summary>The glyph drawn for a character the face lacks: '?' as Raylib does, else the first.</summary>
     private readonly int fallbackGlyph;
 
-    private readonly MipTexture? atlas;
     private readonly Font builtIn;
 
-    private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, MipTexture? atlas, Font builtIn)
+    /// <summary>The rasterised atlas until it is uploaded (or freed).</summary>
+    private FaceRaster? raster;
+    private MipTexture? atlas;
+
+    private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, FaceRaster? raster, Font builtIn)
     {
         this.glyphs = glyphs;
         this.baseSize = baseSize;
-        this.atlas = atlas;
+        this.raster = raster;
         this.builtIn = builtIn;
         Spacing = spacing;
         var lineHeight = Math.Max(1, baseSize);
@@ -62,14 +65,27 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// The rasterised face with its atlas on the graphics card, the raster used up; null when the
-    /// atlas cannot be uploaded. Needs the window.
+    /// The rasterised face: its advances can lay text out at once, on the worker thread that
+    /// rasterised it; its glyphs are drawn once <see cref="Upload"/> has put the atlas on the
+    /// graphics card. The face owns the raster from here.
     /// </summary>
-    public static FontFace? Upload(FaceRaster raster, string path, Log log)
+    public static FontFace FromRaster(FaceRaster raster) => new(raster.Glyphs, raster.Size, 0f, raster, default);
+
+    /// <summary>
+    /// Puts the atlas on the graphics card; false (the atlas freed) when it cannot be uploaded.
+    /// Needs the window.
+    /// </summary>
+    public bool Upload(string path, Log log)
     {
-        var atlas = MipTexture.Upload(raster.TakeAtlas(), path,
+        if (raster is not { } rasterised)
+        {
+            return atlas is not null;
+        }
+
+        raster = null;
+        atlas = MipTexture.Upload(rasterised.TakeAtlas(), path,
             failed => log.Error($"Font {failed} could not be uploaded at full sharpness; its large text stays less sharp"));
-        return atlas is null ? null : new FontFace(raster.Glyphs, raster.Size, 0f, atlas, default);
+        return atlas is not null;
     }
 
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;
@@ -83,7 +99,11 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     {
         if (atlas is null)
         {
-            Raylib.DrawTextCodepoint(builtIn, codepoint, position, size, tint);
+            if (raster is null)
+            {
+                Raylib.DrawTextCodepoint(builtIn, codepoint, position, size, tint);
+            }
+
             return;
         }
 
@@ -100,5 +120,11 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         atlas.Draw(source, dest, Vector2.Zero, 0f, tint, clip, turned);
     }
 
-    public void Dispose() => atlas?.Dispose();
+    public void Dispose()
+    {
+        atlas?.Dispose();
+        atlas = null;
+        raster?.Discard();
+        raster = null;
+    }
 }

@@ -80,7 +80,18 @@ public sealed class FontSet : IDisposable
             var path = assetsRoot is null ? null : Path.Combine(assetsRoot, "fonts", fileName);
             return Task.Run(() => path is null || !File.Exists(path)
                 ? new Outcome(fileName, null, null)
-                : new Outcome(fileName, path, FaceRaster.Rasterise(path, LoadSize, codepoints)));
+                : new Outcome(fileName, path, FaceRaster.Rasterise(path, LoadSize, codepoints) is { } raster ? FontFace.FromRaster(raster) : null));
+        }
+
+        /// <summary>
+        /// Both faces, waited for, before their atlases are uploaded: enough to lay text out on
+        /// another thread. Null when either cannot be read (the built-in font then stands in).
+        /// </summary>
+        public (FontFace Regular, FontFace Bold)? ForLayout()
+        {
+            var r = regular.GetAwaiter().GetResult().Face;
+            var b = bold.GetAwaiter().GetResult().Face;
+            return r is null || b is null ? null : (r, b);
         }
 
         internal FontFace? TakeRegular(Log log)
@@ -103,9 +114,9 @@ public sealed class FontSet : IDisposable
                 return null;
             }
 
-            var face = outcome.Raster is { } raster ? FontFace.Upload(raster, outcome.Path, log) : null;
-            if (face is null)
+            if (outcome.Face is not { } face || !face.Upload(outcome.Path, log))
             {
+                outcome.Face?.Dispose();
                 log.Error($"Font {outcome.Path} could not be read; text is drawn with the built-in font");
                 return null;
             }
@@ -117,16 +128,16 @@ public sealed class FontSet : IDisposable
         {
             if (!regularTaken)
             {
-                regular.GetAwaiter().GetResult().Raster?.Discard();
+                regular.GetAwaiter().GetResult().Face?.Dispose();
             }
 
             if (!boldTaken)
             {
-                bold.GetAwaiter().GetResult().Raster?.Discard();
+                bold.GetAwaiter().GetResult().Face?.Dispose();
             }
         }
     }
 
-    /// <summary>A face's file (null when it is missing) and its glyphs (null when it could not be read).</summary>
-    internal readonly record struct Outcome(string FileName, string? Path, FaceRaster? Raster);
+    /// <summary>A face's file (null when it is missing) and the face (null when it could not be read).</summary>
+    internal readonly record struct Outcome(string FileName, string? Path, FontFace? Face);
 }
