@@ -28,8 +28,8 @@ public sealed unsafe class MipTexture : IDisposable
     private const float Margin = 0.02f;
     private const float TurnedMargin = 0.52f;
 
-    private readonly string name;
-    private readonly Action<string> reportFailure;
+    /// <summary>Told once when an upload fails: true when a coarser texture still shows the picture, false when nothing does.</summary>
+    private readonly Action<bool> reportFailure;
 
     /// <summary>The coarsest level the texture may start at: both sides still divide evenly, and it keeps mipmaps to smooth between.</summary>
     private readonly int coarsest;
@@ -45,12 +45,11 @@ public sealed unsafe class MipTexture : IDisposable
     // A drawing with fewer texels to a window pixel than these needs a finer level than the texture has.
     private float finerBelow;
     private float finerBelowTurned;
-    private bool refinementFailed;
+    private bool uploadFailed;
 
-    private MipTexture(Image image, string name, Action<string> reportFailure)
+    private MipTexture(Image image, Action<bool> reportFailure)
     {
         this.image = image;
-        this.name = name;
         this.reportFailure = reportFailure;
         Width = image.Width;
         Height = image.Height;
@@ -62,17 +61,23 @@ public sealed unsafe class MipTexture : IDisposable
 
     public int Height { get; }
 
-    /// <summary>The level the texture on the card starts at (0 when it is all there).</summary>
-    public int FirstLevel => first;
+    /// <summary>
+    /// The picture, put on the card by its first drawing from the level that drawing needs; the
+    /// image is the picture's from here.
+    /// </summary>
+    /// <param name="reportFailure">
+    /// Told once when an upload fails: true when a coarser texture still shows the picture, false
+    /// when nothing does (<see cref="Draw"/> then draws nothing and says so).
+    /// </param>
+    public static MipTexture Create(Image image, Action<bool> reportFailure) => new(image, reportFailure);
 
     /// <summary>
-    /// The picture on the card from its coarsest level, so that a texture is known to be made;
-    /// the image is used up either way. Null (the image freed) when the upload fails.
+    /// The picture on the card from its coarsest level at once, so that a texture is known to be
+    /// made; null (the image freed) when the upload fails.
     /// </summary>
-    /// <param name="reportFailure">Told once, with the name, when a finer level cannot be uploaded later.</param>
-    public static MipTexture? Upload(Image image, string name, Action<string> reportFailure)
+    public static MipTexture? Upload(Image image, Action<bool> reportFailure)
     {
-        var picture = new MipTexture(image, name, reportFailure);
+        var picture = new MipTexture(image, reportFailure);
         if (!picture.TryUpload(picture.coarsest))
         {
             picture.Dispose();
@@ -84,16 +89,26 @@ public sealed unsafe class MipTexture : IDisposable
 
     /// <summary>
     /// Draws the picture as <see cref="Raylib.DrawTexturePro"/> would, <paramref name="source"/> in
-    /// full-size texels. A drawing that needs a finer level gets it first, unless it lies wholly
-    /// outside <paramref name="clip"/>. <paramref name="turned"/> says that the drawing is turned
-    /// on the window by a transform around it rather than by <paramref name="rotation"/>.
+    /// full-size texels; false when it has no texture (its first upload failed), and nothing is
+    /// drawn. A drawing that needs a finer level gets it first, unless it lies wholly outside
+    /// <paramref name="clip"/>. <paramref name="turned"/> says that the drawing is turned on the
+    /// window by a transform around it rather than by <paramref name="rotation"/>.
     /// </summary>
-    public void Draw(Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, in DrawClip clip, bool turned = false)
+    public bool Draw(Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, in DrawClip clip, bool turned = false)
     {
         turned |= rotation != 0f;
-        if (first > 0)
+        if (texture.Id == 0)
         {
-            var texelsPerPixel = MathF.Min(MathF.Abs(source.Width / dest.Width), MathF.Abs(source.Height / dest.Height));
+            var level = clip.Misses(dest, origin, rotation) ? coarsest : Math.Min(FinestLevel(TexelsPerPixel(source, dest), turned), coarsest);
+            if (uploadFailed || !TryUpload(level))
+            {
+                Fail(stillShown: false);
+                return false;
+            }
+        }
+        else if (first > 0)
+        {
+            var texelsPerPixel = TexelsPerPixel(source, dest);
             if (texelsPerPixel < (turned ? finerBelowTurned : finerBelow) && !clip.Misses(dest, origin, rotation))
             {
                 Refine(FinestLevel(texelsPerPixel, turned));
@@ -103,7 +118,12 @@ public sealed unsafe class MipTexture : IDisposable
         // Halving by powers of two is exact, so the texture coordinates equal the full texture's.
         var s = 1f / (1 << first);
         Raylib.DrawTexturePro(texture, new Rectangle(source.X * s, source.Y * s, source.Width * s, source.Height * s), dest, origin, rotation, tint);
+        return true;
     }
+
+    /// <summary>Texels of the picture to a window pixel along the drawing's less shrunk side.</summary>
+    private static float TexelsPerPixel(Rectangle source, Rectangle dest) =>
+        MathF.Min(MathF.Abs(source.Width / dest.Width), MathF.Abs(source.Height / dest.Height));
 
     /// <summary>
     /// The finest level a drawing at <paramref name="texelsPerPixel"/> (along its less shrunk side)
@@ -130,7 +150,7 @@ public sealed unsafe class MipTexture : IDisposable
     private void Refine(int level)
     {
         level = Math.Min(level, coarsest);
-        if (level >= first || refinementFailed)
+        if (level >= first || uploadFailed)
         {
             return;
         }
@@ -138,8 +158,16 @@ public sealed unsafe class MipTexture : IDisposable
         if (!TryUpload(level))
         {
             // The coarser texture stays: the picture is still shown, only less sharp.
-            refinementFailed = true;
-            reportFailure(name);
+            Fail(stillShown: true);
+        }
+    }
+
+    private void Fail(bool stillShown)
+    {
+        if (!uploadFailed)
+        {
+            uploadFailed = true;
+            reportFailure(stillShown);
         }
     }
 

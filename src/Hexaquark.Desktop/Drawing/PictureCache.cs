@@ -25,8 +25,8 @@ public sealed class PictureCache : IDisposable
         SoftDot = MakeSoftDot(log);
     }
 
-    /// <summary>A round spot that fades to its edge: the particle of effects without a picture (null when it could not be made).</summary>
-    public MipTexture? SoftDot { get; }
+    /// <summary>A round spot that fades to its edge: the particle of effects without a picture.</summary>
+    public MipTexture SoftDot { get; }
 
     /// <summary>The picture; false when it has none (the caller draws a stand-in).</summary>
     public bool TryGet(string name, [MaybeNullWhen(false)] out MipTexture texture)
@@ -58,32 +58,22 @@ public sealed class PictureCache : IDisposable
             return null;
         }
 
-        var texture = MipTexture.Upload(ready, path, ReportBlurred);
-        if (texture is null)
-        {
-            log.Error($"Picture {path} could not be uploaded; it is drawn as a plain shape");
-        }
-
-        return texture;
+        return MipTexture.Create(ready, stillShown => log.Error(stillShown
+            ? $"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large"
+            : $"Picture {path} could not be uploaded; it is drawn as a plain shape"));
     }
-
-    private void ReportBlurred(string path) => log.Error($"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large");
 
     /// <summary>
     /// The mipmaps are made on the CPU beforehand: a software OpenGL compiles a program the first
     /// time it is asked to make them, which costs a fifth of a second at start-up.
     /// </summary>
-    private static MipTexture? MakeSoftDot(Log log)
+    private static MipTexture MakeSoftDot(Log log)
     {
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         Raylib.ImageMipmaps(ref image);
-        var dot = MipTexture.Upload(image, "the soft dot of the effects", name => log.Error($"Picture {name} could not be uploaded at full sharpness"));
-        if (dot is null)
-        {
-            log.Error("The soft dot of the effects could not be uploaded; effects without a picture are not drawn");
-        }
-
-        return dot;
+        return MipTexture.Create(image, stillShown => log.Error(stillShown
+            ? "The soft dot of the effects could not be uploaded at full sharpness"
+            : "The soft dot of the effects could not be uploaded; effects without a picture are not drawn"));
     }
 
     public void Dispose()
@@ -94,6 +84,6 @@ public sealed class PictureCache : IDisposable
         }
 
         textures.Clear();
-        SoftDot?.Dispose();
+        SoftDot.Dispose();
     }
 }

@@ -95,7 +95,10 @@ public sealed class UiDrawer
         }
 
         var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
-        texture.Draw(source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint, DrawClip.Of(box));
+        if (!texture.Draw(source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint, DrawClip.Of(box)))
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+        }
     }
 
     /// <summary>The largest rectangle of the picture's proportions inside the box, centred in it.</summary>

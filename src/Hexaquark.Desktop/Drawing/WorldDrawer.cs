@@ -72,7 +72,10 @@ public sealed class WorldDrawer
         var flipX = (width < 0f) != sprite.FlipX;
         var flipY = height < 0f;
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        texture.Draw(source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color, DrawClip.Of(view.Box));
+        if (!texture.Draw(source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color, DrawClip.Of(view.Box)))
+        {
+            DrawStandIn(centre, w, h, rotation, color);
+        }
     }
 
     /// <summary>A picture the assets lack still shows where it is: a hexagon in its colour.</summary>
@@ -135,10 +138,6 @@ public sealed class WorldDrawer
             aspect = picture.Size.Y != 0f ? MathF.Abs(picture.Size.X / picture.Size.Y) : 1f;
         }
 
-        if (texture is null)
-        {
-            return;
-        }
 
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var clip = DrawClip.Of(view.Box);
@@ -153,7 +152,10 @@ public sealed class WorldDrawer
 
             var at = view.ToWindow(p.Position);
             var color = (p.Color * effect.Color).ToRaylib();
-            texture.Draw(source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color, clip);
+            if (!texture.Draw(source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color, clip))
+            {
+                return;
+            }
         }
     }
 }

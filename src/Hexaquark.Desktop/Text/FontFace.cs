@@ -83,8 +83,8 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         }
 
         raster = null;
-        atlas = MipTexture.Upload(rasterised.TakeAtlas(), path,
-            failed => log.Error($"Font {failed} could not be uploaded at full sharpness; its large text stays less sharp"));
+        atlas = MipTexture.Upload(rasterised.TakeAtlas(),
+            _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"));
         return atlas is not null;
     }
 
