@@ -44,6 +44,7 @@ public static class DesktopApp
         // scene is built only once a display answered. Options that name what cannot be run (a
         // scene that does not exist, a recording that cannot be written) are found while the
         // window opens, and close it again. The sound device is opened after the first frame.
+        ComposeTable.SkipForThisProcess();
         var assetsRoot = LocateAssets();
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
