@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
@@ -40,6 +41,11 @@ public sealed unsafe class FaceRaster
             return null;
         }
 
+        if (!HasWholeTables(file))
+        {
+            return null;
+        }
+
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
@@ -75,6 +81,44 @@ public sealed unsafe class FaceRaster
         // Mipmaps keep small text smooth when the large glyphs are drawn at a fraction of their size.
         Raylib.ImageMipmaps(ref atlas);
         return new FaceRaster(size, places, atlas);
+    }
+
+    /// <summary>
+    /// Whether the file starts as a TrueType or OpenType font does and every table it lists lies
+    /// within it. The rasteriser trusts the file's offsets, so anything else (a file that is not a
+    /// font, or one cut short) could take the process down instead of being reported.
+    /// </summary>
+    public static bool HasWholeTables(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 12)
+        {
+            return false;
+        }
+
+        var version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        if (version is not (0x00010000u or 0x74727565u /* "true" */ or 0x4F54544Fu /* "OTTO" */))
+        {
+            return false;
+        }
+
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || file.Length < 12 + 16 * tables)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = file.Slice(12 + 16 * i, 16);
+            var offset = (ulong)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = (ulong)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > (ulong)file.Length)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The atlas, handed over once: the raster no longer frees it.</summary>
