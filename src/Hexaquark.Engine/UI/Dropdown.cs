@@ -204,17 +204,7 @@ public sealed class Dropdown : Component
             return;
         }
 
-        foreach (var h in handlers.ToArray())
-        {
-            try
-            {
-                h(chosen);
-            }
-            catch (Exception ex)
-            {
-                World.ReportException($"choice list '{GameObject.Name}'", ex);
-            }
-        }
+        UiHandlers.Notify(World, handlers, chosen, $"choice list '{GameObject.Name}'");
     }
 
     private static GameObject? CanvasOf(GameObject obj)

@@ -155,17 +155,7 @@ public sealed class Slider : Component, ITicking
             return;
         }
 
-        foreach (var h in handlers.ToArray())
-        {
-            try
-            {
-                h(chosen);
-            }
-            catch (Exception ex)
-            {
-                World.ReportException($"slider '{GameObject.Name}'", ex);
-            }
-        }
+        UiHandlers.Notify(World, handlers, chosen, $"slider '{GameObject.Name}'");
     }
 
     private void Show()
