@@ -23,6 +23,7 @@ public static class DesktopApp
     public const int ExitOk = 0;
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitFolderInUse = 4;
 
     /// <param name="runFrames">
     /// How the frames are run once the scene is loaded; by default until the window closes, the game
@@ -34,6 +35,16 @@ public static class DesktopApp
         if (options.ReplayPath is { } replayPath && !TryLoadReplay(replayPath, out replay))
         {
             return ExitBadOptions;
+        }
+
+        // Before anything else touches the folder, and before a window opens for nothing: a second
+        // copy on one data folder would undo the first one's saves.
+        var dataFolder = DataFolder.Claim(options.DataDirectory ?? FilePreferenceStore.DefaultFolder());
+        if (dataFolder.InUse)
+        {
+            Console.Error.WriteLine($"Hexaquark: the data folder {dataFolder.Path} is in use by another copy of the game");
+            dataFolder.Dispose();
+            return ExitFolderInUse;
         }
 
         var seed = options.Seed ?? replay?.Seed ?? NewSeed();
@@ -48,7 +59,7 @@ public static class DesktopApp
         var assetsRoot = LocateAssets();
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var settingUp = Task.Run(() => SetUp(options, replay, seed, assetsRoot, displayAnswered.Task, layouts));
+        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -86,13 +97,14 @@ public static class DesktopApp
     /// </summary>
     private static DesktopSession SetUp(
         DesktopOptions options,
+        DataFolder dataFolder,
         InputRecording? replay,
         ulong seed,
         FolderAssetSource? assets,
         Task<FontSet.Preparation?> displayAnswered,
         TextLayoutCache layouts)
     {
-        var session = DesktopSession.Create(options, replay, seed, assets);
+        var session = DesktopSession.Create(options, dataFolder, replay, seed, assets);
         if (session.Problem is null && displayAnswered.GetAwaiter().GetResult() is { } fonts)
         {
             session.Log.Info($"Hexaquark: scene \"{session.Scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");

@@ -17,6 +17,7 @@ namespace Hexaquark.Desktop;
 public sealed class DesktopSession : IDisposable
 {
     private FileLogSink? fileLog;
+    private DataFolder? dataFolder;
 
     private DesktopSession(Log log)
     {
@@ -40,23 +41,29 @@ public sealed class DesktopSession : IDisposable
 
     public RecordingWriter? Recorder { get; private set; }
 
+    /// <param name="dataFolder">The data folder claimed for this run; the session lets go of it when put away.</param>
     /// <param name="assets">The assets found beside the program or above it; null when there are none.</param>
-    public static DesktopSession Create(DesktopOptions options, InputRecording? replay, ulong seed, FolderAssetSource? assets)
+    public static DesktopSession Create(DesktopOptions options, DataFolder dataFolder, InputRecording? replay, ulong seed, FolderAssetSource? assets)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        var session = new DesktopSession(log) { Assets = assets };
-        var dataFolder = options.DataDirectory ?? FilePreferenceStore.DefaultFolder();
-        var hasDataFolder = DataFolder.TryPrepare(dataFolder, out var dataProblem);
-        session.fileLog = hasDataFolder ? FileLogSink.Open(dataFolder, out dataProblem) : null;
+        var session = new DesktopSession(log) { Assets = assets, dataFolder = dataFolder };
+        var hasDataFolder = dataFolder.Usable;
+        string? fileProblem = null;
+        session.fileLog = hasDataFolder ? FileLogSink.Open(dataFolder.Path, out fileProblem) : null;
         if (session.fileLog is not null)
         {
             log.AddSink(session.fileLog);
         }
 
-        if (dataProblem is not null)
+        if (dataFolder.Problem is { } folderProblem)
         {
-            log.Error(dataProblem + "; the game goes on without saving");
+            log.Error(folderProblem);
+        }
+
+        if (fileProblem is not null)
+        {
+            log.Error(fileProblem + "; the log goes to the standard error only");
         }
 
         if (assets is null)
@@ -65,12 +72,12 @@ public sealed class DesktopSession : IDisposable
         }
 
         session.Capture = new ScreenCapture(log);
-        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder : null, log);
+        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log);
         var world = GameSetup.CreateWorld(new WorldServices
         {
             Log = log,
             Random = new GameRandom(seed),
-            Preferences = OpenPreferences(hasDataFolder ? dataFolder : null, log),
+            Preferences = OpenPreferences(hasDataFolder ? dataFolder.Path : null, log),
             App = session.App,
             Assets = assets is null ? new MemoryAssetSource() : assets,
         });
@@ -135,5 +142,9 @@ public sealed class DesktopSession : IDisposable
         Recorder = null;
         fileLog?.Dispose();
         fileLog = null;
+
+        // Last: nothing of this run writes to the folder any more.
+        dataFolder?.Dispose();
+        dataFolder = null;
     }
 }

@@ -118,14 +118,24 @@ public class CommandLineTests
         Assert.Contains(option + " needs a value", Refused(option, string.Empty));
     }
 
-    [Fact]
-    public void The_next_option_is_taken_as_the_value_it_precedes()
+    [Theory]
+    [InlineData("--data-dir", "--fixed-step")]
+    [InlineData("--scene", "--fixed-step")]
+    [InlineData("--capture", "--frames")]
+    [InlineData("--data-dir=--fixed-step")]
+    public void An_option_missing_its_value_never_takes_the_next_option_as_it(params string[] args)
     {
-        // "--scene --fixed-step" names a scene "--fixed-step": the run then reports an unknown scene.
-        var options = Parse("--scene", "--fixed-step");
+        var error = Refused(args);
 
-        Assert.Equal("--fixed-step", options.Scene);
-        Assert.False(options.FixedStep);
+        Assert.Contains(args[0].Split('=')[0] + " needs a value", error);
+        Assert.Contains("--", error[error.IndexOf("not '", StringComparison.Ordinal)..]);
+    }
+
+    [Fact]
+    public void A_file_whose_name_starts_with_two_dashes_is_still_reachable_from_the_current_folder()
+    {
+        Assert.Equal(Path.GetFullPath("./--odd.png"), Parse("--capture", "./--odd.png").CapturePath);
+        Assert.Equal("-1", Parse("--scene", "-1").Scene);
     }
 
     [Theory]

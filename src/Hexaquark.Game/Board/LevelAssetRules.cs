@@ -9,6 +9,13 @@ internal static class LevelAssetRules
     /// <summary>A refill keeps a counter for each of six columns; a wider board would overrun them.</summary>
     public const int MaxWidth = 6;
 
+    /// <summary>
+    /// The shipped levels stand up to seven rows high; twelve leave room for new ones while a board
+    /// stays one screen the player can take in, and a mistyped height cannot stall the start
+    /// building a board no one could play.
+    /// </summary>
+    public const int MaxHeight = 12;
+
     /// <summary>Every level has three objective panels, so three objectives and three goals.</summary>
     public const int ObjectiveSlots = 3;
 

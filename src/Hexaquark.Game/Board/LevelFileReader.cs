@@ -17,7 +17,7 @@ internal static class LevelFileReader
             objectives = fields.EnumList<Objectives>("objectives", required: true),
             objectiveGoals = fields.IntList("objectiveGoals", min: -1, required: true),
             moveLimit = fields.Int("moveLimit", 0, min: 1, required: true),
-            gridHeight = fields.Int("gridHeight", 6, min: 1),
+            gridHeight = fields.Int("gridHeight", 6, min: 1, max: LevelAssetRules.MaxHeight),
             gridWidth = fields.Int("gridWidth", 6, min: 1, max: LevelAssetRules.MaxWidth),
             flavors = fields.EnumList<eFlavor>("flavors").ToArray(),
             tutorialLevelOne = fields.Bool("tutorialLevelOne"),
