@@ -38,6 +38,18 @@ public sealed class InputRecording
 {
     public const string Header = "hexaquark-input 1";
 
+    /// <summary>
+    /// The longest line a recording may have. Its lines are a few dozen characters; a scene name
+    /// is the longest part. A file without line breaks is refused here instead of read whole.
+    /// </summary>
+    public const int MaxLineLength = 1024;
+
+    /// <summary>
+    /// The largest recording read: some ten hours of a pointer moving every frame. A larger file
+    /// is not a recording of ours, and reading it would only fill the memory.
+    /// </summary>
+    public const long MaxFileLength = 64L * 1024 * 1024;
+
     private static readonly Dictionary<string, Key> KeysByName = BuildKeyNames();
     private readonly List<InputEvent> events = new();
     private bool hasPointer;
@@ -200,6 +212,12 @@ public sealed class InputRecording
     public static InputRecording Load(string path)
     {
         using var reader = new StreamReader(path);
+        var length = reader.BaseStream.CanSeek ? reader.BaseStream.Length : 0;
+        if (length > MaxFileLength)
+        {
+            throw new FormatException($"input recording: the file has {length} bytes, more than the {MaxFileLength} a recording may have");
+        }
+
         return Read(reader);
     }
 
@@ -207,13 +225,18 @@ public sealed class InputRecording
     public static InputRecording Read(TextReader reader)
     {
         var lineNumber = 0;
+        var lines = new BoundedLineReader(reader, MaxLineLength, MaxFileLength);
+        FormatException Broken(string what) => new($"input recording, line {lineNumber}: {what}");
         string? Next()
         {
             lineNumber++;
-            return reader.ReadLine()?.TrimEnd();
+            return lines.Next() switch
+            {
+                { Outcome: BoundedLineReader.Outcome.LineTooLong } => throw Broken($"longer than the {MaxLineLength} characters a line may have"),
+                { Outcome: BoundedLineReader.Outcome.FileTooLong } => throw Broken($"the recording goes on past the {MaxFileLength} characters it may have"),
+                var read => read.Line?.TrimEnd(),
+            };
         }
-
-        FormatException Broken(string what) => new($"input recording, line {lineNumber}: {what}");
 
         var header = Next();
         if (header != Header)

@@ -4,6 +4,8 @@ using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Services;
 
+using Hexaquark.Engine.Tests.Preferences;
+
 namespace Hexaquark.Engine.Tests.Input;
 
 public class InputRecordingTests
@@ -98,6 +100,82 @@ public class InputRecordingTests
     {
         var error = Assert.Throws<FormatException>(() => InputRecording.Read(new StringReader(text)));
         Assert.Contains($"line {line}:", error.Message);
+    }
+
+    /// <summary>A text that never ends, and never breaks its line after the lines it starts with.</summary>
+    private sealed class EndlessLine(string start) : TextReader
+    {
+        private int at;
+
+        public long Served { get; private set; }
+
+        public override int Peek() => at < start.Length ? start[at] : 'x';
+
+        public override int Read()
+        {
+            Served++;
+            return at < start.Length ? start[at++] : 'x';
+        }
+    }
+
+    [Theory]
+    [InlineData("", 1)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K A\nF 2 P 1.0 ", 5)]
+    public void A_line_without_end_is_refused_at_the_limit_without_reading_on(string start, int line)
+    {
+        var text = new EndlessLine(start);
+
+        var error = Assert.Throws<FormatException>(() => InputRecording.Read(text));
+
+        Assert.Contains($"line {line}: longer than the {InputRecording.MaxLineLength} characters", error.Message);
+        Assert.True(text.Served <= start.Length + InputRecording.MaxLineLength + 1, $"{text.Served} characters read");
+    }
+
+    [Fact]
+    public void A_file_larger_than_a_recording_may_be_is_refused_before_it_is_read()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("huge.hqrec");
+        using (var file = File.Create(path))
+        {
+            // Sparse: nothing is written, the length alone is past the limit.
+            file.SetLength(InputRecording.MaxFileLength + 1);
+        }
+
+        var error = Assert.Throws<FormatException>(() => InputRecording.Load(path));
+
+        Assert.Contains($"more than the {InputRecording.MaxFileLength}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("ab\ncd", 10, 100, "ab|cd|<end>")]
+    [InlineData("ab\r\n\r\ncd\r", 10, 100, "ab||cd|<end>")]
+    [InlineData("abc\nabcd\n", 3, 100, "abc|<line too long>")]
+    [InlineData("ab\ncd\nef\n", 10, 7, "ab|cd|<file too long>")]
+    [InlineData("", 10, 100, "<end>")]
+    public void Bounded_lines_read_as_ReadLine_reads_them_up_to_their_limits(string text, int maxLine, long maxTotal, string expected)
+    {
+        var reader = new BoundedLineReader(new StringReader(text), maxLine, maxTotal);
+        var read = new List<string>();
+        while (true)
+        {
+            var next = reader.Next();
+            if (next.Outcome != BoundedLineReader.Outcome.Read || next.Line is null)
+            {
+                read.Add(next.Outcome switch
+                {
+                    BoundedLineReader.Outcome.LineTooLong => "<line too long>",
+                    BoundedLineReader.Outcome.FileTooLong => "<file too long>",
+                    _ => "<end>",
+                });
+                break;
+            }
+
+            read.Add(next.Line);
+        }
+
+        Assert.Equal(expected, string.Join("|", read));
     }
 
     [Fact]
