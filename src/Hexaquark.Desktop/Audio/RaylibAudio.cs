@@ -8,7 +8,8 @@ namespace Hexaquark.Desktop.Audio;
 /// <summary>
 /// Plays what the world's sound players asked for: clips from "sounds/" + name + ".wav", once
 /// (overlapping copies allowed) or in a loop as a stream. Without a sound device the requests are
-/// dropped and the game plays on silently; a missing sound file is reported once.
+/// dropped and the game plays on silently; a sound file that is missing or refused by its check
+/// (see <see cref="SoundFiles"/>) is reported once and stays silent.
 /// The sound device is opened at the first <see cref="Update"/>, right after the first frame is
 /// drawn: looking for it (ALSA tries one device after another) would otherwise hold back the first
 /// picture, and nothing can be heard before that update anyway.
@@ -17,16 +18,15 @@ public sealed class RaylibAudio : IDisposable
 {
     private readonly List<SoundCommand> commands = new();
     private readonly Dictionary<string, SoundVoices?> sounds = new(StringComparer.Ordinal);
-    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly Dictionary<long, Music> loops = new();
     private readonly List<long> loopKeys = new();
-    private readonly FolderAssetSource? assets;
+    private readonly SoundFiles files;
     private readonly Log log;
     private bool opened;
 
     public RaylibAudio(FolderAssetSource? assets, Log log)
     {
-        this.assets = assets;
+        files = new SoundFiles(assets, log);
         this.log = log;
     }
 
@@ -121,7 +121,7 @@ public sealed class RaylibAudio : IDisposable
         }
 
         voices = null;
-        if (FindFile(name) is { } path)
+        if (files.Find(name) is { } path)
         {
             var sound = Raylib.LoadSound(path);
             if (Raylib.IsSoundValid(sound))
@@ -130,7 +130,7 @@ public sealed class RaylibAudio : IDisposable
             }
             else
             {
-                log.Error($"Sound {path} could not be read; it stays silent");
+                files.Unreadable(name, path);
             }
         }
 
@@ -142,7 +142,7 @@ public sealed class RaylibAudio : IDisposable
     {
         // One loop per sound player: a new one replaces what it played before.
         StopLoop(c.Source);
-        if (FindFile(c.Clip.Name) is not { } path)
+        if (files.Find(c.Clip.Name) is not { } path)
         {
             return;
         }
@@ -150,7 +150,7 @@ public sealed class RaylibAudio : IDisposable
         var music = Raylib.LoadMusicStream(path);
         if (!Raylib.IsMusicValid(music))
         {
-            log.Error($"Sound {path} could not be read; it stays silent");
+            files.Unreadable(c.Clip.Name, path);
             return;
         }
 
@@ -170,23 +170,6 @@ public sealed class RaylibAudio : IDisposable
         Raylib.StopMusicStream(music);
         Raylib.UnloadMusicStream(music);
         return true;
-    }
-
-    private string? FindFile(string name)
-    {
-        var relative = "sounds/" + name + ".wav";
-        var path = assets?.Resolve(relative);
-        if (path is not null && File.Exists(path))
-        {
-            return path;
-        }
-
-        if (reportedMissing.Add(name))
-        {
-            log.Error($"Sound {relative} not found; it stays silent");
-        }
-
-        return null;
     }
 
     public void Dispose()
