@@ -87,6 +87,9 @@ public sealed class World
 
     public UiRegistry Ui { get; }
 
+    /// <summary>The game's services that live as long as this world.</summary>
+    public ServiceSet Services { get; } = new();
+
     /// <summary>Exceptions thrown by game code; each is also an error line in the log.</summary>
     public List<string> Exceptions { get; } = new();
 

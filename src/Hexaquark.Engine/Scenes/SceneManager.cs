@@ -25,6 +25,9 @@ public sealed class SceneManager
 
     public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
 
+    /// <summary>The game's services that live as long as the active scene: emptied before each load builds.</summary>
+    public ServiceSet Services { get; } = new();
+
     /// <summary>Called after a scene was built, before its first frame.</summary>
     public event Action<SceneInfo>? Loaded;
 
@@ -89,6 +92,7 @@ public sealed class SceneManager
     private void Apply(SceneInfo scene)
     {
         world.ClearScene();
+        Services.Clear();
         Active = scene;
         world.BeginBuild();
         try

@@ -20,6 +20,7 @@ public static class GameSetup
         Saver.Store = world.Preferences;
         LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);
+        RegisterLevelParts(LevelParts.Of(world));
 
         // One for the run, made before any scene: it stays through every load.
         ScreenshotUtility.Create(world);
@@ -37,6 +38,21 @@ public static class GameSetup
         }
 
         scenes.Register(WinScene, LevelCount + 2, CarriesLanguage(WinSceneBuilder.Build));
+    }
+
+    /// <summary>
+    /// What a level scene is made of beyond the board: the parts every level gets, in the order
+    /// they are added, and the parts that provide the features a level's data can ask for
+    /// (<see cref="LevelFeatures"/>). A feature a level asks for and nothing here provides is
+    /// reported when that level starts.
+    /// </summary>
+    public static void RegisterLevelParts(LevelParts parts)
+    {
+        parts.Always("moves", LevelScene.AddMoves);
+        parts.Always("match animation", LevelScene.AddMatchAnimation);
+        parts.Always("objectives", LevelScene.AddObjectives);
+        parts.Always("score", LevelScene.AddScore);
+        parts.Always("pause overlay", LevelScene.AddOverlays);
     }
 
     /// <summary>

@@ -2,7 +2,8 @@ namespace Hexaquark.Game;
 
 public static partial class LevelScene
 {
-    static partial void AddMatchAnimation(LevelContext context)
+    /// <summary>The match animator that flies matched pieces to their objective panel.</summary>
+    internal static void AddMatchAnimation(LevelContext context)
     {
         var obj = context.World.CreateObject("Match Animator");
         var animator = obj.AddComponent<AnimatorController>();

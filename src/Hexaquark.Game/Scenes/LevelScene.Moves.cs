@@ -14,7 +14,7 @@ public static partial class LevelScene
     private const float ModeButtonSpacing = 460f;
 
     /// <summary>The mode selector and its two buttons, side by side in the middle of the bottom bar.</summary>
-    static partial void AddMoves(LevelContext context)
+    internal static void AddMoves(LevelContext context)
     {
         var world = context.World;
         var firstMode = context.Level?.scene.firstMode ?? LevelSceneSettings.ModeSelect;

@@ -9,7 +9,7 @@ public static partial class LevelScene
     /// The objective panels' contents, the information panels they open, and the tracker's and
     /// the game manager's labels.
     /// </summary>
-    static partial void AddObjectives(LevelContext context)
+    internal static void AddObjectives(LevelContext context)
     {
         var world = context.World;
         var tracker = world.FindObjectOfType<ObjectiveManager>();

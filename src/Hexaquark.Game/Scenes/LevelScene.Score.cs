@@ -13,7 +13,7 @@ public static partial class LevelScene
     /// The game manager's and the star manager's displays and sounds: the moves left, the score
     /// and the score bar with its stars.
     /// </summary>
-    private static void AddScore(LevelContext context)
+    internal static void AddScore(LevelContext context)
     {
         var world = context.World;
         var top = context.ObjectivePanels[0].Parent!;

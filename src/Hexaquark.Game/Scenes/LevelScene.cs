@@ -63,24 +63,10 @@ public static partial class LevelScene
             ObjectiveLocations = locations,
             BottomBar = bottom,
         };
-        AddMoves(context);
-        AddMatchAnimation(context);
-        AddObjectives(context);
-        AddScore(context);
-        AddOverlays(context);
+
+        // The rest of the scene is the parts the game registered (see GameSetup.RegisterLevelParts).
+        LevelParts.Of(world).AssembleLevel(context);
     }
-
-    /// <summary>Selection, swap and the mode buttons.</summary>
-    static partial void AddMoves(LevelContext context);
-
-    /// <summary>The match animator that flies matched pieces to their objective panel.</summary>
-    static partial void AddMatchAnimation(LevelContext context);
-
-    /// <summary>What the objective panels show, and the information panels they open.</summary>
-    static partial void AddObjectives(LevelContext context);
-
-    /// <summary>The pause button and the pause panel over the level.</summary>
-    static partial void AddOverlays(LevelContext context);
 
     private static Camera BuildCamera(World world, BoardFraming.Frame frame)
     {

@@ -224,7 +224,7 @@ public class AnimationTests
         game.Host.StepSeconds(1.0);
 
         Assert.All(four.Concat(triple).Concat(other), o => Assert.True(o.IsDestroyed));
-        var errors = game.Host.LogTexts(LogLevel.Error).ToList();
+        var errors = game.Errors().ToList();
         Assert.Contains(errors, e => e.Contains("two or three pieces, not 4"));
         Assert.Contains(errors, e => e.Contains("1 columns for 3 pieces"));
         Assert.Contains(errors, e => e.Contains("no objective location 2"));

@@ -84,10 +84,10 @@ public class BoardInvariantTests
         game.Lift();
 
         game.Host.Step(120);
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
         Assert.True(game.Host.StepUntil(() => dead.GameObject.IsDestroyed, 300), "the dead cell leaves from the bottom row");
         Assert.Equal((2, 5), (neighbour.q, neighbour.r));
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
         Assert.True(game.Host.StepUntil(() => !board.BoardBusy && !board.FallsRunning(), 300));
         Assert.Null(BoardInvariant.Check(board, "level 0004 after the second swap"));
     }

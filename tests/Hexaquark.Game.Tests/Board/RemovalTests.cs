@@ -359,7 +359,7 @@ public class RemovalTests
         game.StepUntilIdle();
 
         Assert.True(dead.GameObject.IsDestroyed, $"{dead} is still on the board");
-        Assert.Empty(game.Host.LogTexts(Hexaquark.Engine.Services.LogLevel.Error));
+        Assert.Empty(game.Errors());
         game.AssertWhole();
         Assert.Empty(game.World.Exceptions);
     }

@@ -63,7 +63,7 @@ public sealed class VolumeTests
 
         VolumeHandler.ScaleVolume(null, VolumeHandler.Sfx);
 
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Theory]

@@ -171,7 +171,7 @@ public class FloatingTextTests
 
         Assert.Null(game.World.Find("Plain"));
         Assert.Empty(game.World.FindObjectsOfType<FloatingText>());
-        Assert.Equal(2, game.Host.LogTexts(LogLevel.Error).Count());
+        Assert.Equal(2, game.Errors().Count());
         Assert.Empty(game.World.Exceptions);
     }
 }

@@ -109,7 +109,7 @@ public class IdentificationTests
         var game = LevelWith(objectives, spin);
         game.Board.objectiveIndex = 0;
         Assert.True(expected == Identify(game, Triple(game, flavors, spins)), name);
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     public static TheoryData<Objectives> AllKinds()
@@ -177,7 +177,7 @@ public class IdentificationTests
     {
         var game = LevelWith(new[] { (Objectives)77, Objectives.Protons, Objectives.Deltas }, spin: false);
         Assert.Equal(2, Identify(game, Triple(game, "uud")));
-        Assert.Equal(new[] { ObjectiveManager.NotFound }, game.Host.LogTexts(LogLevel.Error));
+        Assert.Equal(new[] { ObjectiveManager.NotFound }, game.Errors());
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public class InfoPanelTests
     {
         var game = GameHarness.Level(id);
         Assert.Equal(text, InfoText(game, k));
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public class LevelTableTests
         Assert.Equal(goals, LevelObjectives.SetObjectiveGoalsList(id));
         Assert.Equal(moveLimit, LevelObjectives.SetMoveLimit(id));
         Assert.Equal(0, LevelObjectives.GetStars(id));
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class ScoreAndMovesTests
     {
         var game = GameHarness.Level(id);
         Assert.Equal(shown, MovesShown);
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Theory]
@@ -99,7 +99,7 @@ public class ScoreAndMovesTests
 
         Assert.Equal((0, "0"), (Gm.moveCount, MovesShown));
         Assert.Equal(new[] { "Pulse", "Idle" }, Gm.moveText!.GameObject.GetComponent<Animator>()!.Triggers);
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public class ScoreAndMovesTests
         TenThousandStars();
         Gm.scoreText!.Text = "12,3a4";
         game.Host.Step(3);
-        Assert.Single(game.Host.LogTexts(LogLevel.Error), "The score display does not hold a score: \"12,3a4\"");
+        Assert.Single(game.Errors(), "The score display does not hold a score: \"12,3a4\"");
         Assert.Equal(0, Sm.starCounter);
 
         Gm.UpdateScore(3000, 0f);

@@ -48,7 +48,7 @@ public class TrackingTests
     {
         var game = GameHarness.Level(id);
         Assert.Equal((symbol, superscript, subscript, count), Panel(game, k));
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
     }
 
     [Fact]

@@ -390,7 +390,7 @@ public sealed class BoardWatch : ILogSink
     {
         foreach (var line in newLines)
         {
-            if (line.Level == LogLevel.Error)
+            if (line.Level == LogLevel.Error && !GameHarness.IsMissingFeatureReport(line.Text))
             {
                 Fail($"the game logged an error ({Where()}): {line.Text}");
             }

@@ -78,5 +78,13 @@ public sealed class GameHarness
         Host.Step();
     }
 
+    /// <summary>
+    /// The error lines of the run, less the level's reports of the features it asks for that no
+    /// part of the game provides yet (LevelPartsTests checks those).
+    /// </summary>
+    public IEnumerable<string> Errors() => Host.LogTexts(LogLevel.Error).Where(t => !IsMissingFeatureReport(t));
+
+    public static bool IsMissingFeatureReport(string line) => line.EndsWith(LevelParts.MissingFeatureEnd, StringComparison.Ordinal);
+
     public Vector2 CellPosition(int q, int r) => HexGrid.CellPosition(new Point(q, r));
 }
