@@ -18,7 +18,7 @@ public static class CommandLine
         ("--seed", "N", "seed the game's random numbers (a whole number from 0 to 18446744073709551615)"),
         ("--fixed-step", string.Empty, "every frame advances exactly 1/60 s of game time"),
         ("--frames", "N", "quit after N frames"),
-        ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting"),
+        ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting (exit 1 when it cannot be saved whole)"),
         ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder); one copy of the game at a time per folder"),
         ("--record", "FILE", "record the pointer and keys of this run to FILE (implies --fixed-step, so that a replay is exact)"),
         ("--replay", "FILE", "play a recorded run again (implies --fixed-step; seed and scene come from the file unless given)"),
@@ -38,7 +38,7 @@ public static class CommandLine
                 text.Append("  ").Append(left.PadRight(18)).Append(' ').Append(help).Append('\n');
             }
 
-            text.Append("\nExit codes: 0 done, 1 a failed --check-png, 2 bad options or a broken recording,\n")
+            text.Append("\nExit codes: 0 done, 1 a failed --check-png or --capture, 2 bad options or a broken recording,\n")
                 .Append("3 no display, 4 the data folder is in use by another copy of the game.\n");
             return text.ToString();
         }

@@ -21,6 +21,9 @@ namespace Hexaquark.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0;
+
+    /// <summary>The --capture file could not be saved whole (the reason is in the log); as a failed --check-png.</summary>
+    public const int ExitCaptureFailed = 1;
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitFolderInUse = 4;
@@ -146,7 +149,9 @@ public static class DesktopApp
         }
 
         log.Info($"Hexaquark: stopped after {loop.Frame} frames");
-        return ExitOk;
+
+        // Whoever asked for the capture goes on to use the file: a run without it has failed.
+        return options.CapturePath is { } capturePath && !session.Capture.WasSaved(capturePath) ? ExitCaptureFailed : ExitOk;
     }
 
     /// <summary>Says why there is no window, on stderr and in the log file, and gives the exit code for it.</summary>

@@ -95,7 +95,7 @@ public sealed class DesktopSession : IDisposable
         session.Scene = scene;
         if (options.RecordPath is { } recordPath)
         {
-            session.Recorder = StartRecording(recordPath, seed, scene);
+            session.Recorder = StartRecording(recordPath, seed, scene, log);
             if (session.Recorder is null)
             {
                 session.Problem = DesktopApp.ExitBadOptions;
@@ -105,11 +105,11 @@ public sealed class DesktopSession : IDisposable
         return session;
     }
 
-    private static RecordingWriter? StartRecording(string path, ulong seed, string scene)
+    private static RecordingWriter? StartRecording(string path, ulong seed, string scene, Log log)
     {
         try
         {
-            return RecordingWriter.Create(path, seed, scene);
+            return RecordingWriter.Create(path, seed, scene, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,28 +1,39 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Desktop.Input;
 
-/// <summary>Writes a run's input to its file as it goes, so a run cut short still leaves what it had.</summary>
+/// <summary>
+/// Writes a run's input to its file as it goes, so a run cut short still leaves what it had. A
+/// write that fails (a full disk) is reported once; the file then holds the run up to about
+/// there, and the game goes on without recording the rest.
+/// </summary>
 public sealed class RecordingWriter : IDisposable
 {
     private readonly InputRecording recording;
     private readonly StreamWriter writer;
+    private readonly Log? log;
     private bool unflushed;
 
-    private RecordingWriter(InputRecording recording, StreamWriter writer)
+    private RecordingWriter(InputRecording recording, StreamWriter writer, Log? log)
     {
         this.recording = recording;
         this.writer = writer;
+        this.log = log;
     }
 
     public string Path { get; private init; } = string.Empty;
+
+    /// <summary>A write failed and nothing more is written.</summary>
+    public bool Broken { get; private set; }
 
     /// <summary>
     /// Creates the file (and its folder) and writes the header. Throws IOException or
     /// UnauthorizedAccessException when the file cannot be written, ArgumentException for a scene name
     /// that is not one line.
     /// </summary>
-    public static RecordingWriter Create(string path, ulong seed, string scene)
+    /// <param name="log">Where a later write failure is reported; the standard error when null.</param>
+    public static RecordingWriter Create(string path, ulong seed, string scene, Log? log = null)
     {
         // The recording first: a scene name it refuses leaves no file behind.
         var recording = new InputRecording(seed, scene);
@@ -32,29 +43,82 @@ public sealed class RecordingWriter : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        var writer = new StreamWriter(path, append: false) { NewLine = "\n" };
-        recording.WriteHeader(writer);
-        return new RecordingWriter(recording, writer) { Path = path };
+        return Start(recording, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path, log);
+    }
+
+    /// <summary>A recording written to this stream, known by <paramref name="path"/> (the tests put a failing disk here).</summary>
+    public static RecordingWriter OnStream(Stream stream, string path, ulong seed, string scene, Log log) =>
+        Start(new InputRecording(seed, scene), stream, path, log);
+
+    private static RecordingWriter Start(InputRecording recording, Stream stream, string path, Log? log)
+    {
+        var result = new RecordingWriter(recording, new StreamWriter(stream) { NewLine = "\n" }, log) { Path = path };
+        result.Guarded(() => recording.WriteHeader(result.writer));
+        return result;
     }
 
     public void Record(int frame, FrameInput input)
     {
         var added = recording.RecordFrame(frame, input);
-        var events = recording.Events;
-        for (var i = events.Count - added; i < events.Count; i++)
+        if (Broken)
         {
-            writer.Write(InputRecording.FormatEvent(events[i]));
-            writer.Write('\n');
+            return;
         }
 
-        // About once a second, so little is lost if the process dies.
-        unflushed |= added > 0;
-        if (unflushed && frame % 60 == 0)
+        Guarded(() =>
         {
-            writer.Flush();
-            unflushed = false;
+            var events = recording.Events;
+            for (var i = events.Count - added; i < events.Count; i++)
+            {
+                writer.Write(InputRecording.FormatEvent(events[i]));
+                writer.Write('\n');
+            }
+
+            // About once a second, so little is lost if the process dies.
+            unflushed |= added > 0;
+            if (unflushed && frame % 60 == 0)
+            {
+                writer.Flush();
+                unflushed = false;
+            }
+        });
+    }
+
+    public void Dispose()
+    {
+        if (!Broken)
+        {
+            Guarded(writer.Flush);
+        }
+
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Already reported: only what the failed writes had left is lost.
         }
     }
 
-    public void Dispose() => writer.Dispose();
+    private void Guarded(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (IOException e)
+        {
+            Broken = true;
+            var text = $"Could not write the recording {Path}: {e.Message}; it stops about frame {recording.LastFrame} and the run goes on unrecorded";
+            if (log is null)
+            {
+                Console.Error.WriteLine(new LogLine(LogLevel.Error, text).ToString());
+            }
+            else
+            {
+                log.Error(text);
+            }
+        }
+    }
 }

@@ -5,14 +5,23 @@ namespace Hexaquark.Desktop.Services;
 
 /// <summary>
 /// Saves the drawn frame as PNG files. Requests wait for the next frame's drawing and are carried
-/// out after it, before the frame is shown, so the file holds exactly that frame.
+/// out after it, before the frame is shown, so the file holds exactly that frame. A capture is
+/// written whole or not at all (see <see cref="WholeFile"/>) and reported saved only then; a
+/// failure is reported once and the game goes on.
 /// </summary>
-public sealed class ScreenCapture
+public sealed unsafe class ScreenCapture
 {
     private readonly List<string> pending = new();
+    private readonly HashSet<string> saved = new(StringComparer.Ordinal);
     private readonly Log log;
+    private readonly Func<string, Stream>? open;
 
-    public ScreenCapture(Log log) => this.log = log;
+    /// <param name="open">Opens a capture's file for writing; by default a file on the disk (the tests put a failing disk here).</param>
+    public ScreenCapture(Log log, Func<string, Stream>? open = null)
+    {
+        this.log = log;
+        this.open = open;
+    }
 
     public bool HasPending => pending.Count > 0;
 
@@ -21,6 +30,9 @@ public sealed class ScreenCapture
 
     /// <summary>Asks for the next drawn frame to be saved at this full path.</summary>
     public void Request(string path) => pending.Add(path);
+
+    /// <summary>Whether the last capture asked for at this path was saved whole.</summary>
+    public bool WasSaved(string path) => saved.Contains(path);
 
     /// <summary>Called after drawing, before the frame is shown.</summary>
     public void SaveRequested()
@@ -48,8 +60,23 @@ public sealed class ScreenCapture
         }
     }
 
-    private void Save(Image image, string path)
+    /// <summary>Saves the picture as a PNG file at the full path; false (reported) when it could not be saved whole.</summary>
+    public bool Save(Image image, string path)
     {
+        saved.Remove(path);
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (png == null || size <= 0)
+        {
+            log.Error($"Could not save the screen capture {path}: the picture could not be encoded");
+            return false;
+        }
+
         try
         {
             var folder = Path.GetDirectoryName(path);
@@ -57,20 +84,21 @@ public sealed class ScreenCapture
             {
                 Directory.CreateDirectory(folder);
             }
+
+            WholeFile.Write(path, new ReadOnlySpan<byte>(png, size), open);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Could not save the screen capture {path}: {e.Message}");
-            return;
+            return false;
+        }
+        finally
+        {
+            Raylib.MemFree(png);
         }
 
-        if (Raylib.ExportImage(image, path))
-        {
-            log.Info($"Screen captured to {path} ({image.Width}x{image.Height})");
-        }
-        else
-        {
-            log.Error($"Could not save the screen capture {path}");
-        }
+        saved.Add(path);
+        log.Info($"Screen captured to {path} ({image.Width}x{image.Height})");
+        return true;
     }
 }
