@@ -8,9 +8,11 @@ namespace Hexaquark.Engine.Preferences;
 /// Preferences kept in one small JSON file, <c>preferences.json</c>, in a folder of their own.
 /// Every change is saved at once and atomically: the new content goes to a temporary file that is
 /// flushed to disk, the current file becomes the backup by a rename, and the temporary file is
-/// renamed into place. Whatever moment the process dies at, the file or its backup is complete.
-/// A damaged file is reported, set aside under a new name and never overwritten; a failed save
-/// is reported and the value still holds in memory, so the game goes on.
+/// renamed into place, and the folder is synced so that the renames are on the disk too. Whatever
+/// moment the process dies at, the file or its backup is complete. A damaged file is reported,
+/// set aside under a new name and never overwritten, and so is a folder standing where one of the
+/// three files should be; a failed save is reported and the value still holds in memory, so the
+/// game goes on.
 /// Meant for one store per folder, used from the game thread.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
@@ -97,6 +99,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             log.Error($"Could not create the preferences folder {Folder}: {e.Message}");
         }
 
+        SetAsideFoldersInTheWay();
         RemoveLeftoverTemp();
 
         if (TryLoad(FilePath))
@@ -155,7 +158,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
     }
 
     /// <summary>Renames a damaged file so that a person can still look at it and no save ever replaces it.</summary>
-    private void SetAside(string path, string reason)
+    private void SetAside(string path, string reason) => SetAside(path, isFolder: false, $"is damaged ({reason})");
+
+    /// <summary>
+    /// A folder under the name of the file, its backup or its temporary file would make every save
+    /// fail; it is moved out of the way as a damaged file is, with whatever it holds.
+    /// </summary>
+    private void SetAsideFoldersInTheWay()
+    {
+        foreach (var path in new[] { FilePath, BackupPath, TempPath })
+        {
+            if (Directory.Exists(path))
+            {
+                SetAside(path, isFolder: true, "is a folder");
+            }
+        }
+    }
+
+    private void SetAside(string path, bool isFolder, string what)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var baseName = path + ".corrupt-" + stamp;
@@ -169,14 +189,22 @@ public sealed class FilePreferenceStore : IPreferenceStore
                     continue;
                 }
 
-                File.Move(path, target, overwrite: false);
-                log.Error($"The preferences file {path} is damaged ({reason}); it was kept as {target}");
+                if (isFolder)
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
+
+                log.Error($"The preferences file {path} {what}; it was kept as {target}");
                 return;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The preferences file {path} is damaged ({reason}) and could not be set aside: {e.Message}");
+            log.Error($"The preferences file {path} {what} and could not be set aside: {e.Message}");
         }
     }
 
@@ -184,6 +212,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         buffer.ResetWrittenCount();
         PreferenceJson.Write(buffer, values);
+        SetAsideFoldersInTheWay();
         try
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
@@ -205,6 +234,10 @@ public sealed class FilePreferenceStore : IPreferenceStore
             fileIsSound = false;
             File.Move(TempPath, FilePath, overwrite: true);
             fileIsSound = true;
+
+            // The renames are changes of the folder: on the disk only once it is synced. A file
+            // system that cannot sync a folder still has the renames done; there is nothing to add.
+            FolderSync.TryFlush(Folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

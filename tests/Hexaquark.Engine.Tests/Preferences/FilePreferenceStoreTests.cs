@@ -211,8 +211,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("A", 1);
 
-        // A folder where the temporary file should go makes every save fail, even for root.
-        Directory.CreateDirectory(folder.File(Temp));
+        // A temporary file that leads to a full disk makes every save fail, even for root.
+        File.CreateSymbolicLink(folder.File(Temp), "/dev/full");
         store.SetInt("A", 2);
         store.SetInt("B", 3);
 
@@ -222,11 +222,66 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.All(Errors, e => Assert.Contains(folder.File(Main), e));
         Assert.Equal(1, new FilePreferenceStore(folder.Path, new Log()).GetInt("A"));
 
-        Directory.Delete(folder.File(Temp));
+        File.Delete(folder.File(Temp));
         store.SetInt("C", 4);
         Assert.Equal(
             new Dictionary<string, int> { ["A"] = 2, ["B"] = 3, ["C"] = 4 },
             new FilePreferenceStore(folder.Path, new Log()).Snapshot());
+    }
+
+    [Theory]
+    [InlineData(Main)]
+    [InlineData(Backup)]
+    [InlineData(Temp)]
+    public void FolderInTheWayOfAFileIsSetAsideWithWhatItHoldsAndSavesGoOn(string name)
+    {
+        Open().SetInt("A", 1);
+        Open().SetInt("A", 2);
+        if (name == Main)
+        {
+            File.Move(folder.File(Main), folder.File("moved.json"));
+        }
+        else if (name == Backup)
+        {
+            File.Delete(folder.File(Backup));
+        }
+
+        Directory.CreateDirectory(folder.File(name));
+        File.WriteAllText(Path.Combine(folder.File(name), "inside.txt"), "kept");
+
+        var store = Open();
+        store.SetInt("B", 3);
+
+        var error = Assert.Single(Errors);
+        Assert.StartsWith($"The preferences file {folder.File(name)} is a folder; it was kept as {folder.File(name)}.corrupt-", error);
+        var keptAs = Assert.Single(Directory.GetDirectories(folder.Path, name + ".corrupt-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(keptAs, "inside.txt")));
+        Assert.Equal(name == Main ? 1 : 2, store.GetInt("A")); // with the file gone, its backup
+        Assert.Equal(3, new FilePreferenceStore(folder.Path, new Log()).GetInt("B"));
+    }
+
+    [Fact]
+    public void FolderThatAppearsInTheWayDuringTheRunIsSetAsideAtTheNextSave()
+    {
+        var store = Open();
+        store.SetInt("A", 1);
+        File.Delete(folder.File(Backup));
+        Directory.CreateDirectory(folder.File(Backup));
+        Directory.CreateDirectory(folder.File(Temp));
+
+        store.SetInt("A", 2);
+
+        Assert.Equal(2, Errors.Count());
+        Assert.All(Errors, e => Assert.Contains("is a folder; it was kept as", e));
+        Assert.Equal(2, new FilePreferenceStore(folder.Path, new Log()).GetInt("A"));
+        Assert.True(File.Exists(folder.File(Backup)));
+    }
+
+    [Fact]
+    public void TheFolderIsSyncedAfterTheRenamesAndAFolderThatIsNotThereSaysSo()
+    {
+        Assert.True(FolderSync.TryFlush(folder.Path));
+        Assert.False(FolderSync.TryFlush(folder.File("not-there")));
     }
 
     [Fact]
