@@ -68,6 +68,9 @@ public sealed class DesktopAppServices : IAppServices
         }
     }
 
+    public bool CaptureExists(string fileName) =>
+        captureFolder is not null && File.Exists(Path.Combine(captureFolder, CaptureFileName.Sanitize(fileName)));
+
     public void CaptureScreen(string fileName)
     {
         if (captureFolder is null)

@@ -39,6 +39,9 @@ public interface IAppServices
     /// cannot draw larger than its window saves the frame as it is drawn.
     /// </summary>
     void CaptureScreen(string fileName, int scaleFactor) => CaptureScreen(fileName);
+
+    /// <summary>Whether a capture of this name is already in the capture folder (a new one would replace it).</summary>
+    bool CaptureExists(string fileName) => false;
 }
 
 /// <summary>Application services of the headless host: nothing leaves the process, everything is recorded.</summary>
@@ -49,6 +52,9 @@ public sealed class HeadlessAppServices : IAppServices
     public List<string> OpenedUrls { get; } = new();
 
     public List<string> Captures { get; } = new();
+
+    /// <summary>Files in the capture folder from before the run; the run's own captures count as there too.</summary>
+    public HashSet<string> ExistingCaptures { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The resolution multiplier asked for with each capture, in the order of <see cref="Captures"/>.</summary>
     public List<int> CaptureScaleFactors { get; } = new();
@@ -75,6 +81,8 @@ public sealed class HeadlessAppServices : IAppServices
     }
 
     public void CaptureScreen(string fileName) => CaptureScreen(fileName, 1);
+
+    public bool CaptureExists(string fileName) => ExistingCaptures.Contains(fileName) || Captures.Contains(fileName);
 
     public void CaptureScreen(string fileName, int scaleFactor)
     {

@@ -14,6 +14,9 @@ public sealed class ScreenshotUtility : Behaviour
 
     public const string ObjectName = "Screenshot Utility";
 
+    /// <summary>How far past the count a free number is looked for before the screenshot is given up.</summary>
+    public const int MaxNumbersTried = 1000;
+
     /// <summary>The name of the key that takes a screenshot, in any case ("s", "S", "f12").</summary>
     public string m_ScreenshotKey = "s";
 
@@ -52,10 +55,37 @@ public sealed class ScreenshotUtility : Behaviour
             return;
         }
 
-        m_ImageCount++;
-        Saver.Store.SetInt(ImageCntKey, m_ImageCount);
         var screen = World.App.ScreenSize;
+        if (NextFreeCount(screen.X, screen.Y) is not { } count)
+        {
+            Log.Error($"No screenshot taken: the {MaxNumbersTried} numbers after {m_ImageCount} all name files that are already there");
+            return;
+        }
+
+        m_ImageCount = count;
+        Saver.Store.SetInt(ImageCntKey, m_ImageCount);
         World.App.CaptureScreen(FileName(screen.X, screen.Y, m_ScaleFactor, m_ImageCount), m_ScaleFactor);
+    }
+
+    /// <summary>
+    /// The count after the last one, passing over numbers whose file is already there (a count
+    /// set back, a file left by an earlier install): a screenshot never replaces another. After
+    /// the largest number, or from a count that went below zero, it goes on from 1.
+    /// </summary>
+    private int? NextFreeCount(float width, float height)
+    {
+        var count = m_ImageCount is < 0 or int.MaxValue ? 1 : m_ImageCount + 1;
+        for (var tried = 0; tried < MaxNumbersTried; tried++)
+        {
+            if (!World.App.CaptureExists(FileName(width, height, m_ScaleFactor, count)))
+            {
+                return count;
+            }
+
+            count = count == int.MaxValue ? 1 : count + 1;
+        }
+
+        return null;
     }
 
     private void ReadKey()

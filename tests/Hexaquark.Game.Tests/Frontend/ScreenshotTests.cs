@@ -48,6 +48,49 @@ public sealed class ScreenshotTests
     }
 
     [Theory]
+    [InlineData(2, new[] { 3, 4 }, 5)]
+    [InlineData(int.MaxValue, new int[0], 1)]
+    [InlineData(int.MaxValue, new[] { 1, 2 }, 3)]
+    [InlineData(int.MaxValue - 1, new[] { int.MaxValue }, 1)]
+    [InlineData(-5, new int[0], 1)]
+    [InlineData(0, new[] { 1 }, 2)]
+    public void The_count_never_goes_negative_nor_names_a_file_that_is_already_there(int stored, int[] existing, int taken)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("IMAGE_CNT", stored);
+        var app = new HeadlessAppServices();
+        foreach (var number in existing)
+        {
+            app.ExistingCaptures.Add($"Screenshot_1080x1920_{number}.png");
+        }
+
+        var game = new GameHarness(preferences: store, app: app);
+        Press(game, Key.S);
+        Press(game, Key.S);
+
+        Assert.Equal(new[] { $"Screenshot_1080x1920_{taken}.png", $"Screenshot_1080x1920_{taken + 1}.png" }, app.Captures);
+        Assert.Equal(taken + 1, store.GetInt("IMAGE_CNT"));
+    }
+
+    [Fact]
+    public void With_no_free_number_near_the_count_no_screenshot_replaces_another()
+    {
+        var store = new MemoryPreferenceStore();
+        var app = new HeadlessAppServices();
+        for (var number = 1; number <= ScreenshotUtility.MaxNumbersTried; number++)
+        {
+            app.ExistingCaptures.Add($"Screenshot_1080x1920_{number}.png");
+        }
+
+        var game = new GameHarness(preferences: store, app: app);
+        Press(game, Key.S);
+
+        Assert.Empty(app.Captures);
+        Assert.False(store.HasKey("IMAGE_CNT"));
+        Assert.Contains(game.World.Log.Texts(LogLevel.Error), e => e.StartsWith("No screenshot taken", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("s", Key.S, true)]
     [InlineData("S", Key.S, true)]
     [InlineData("F12", Key.F12, true)]
