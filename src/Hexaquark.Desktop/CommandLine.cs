@@ -39,7 +39,7 @@ public static class CommandLine
             }
 
             text.Append("\nExit codes: 0 done, 1 a failed --check-png or --capture, 2 bad options or a broken recording,\n")
-                .Append("3 no display, 4 the data folder is in use by another copy of the game.\n");
+                .Append("3 no display, 4 the data folder is in use by another copy of the game, 143 stopped by SIGTERM.\n");
             return text.ToString();
         }
     }

@@ -34,6 +34,20 @@ public static class DesktopApp
     /// </param>
     public static int Run(DesktopOptions options, Action<FrameLoop>? runFrames = null)
     {
+        var termination = TerminationSignal.Listen();
+        try
+        {
+            var code = Run(options, runFrames, termination);
+            return termination.Requested ? TerminationSignal.ExitCode : code;
+        }
+        finally
+        {
+            termination.Dispose();
+        }
+    }
+
+    private static int Run(DesktopOptions options, Action<FrameLoop>? runFrames, TerminationSignal termination)
+    {
         InputRecording? replay = null;
         if (options.ReplayPath is { } replayPath && !TryLoadReplay(replayPath, out replay))
         {
@@ -91,7 +105,7 @@ public static class DesktopApp
             return NoDisplay(session.Log, problem);
         }
 
-        return RunWindow(options, session, pictures, fonts, layouts, replay, runFrames);
+        return RunWindow(options, session, pictures, fonts, layouts, replay, runFrames, termination);
     }
 
     /// <summary>
@@ -132,13 +146,17 @@ public static class DesktopApp
         FontSet.Preparation fonts,
         TextLayoutCache layouts,
         InputRecording? replay,
-        Action<FrameLoop>? runFrames)
+        Action<FrameLoop>? runFrames,
+        TerminationSignal termination)
     {
         var log = session.Log;
         using var audio = new RaylibAudio(session.Assets, log);
         using var renderer = new FrameRenderer(session.Assets, fonts, pictures, layouts, log);
         IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
-        var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options);
+        var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options)
+        {
+            StopRequested = () => termination.Requested,
+        };
         if (runFrames is null)
         {
             loop.Run();
@@ -148,7 +166,7 @@ public static class DesktopApp
             runFrames(loop);
         }
 
-        log.Info($"Hexaquark: stopped after {loop.Frame} frames");
+        log.Info($"Hexaquark: stopped after {loop.Frame} frames{(termination.Requested ? " by SIGTERM" : string.Empty)}");
 
         // Whoever asked for the capture goes on to use the file: a run without it has failed.
         return options.CapturePath is { } capturePath && !session.Capture.WasSaved(capturePath) ? ExitCaptureFailed : ExitOk;

@@ -59,6 +59,9 @@ public sealed class FrameLoop
     /// <summary>Called right after each frame is drawn and shown, before its sounds are played.</summary>
     public Action? Shown { get; set; }
 
+    /// <summary>Asked before each frame: true ends the run there (SIGTERM came).</summary>
+    public Func<bool>? StopRequested { get; init; }
+
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
@@ -72,7 +75,7 @@ public sealed class FrameLoop
         CaptureFinalFrameIfMissed();
     }
 
-    private bool ShouldStop() => GameWindow.CloseRequested || app.QuitRequested || Frame >= options.Frames;
+    private bool ShouldStop() => GameWindow.CloseRequested || app.QuitRequested || Frame >= options.Frames || StopRequested?.Invoke() == true;
 
     /// <summary>The frame being run is the last one: the count is reached or the game asked to quit.</summary>
     private bool IsFinalFrame => Frame == options.Frames || app.QuitRequested;
