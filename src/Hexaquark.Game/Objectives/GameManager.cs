@@ -147,17 +147,17 @@ public partial class GameManager : Behaviour
     /// </summary>
     public IEnumerator UpdateScoreView(int oldscore, int points, float time)
     {
-        var timer = 0f;
-        while (timer <= time)
-        {
-            var t = time <= 0f ? 1f : Math.Min(1f, timer / time);
-            ShowScore((int)(oldscore + (float)points * t));
-            timer += Time.DeltaTime;
-            source?.PlayOneShot(scoreUp);
-            yield return Wait.EndOfFrame;
-        }
-
-        ShowScore(unchecked(oldscore + points));
+        // Every step within the time ticks; the exact score is shown a frame after the time is up.
+        var countUp = new Tween(
+            time,
+            TweenEnd.EndAfterOverrun,
+            t =>
+            {
+                ShowScore((int)(oldscore + (float)points * t));
+                source?.PlayOneShot(scoreUp);
+            },
+            () => ShowScore(unchecked(oldscore + points)));
+        return countUp.Play(Time);
     }
 
     /// <summary>"12,345": the display's format, which the stars read back.</summary>
