@@ -89,15 +89,16 @@ public partial class QuarkManager
 
         var p1 = new Vector2(g1.Position.X, g1.Position.Y);
         var p2 = new Vector2(g2.Position.X, g2.Position.Y);
-        var elapsed = 0f;
         source?.PlayOneShot(swapSFX);
 
-        while (elapsed < SwapDuration)
+        // The pair glides until it arrives; its cells then put each piece exactly in place.
+        var glide = new Tween(SwapDuration, TweenEnd.EndOnArrival, t =>
         {
-            var t = Math.Clamp(elapsed * 4f, 0f, 1f);
             g1.Position = new Vector3(Vector2.Lerp(p1, p2, t), 0f);
             g2.Position = new Vector3(Vector2.Lerp(p2, p1, t), 0f);
-            elapsed += Time.DeltaTime;
+        });
+        while (glide.Step(Time))
+        {
             yield return Wait.EndOfFrame;
         }
 
