@@ -158,13 +158,17 @@ public partial class QuarkManager
 
         for (var i = 0; i < spotsToFall; i++)
         {
-            var elapsed = 0f;
             var start = new Vector2(piece.Position.X, piece.Position.Y);
             var target = new Vector2(start.X, start.Y - HexGrid.RowStep);
-            while (elapsed < fallTime)
+
+            // One row down, snapped onto the row on arrival; a piece taken off meanwhile stops where it is.
+            var fall = new Tween(
+                fallTime,
+                TweenEnd.EndOnArrival,
+                t => piece.Position = new Vector3(Vector2.Lerp(start, target, t), 0f),
+                () => piece.Position = new Vector3(target, 0f));
+            while (fall.Step(Time))
             {
-                piece.Position = new Vector3(Vector2.Lerp(start, target, Math.Clamp(elapsed / fallTime, 0f, 1f)), 0f);
-                elapsed += Time.DeltaTime;
                 yield return Wait.EndOfFrame;
                 if (piece.DestroyPendingOrGone())
                 {
@@ -172,7 +176,6 @@ public partial class QuarkManager
                 }
             }
 
-            piece.Position = new Vector3(target, 0f);
             quark.r++;
         }
 
