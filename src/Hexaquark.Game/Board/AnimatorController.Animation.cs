@@ -91,79 +91,82 @@ public partial class AnimatorController
 
         centre = pieces.Count > 0 ? centre / pieces.Count : centre;
         var starts = pieces.Select(p => Flat(p.Position)).ToArray();
-        var elapsed = 0f;
-        while (elapsed < GatherTime)
-        {
-            var t = Math.Clamp(elapsed / GatherTime, 0f, 1f);
-            for (var i = 0; i < pieces.Count; i++)
+        var gather = new Tween(
+            GatherTime,
+            TweenEnd.EndOnArrival,
+            t =>
             {
-                Place(pieces[i], Vector2.Lerp(starts[i], centre, t));
-            }
-
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-
-        foreach (var obj in pieces)
-        {
-            Place(obj, centre);
-        }
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    Place(pieces[i], Vector2.Lerp(starts[i], centre, t));
+                }
+            },
+            () =>
+            {
+                foreach (var obj in pieces)
+                {
+                    Place(obj, centre);
+                }
+            });
+        yield return gather.Play(Time);
 
         // Arrange into the small particle.
         var targets = MatchFormation.Targets(centre, columns);
-        elapsed = 0f;
-        while (elapsed < ArrangeTime)
-        {
-            var t = Math.Clamp(elapsed / ArrangeTime, 0f, 1f);
-            for (var i = 0; i < pieces.Count; i++)
+        var arrange = new Tween(
+            ArrangeTime,
+            TweenEnd.EndOnArrival,
+            t =>
             {
-                Place(pieces[i], Vector2.Lerp(centre, targets[i], t));
-            }
-
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-
-        for (var i = 0; i < pieces.Count; i++)
-        {
-            Place(pieces[i], targets[i]);
-        }
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    Place(pieces[i], Vector2.Lerp(centre, targets[i], t));
+                }
+            },
+            () =>
+            {
+                for (var i = 0; i < pieces.Count; i++)
+                {
+                    Place(pieces[i], targets[i]);
+                }
+            });
+        yield return arrange.Play(Time);
 
         yield return Wait.Seconds(PauseTime);
 
-        // Fly, shrinking, to the panel.
+        // Fly, shrinking, to the panel, and go.
         var destination = Destination(pieces.Count == 3 ? objectiveIndex : 0, centre);
         var startScale = pieces.Count > 0 ? new Vector2(pieces[0].LocalScale.X, pieces[0].LocalScale.Y) : Vector2.One;
-        elapsed = 0f;
-        while (elapsed < FlyTime)
-        {
-            var t = Math.Clamp(elapsed * (1f / FlyTime), 0f, 1f);
-            var scale = Vector2.Lerp(startScale, EndScale, t);
-            for (var i = 0; i < pieces.Count; i++)
+        var fly = new Tween(
+            FlyTime,
+            TweenEnd.EndOnArrival,
+            t =>
             {
-                Place(pieces[i], Vector2.Lerp(targets[i], destination, t));
-                if (!pieces[i].IsDestroyed)
+                var scale = Vector2.Lerp(startScale, EndScale, t);
+                for (var i = 0; i < pieces.Count; i++)
                 {
-                    pieces[i].LocalScale = new Vector3(scale, 0f);
+                    Place(pieces[i], Vector2.Lerp(targets[i], destination, t));
+                    if (!pieces[i].IsDestroyed)
+                    {
+                        pieces[i].LocalScale = new Vector3(scale, 0f);
+                    }
                 }
-            }
-
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-
-        foreach (var obj in pieces)
-        {
-            if (obj.IsDestroyed)
+            },
+            () =>
             {
-                continue;
-            }
+                foreach (var obj in pieces)
+                {
+                    if (obj.IsDestroyed)
+                    {
+                        continue;
+                    }
 
-            Place(obj, destination);
-            obj.LocalScale = new Vector3(EndScale, 0f);
-            obj.SetActive(false);
-            World.Destroy(obj);
-        }
+                    Place(obj, destination);
+                    obj.LocalScale = new Vector3(EndScale, 0f);
+                    obj.SetActive(false);
+                    World.Destroy(obj);
+                }
+            });
+        yield return fly.Play(Time);
     }
 
     /// <summary>Lifts a piece above the board and out of the pointer's reach.</summary>
