@@ -86,21 +86,23 @@ public class FloatingText : Behaviour
             yield break;
         }
 
-        var elapsed = 0f;
         var start = Flat(label.LocalPosition);
         var end = start + new Vector2(0f, Rise);
-        while (elapsed < moveTime)
-        {
-            // Labels filled in just before the rise are laid out before they are first drawn.
-            Refresh();
-            var t = Math.Clamp(elapsed / moveTime, 0f, 1f);
-            label.LocalPosition = new Vector3(Vector2.Lerp(start, end, t), label.LocalPosition.Z);
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-
-        label.LocalPosition = new Vector3(end, label.LocalPosition.Z);
-        Refresh();
+        var rise = new Tween(
+            moveTime,
+            TweenEnd.EndOnArrival,
+            t =>
+            {
+                // Labels filled in just before the rise are laid out before they are first drawn.
+                Refresh();
+                label.LocalPosition = new Vector3(Vector2.Lerp(start, end, t), label.LocalPosition.Z);
+            },
+            () =>
+            {
+                label.LocalPosition = new Vector3(end, label.LocalPosition.Z);
+                Refresh();
+            });
+        yield return rise.Play(Time);
         yield return Wait.Seconds(RestTime);
         World.Destroy(GameObject);
     }
