@@ -30,15 +30,13 @@ public static class UISlide
             yield break;
         }
 
-        var timer = 0f;
-        while (timer <= duration)
-        {
-            var t = Math.Clamp(timer / duration, 0f, 1f);
-            objectToMove.AnchoredPosition = start + (end - start) * t;
-            timer += objectToMove.World.Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-        }
-
-        objectToMove.AnchoredPosition = end;
+        // The last step lands on the end when a frame falls on it; the end itself is put a frame
+        // after the time is up either way.
+        var slide = new Tween(
+            duration,
+            TweenEnd.EndAfterOverrun,
+            t => objectToMove.AnchoredPosition = start + (end - start) * t,
+            () => objectToMove.AnchoredPosition = end);
+        yield return slide.Play(objectToMove.World.Time);
     }
 }
