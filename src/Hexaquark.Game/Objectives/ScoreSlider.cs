@@ -1,5 +1,6 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
@@ -16,9 +17,11 @@ public class ScoreSlider : Behaviour
     /// <summary>Sounds the scene may give the bar; the score display plays the count-up's own.</summary>
     public AudioClip? slideSFX;
     public AudioClip? scoreUp;
-    private float currentTime;
     private float timeToLerp = 0.2f;
     private float startScore;
+
+    /// <summary>The movement under way; null between two, when the next one starts from where the bar stands.</summary>
+    private Tween? movement;
 
     /// <summary>The bar's top above the third star's score, as a share of it.</summary>
     public const float Headroom = 0.05f;
@@ -41,9 +44,21 @@ public class ScoreSlider : Behaviour
     /// <summary>The next movements take this long; the one under way starts again with it.</summary>
     public void SetTimeToLerp(float bonusAdd)
     {
-        currentTime = bonusAdd + 1f;
         timeToLerp = bonusAdd;
+
+        // Set past its time, the movement stops at the bar's next step and the one after starts afresh.
+        movement = Movement(bonusAdd);
+        movement.Elapsed = bonusAdd + 1f;
     }
+
+    /// <summary>
+    /// From where the bar stood when it started to the score as it is at each step (the score may
+    /// go on while the bar moves); time is added before each step.
+    /// </summary>
+    private Tween Movement(float duration) => new(
+        duration,
+        TweenEnd.AdvanceThenStep,
+        t => slider?.SetValueWithoutNotify(startScore + (score - startScore) * t));
 
     public void SetValue(int newScore) => score = newScore;
 
@@ -63,20 +78,15 @@ public class ScoreSlider : Behaviour
                 slider.SetValueWithoutNotify(slider.MaxValue);
             }
 
-            if (Math.Abs(currentTime) < 0.00001f)
+            if (movement is null)
             {
                 startScore = slider.Value;
+                movement = Movement(timeToLerp);
             }
 
-            if (currentTime <= timeToLerp)
+            if (!movement.Step(Time))
             {
-                currentTime += Time.DeltaTime;
-                var t = timeToLerp <= 0f ? 1f : Math.Clamp(currentTime / timeToLerp, 0f, 1f);
-                slider.SetValueWithoutNotify(startScore + (score - startScore) * t);
-            }
-            else
-            {
-                currentTime = 0f;
+                movement = null;
             }
         }
 
