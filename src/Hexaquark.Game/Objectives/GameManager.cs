@@ -243,17 +243,13 @@ public partial class GameManager : Behaviour
         const float duration = 0.2f;
         var from = GameObject.Position;
         var to = from + new Vector3(0f, 0.866f, 0f);
-        var elapsed = 0f;
-        while (true)
+
+        // It stays where its last step put it, just short of the row when the frames fall so.
+        var rise = new Tween(duration, TweenEnd.StopAfterStep, t =>
         {
-            var p = Vector3.Lerp(from, to, Math.Min(1f, elapsed / duration));
+            var p = Vector3.Lerp(from, to, t);
             GameObject.Position = new Vector3(p.X, p.Y, 0f);
-            elapsed += Time.DeltaTime;
-            yield return Wait.EndOfFrame;
-            if (elapsed >= duration)
-            {
-                yield break;
-            }
-        }
+        });
+        yield return rise.Play(Time);
     }
 }
