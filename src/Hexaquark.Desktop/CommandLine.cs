@@ -14,7 +14,7 @@ public static class CommandLine
 
     private static readonly (string Name, string Value, string Text)[] Known =
     {
-        ("--scene", "NAME", "start in this scene (\"0001\" to \"0032\", \"Main Menu\", \"Win\"); default: the first scene of the build"),
+        ("--scene", "NAME", "start in this scene (\"0001\" to \"0032\", \"Main Menu\", \"Win\", \"Candy Board\", \"Tap Board\"); default: the first scene of the build"),
         ("--seed", "N", "seed the game's random numbers (a whole number from 0 to 18446744073709551615)"),
         ("--fixed-step", string.Empty, "every frame advances exactly 1/60 s of game time"),
         ("--frames", "N", "quit after N frames"),

@@ -15,6 +15,13 @@ public sealed class DesktopInput : IInputSource
         // Rounded as a recording keeps it, so a replay sees exactly what the live run saw.
         input.PointerPosition = new Vector2(InputRecording.Quantize(layout.X), InputRecording.Quantize(layout.Y));
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // The secondary button only ever presses, so it travels (and is recorded) as a key.
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            input.KeysPressed.Add(Key.Mouse1);
+        }
+
         foreach (var key in GameWindow.GameKeys)
         {
             var gameKey = KeyMap.ToGameKey(key);

@@ -27,7 +27,13 @@ public sealed class InputState
 
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;
 
-    public bool GetMouseButtonDown(int button) => button == 0 && PointerPressed;
+    /// <summary>Button 0 is the primary pointer; button 1, the secondary one, only has its presses.</summary>
+    public bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => PointerPressed,
+        1 => GetKeyDown(Key.Mouse1),
+        _ => false,
+    };
 
     public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
 

@@ -38,6 +38,10 @@ public static class GameSetup
         }
 
         scenes.Register(WinScene, LevelCount + 2, CarriesLanguage(WinSceneBuilder.Build));
+
+        // The two earlier boards, reached only by name: nothing of the game loads them.
+        scenes.Register(PrototypeScenes.CandyBoard, LevelCount + 3, CarriesLanguage(PrototypeScenes.BuildCandyBoard));
+        scenes.Register(PrototypeScenes.TapBoard, LevelCount + 4, CarriesLanguage(PrototypeScenes.BuildTapBoard));
     }
 
     /// <summary>
@@ -80,5 +84,8 @@ public static class GameSetup
         AnimatorController.ac = null;
         PauseMenu.GameIsPaused = false;
         LanguageManager.Instance = null;
+        RuleManager.rm = null;
+        CandyManager.cm = null;
+        NewQuarkManager.qm = null;
     }
 }

@@ -68,7 +68,7 @@ public static partial class LevelScene
         LevelParts.Of(world).AssembleLevel(context);
     }
 
-    private static Camera BuildCamera(World world, BoardFraming.Frame frame)
+    internal static Camera BuildCamera(World world, BoardFraming.Frame frame)
     {
         var obj = world.CreateObject("Main Camera");
         obj.Tag = "MainCamera";
@@ -79,7 +79,7 @@ public static partial class LevelScene
         return camera;
     }
 
-    private static void BuildBackground(World world, Camera camera)
+    internal static void BuildBackground(World world, Camera camera)
     {
         var obj = world.CreateObject("Background", camera.GameObject);
         obj.LocalPosition = new Vector3(0f, 0f, 10f);
