@@ -533,3 +533,9 @@ PICTURES = {
     'icon_rotate_right.png': icon_rotate_right,
     'rotation_control.png': rotation_control,
 }
+
+
+# The lessons' pictures live in their own module; they use the helpers above.
+from lesson_pictures import LESSON_PICTURES  # noqa: E402
+
+PICTURES.update(LESSON_PICTURES)

@@ -6,11 +6,12 @@ import numpy as np
 from PIL import Image
 
 import fonts
+import lesson_pictures
 import pictures
 import sounds
 
 PICTURE_SIZES = {'background.png': (1080, 1920), 'ui_panel.png': (512, 256), 'ui_button.png': (512, 160),
-                 'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64)}
+                 'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64), 'lesson_cover.png': (64, 64)}
 MUSIC_MAX_BYTES = 600 * 1024
 
 
@@ -32,7 +33,7 @@ def verify(assets):
         img = Image.open(path)
         if img.mode != 'RGBA' or img.size != _picture_size(name):
             problems.append('%s is %s %s, wanted RGBA %s' % (name, img.mode, img.size, _picture_size(name)))
-        elif name != 'background.png':
+        elif name != 'background.png' and name not in lesson_pictures.EDGE_TO_EDGE:
             a = np.asarray(img)[..., 3]
             if max(a[0].max(), a[-1].max(), a[:, 0].max(), a[:, -1].max()) > 8:
                 problems.append('%s touches its border (cut off when drawn)' % name)

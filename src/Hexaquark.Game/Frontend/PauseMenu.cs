@@ -12,9 +12,30 @@ public class PauseMenu : SlidingPanel
 {
     /// <summary>
     /// Shared by every scene and kept across scene loads: only the operations that set it clear
-    /// it, which is why every scene change made while paused clears it first.
+    /// it, which is why every scene change made while paused clears it first. It reads true
+    /// while a panel holds the board or a lesson does (<see cref="LessonPaused"/>); writing it
+    /// sets or clears the panels' hold only, so closing a panel never frees a board that a
+    /// lesson still holds while its player reads.
     /// </summary>
-    public static bool GameIsPaused;
+    public static bool GameIsPaused
+    {
+        get => panelsPaused || LessonPaused;
+        set => panelsPaused = value;
+    }
+
+    /// <summary>A panel (this one, an information panel, the help panel) holds the board.</summary>
+    public static bool PanelsPaused => panelsPaused;
+
+    /// <summary>
+    /// A lesson holds the board while its dialog is read. Only lessons write it, and a lesson
+    /// lets go when it ends or its scene goes, so it never outlives its level.
+    /// </summary>
+    public static bool LessonPaused { get; internal set; }
+
+    private static bool panelsPaused;
+
+    /// <summary>True from <see cref="Pause"/> until <see cref="Resume"/>: the panel is in or coming in.</summary>
+    public bool shown;
 
     public const string ResumeButtonName = "Resume Button";
     public const string RestartButtonName = "Restart Button";
@@ -26,12 +47,14 @@ public class PauseMenu : SlidingPanel
     public override void Resume()
     {
         GameIsPaused = false;
+        shown = false;
         SlideOut();
     }
 
     public override void Pause()
     {
         GameIsPaused = true;
+        shown = true;
         SlideIn();
     }
 

@@ -8,8 +8,9 @@ namespace Hexaquark.Game;
 /// <summary>
 /// A panel of a level that waits at its place in the scene and slides to the middle of the
 /// screen while it pauses the game: the pause panel and the information panels. Escape shows it
-/// when the game is not paused and hides it when it is; each panel reads the flag as the panels
-/// before it in the same frame have left it.
+/// when no panel holds the game and hides it when one does; each panel reads the flag as the
+/// panels before it in the same frame have left it. A lesson's hold is not a panel's: Escape
+/// during a lesson's dialog brings the pause panel in, and taking it out leaves the lesson's hold.
 /// </summary>
 public abstract class SlidingPanel : Behaviour
 {
@@ -38,7 +39,7 @@ public abstract class SlidingPanel : Behaviour
     {
         if (Input.GetKeyDown(Key.Escape))
         {
-            if (PauseMenu.GameIsPaused)
+            if (PauseMenu.PanelsPaused)
             {
                 Resume();
             }

@@ -56,6 +56,7 @@ public static class GameSetup
         parts.Always("match animation", LevelScene.AddMatchAnimation);
         parts.Always("objectives", LevelScene.AddObjectives);
         parts.Always("score", LevelScene.AddScore);
+        LevelScene.AddLessonParts(parts);
         parts.Always("pause overlay", LevelScene.AddOverlays);
     }
 
@@ -83,6 +84,7 @@ public static class GameSetup
         GameManager.gm = null;
         AnimatorController.ac = null;
         PauseMenu.GameIsPaused = false;
+        PauseMenu.LessonPaused = false;
         LanguageManager.Instance = null;
         RuleManager.rm = null;
         CandyManager.cm = null;

@@ -181,7 +181,8 @@ public class GravityTests
     [Fact]
     public void The_first_lesson_brings_back_a_red_quark_in_column_2_and_blue_ones_out_of_reach()
     {
-        var game = GameHarness.Level("0001");
+        // The board alone: the lesson would hold it while its player reads.
+        var game = LessonPlayer.LevelWithoutLesson("0001");
         var log = new TimedLog(game);
         Assert.Equal(1, game.Board.RefillCount);
 
@@ -205,7 +206,8 @@ public class GravityTests
     [InlineData("column 1 first", new[] { 1, 1, 0, 1, 0, 2 })]
     public void Later_lesson_refills_make_the_first_new_piece_of_column_0_green_and_the_rest_blue_within_reach(string name, int[] cells)
     {
-        var game = GameHarness.Level("0001");
+        // The board alone: the lesson would hold it while its player reads.
+        var game = LessonPlayer.LevelWithoutLesson("0001");
         game.Drag((1, 1), (2, 1), (1, 2));
         game.StepUntilIdle();
         Assert.Equal(new[] { "b b r", "r b b", "g b b" }, game.Rows());

@@ -306,7 +306,8 @@ public class RemovalTests
     [Fact]
     public void The_second_lessons_dead_cells_fall_off_two_by_two_after_its_triple()
     {
-        var game = GameHarness.Level("0002");
+        // The board alone: the lesson would hold it while its player reads.
+        var game = LessonPlayer.LevelWithoutLesson("0002");
         var dead = game.Pieces.Where(p => p.colorName == eColor.electron).ToList();
         var log = new TimedLog(game);
         var moves = game.Moves();

@@ -137,7 +137,8 @@ public class TrackingTests
     [Fact]
     public void In_the_first_lesson_a_dragged_triple_scores_3000_and_counts_for_nothing()
     {
-        var game = GameHarness.Level("0001");
+        // The board alone: the lesson would hold it while its player reads.
+        var game = LessonPlayer.LevelWithoutLesson("0001");
         game.Paint("r g b", "g b r", "b r g");
         game.Host.Step();
         game.Drag((0, 0), (0, 1), (0, 2));

@@ -1,0 +1,282 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Physics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Routines;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// What every scripted lesson shares. How to write one:
+/// <list type="bullet">
+/// <item>Derive from <see cref="Lesson"/>, declare the five-language dialog fields and fill them in
+/// <see cref="TakeDialogs"/> from the lesson's data file "Lessons/" + the class name (the file's
+/// fields carry the same names). Register the class in <see cref="LessonRegistry"/> under the name
+/// the level files use; <see cref="LessonView"/> then builds it into a level whose record names it,
+/// with its dialog box (<see cref="tutorialText"/>, children 0 to 3 of its object) and, where
+/// the lesson has one, its <see cref="overlay"/> over the board.</item>
+/// <item>Show a line with <see cref="ShowDialog"/> (it stops the line being typed and types the
+/// new one in the current language) or <see cref="ShowNext"/>, which steps <see cref="i"/>.</item>
+/// <item>Hold the board while the player reads with <see cref="HoldBoard"/> and let go with
+/// <see cref="FreeBoard"/>: that hold is the lesson's own, so the pause panel and the information
+/// panels, coming and going, never free a board the lesson holds.</item>
+/// <item>Wait in <see cref="Behaviour.Update"/> for <see cref="Clicked"/>, <see cref="Score"/>,
+/// <see cref="Mode"/> or a piece (<see cref="PieceAt"/>); raise the pieces the player is to use
+/// with <see cref="Raise"/> (the piece above the overlay, its symbols above the piece) and choose
+/// which pieces answer the pointer with <see cref="SetPointer"/>.</item>
+/// <item>End with <see cref="HandOver"/>: the board is freed, every piece answers the pointer and
+/// stands on its own layer again, the overlay goes and so does the lesson. A lesson that is left
+/// otherwise (its scene goes) does the same when it is destroyed.</item>
+/// </list>
+/// </summary>
+public abstract class Lesson : Behaviour
+{
+    /// <summary>The layer of a raised piece: over the overlay (on "Front") and the board ("Back", "Middle").</summary>
+    public const string RaisedLayer = "MoreFront";
+
+    /// <summary>The layer the overlay dims the board from.</summary>
+    public const string OverlayLayer = "Front";
+
+    /// <summary>The colour the instructions are typed in, after the white of the welcome.</summary>
+    public static readonly Color4 InstructionColor = new(0f, 1f, 1f);
+
+    /// <summary>Where the dialogs are typed.</summary>
+    public Label? tutorialText;
+
+    /// <summary>The typing routine now running, if any.</summary>
+    public RoutineHandle? currentTextScroll;
+
+    /// <summary>The index of the dialog shown in the current sequence; −1 before its first.</summary>
+    public int i = -1;
+
+    /// <summary>The cover that dims the board; null for lessons without one.</summary>
+    public GameObject? overlay;
+
+    private readonly HashSet<GameObject> raised = new();
+    private bool handedOver;
+
+    /// <summary>The pointer was pressed during this frame, anywhere on the screen, and the pause panel is not in.</summary>
+    protected bool Clicked => Input.PointerPressed && !PauseMenuShown;
+
+    /// <summary>The game manager's score (0 before it exists).</summary>
+    protected static int Score => GameManager.gm?.score ?? 0;
+
+    /// <summary>The mode the pointer works in, "Select" or "Swap".</summary>
+    protected static string Mode => ModeSelector.CurrentMode;
+
+    protected static QuarkManager? Board => QuarkManager.qm;
+
+    /// <summary>The lesson holds the board now.</summary>
+    public bool HoldsBoard => PauseMenu.LessonPaused;
+
+    private bool PauseMenuShown => World.FindObjectOfType<PauseMenu>() is { shown: true };
+
+    /// <summary>The lesson dims the board with an overlay of its own (between the board and the raised pieces).</summary>
+    public virtual bool DimsBoard => false;
+
+    /// <summary>The children of the lesson's object shown on its start (0 the dialog box, 1 its hint).</summary>
+    public virtual IReadOnlyCollection<int> ChildrenShownAtStart => new[] { 0, 1 };
+
+    /// <summary>Takes the lesson's lines from its data file; called before its first frame.</summary>
+    public abstract void TakeDialogs(LessonDialogs dialogs);
+
+    /// <summary>Stops the line being typed and types <paramref name="record"/> in the current language.</summary>
+    protected void ShowDialog(DialogByLanguage? record)
+    {
+        if (currentTextScroll is { } running)
+        {
+            StopRoutine(running);
+            currentTextScroll = null;
+        }
+
+        if (tutorialText is null)
+        {
+            Log.Error($"Please, set the dialog label of the lesson '{GetType().Name}'!");
+            return;
+        }
+
+        currentTextScroll = StartRoutine(TextScroll.ScrollText(tutorialText, record?.Current ?? string.Empty));
+    }
+
+    /// <summary>Raises <see cref="i"/> by one and shows that line of <paramref name="lines"/> (nothing past its end).</summary>
+    protected void ShowNext(IReadOnlyList<DialogByLanguage> lines)
+    {
+        i++;
+        if (i >= 0 && i < lines.Count)
+        {
+            ShowDialog(lines[i]);
+        }
+    }
+
+    /// <summary>Sets the lesson's pause: the board takes no pointer while the player reads.</summary>
+    protected static void HoldBoard() => PauseMenu.LessonPaused = true;
+
+    /// <summary>Clears the lesson's pause; a panel that is in still holds the board.</summary>
+    protected static void FreeBoard() => PauseMenu.LessonPaused = false;
+
+    protected void SetTextColor(Color4 color)
+    {
+        if (tutorialText is not null)
+        {
+            tutorialText.Color = color;
+        }
+    }
+
+    protected void ShowOverlay(bool show) => overlay?.SetActive(show);
+
+    /// <summary>Shows or hides children of the lesson's own object (its dialog box and pointers).</summary>
+    protected void ShowChildren(bool show, params int[] indices)
+    {
+        foreach (var index in indices)
+        {
+            if (index < GameObject.ChildCount)
+            {
+                GameObject.GetChild(index).SetActive(show);
+            }
+        }
+    }
+
+    /// <summary>The board's pieces now, by their tag ("Hex" for quarks, "electron" for dead cells).</summary>
+    protected List<GameObject> Gather(string tag) => World.FindObjectsWithTag(tag).Where(p => !p.DestroyPendingOrGone()).ToList();
+
+    /// <summary>The piece of <paramref name="pieces"/> that stands on (q, r) and still exists.</summary>
+    protected static GameObject? PieceAt(IEnumerable<GameObject>? pieces, int q, int r)
+    {
+        foreach (var piece in pieces ?? Enumerable.Empty<GameObject>())
+        {
+            if (!piece.DestroyPendingOrGone() && piece.GetComponent<Quark>() is { } quark && quark.q == q && quark.r == r)
+            {
+                return piece;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The pieces of the board list, as they stand now.</summary>
+    protected static IEnumerable<GameObject> BoardPieces =>
+        Board?.quarks.Where(p => !p.DestroyPendingOrGone()).ToList() ?? Enumerable.Empty<GameObject>();
+
+    /// <summary>
+    /// Puts a piece on <paramref name="layer"/> and its symbols on the same layer just above it, so
+    /// they stay on the piece; <see cref="HandOver"/> puts both back on their own layers.
+    /// </summary>
+    protected void Raise(GameObject? piece, string layer = RaisedLayer)
+    {
+        if (piece is null || piece.DestroyPendingOrGone())
+        {
+            return;
+        }
+
+        if (piece.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.SortingLayerName = layer;
+            foreach (var symbol in Symbols(piece))
+            {
+                symbol.SortingLayerName = layer;
+                symbol.SortingOrder = sprite.SortingOrder + 1;
+            }
+        }
+
+        raised.Add(piece);
+    }
+
+    /// <summary>Puts the raised pieces and their symbols back on the board's layers.</summary>
+    protected void LowerAll()
+    {
+        foreach (var piece in raised)
+        {
+            if (piece.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (piece.GetComponent<SpriteRenderer>() is { } sprite)
+            {
+                sprite.SortingLayerName = PieceTemplates.PieceLayer;
+            }
+
+            foreach (var symbol in Symbols(piece))
+            {
+                symbol.SortingLayerName = PieceTemplates.SymbolLayer;
+                symbol.SortingOrder = 0;
+            }
+        }
+
+        raised.Clear();
+    }
+
+    /// <summary>Switches the pointer on or off for one piece.</summary>
+    protected static void SetPointer(GameObject? piece, bool on)
+    {
+        if (piece is not null && !piece.DestroyPendingOrGone())
+        {
+            QuarkManager.SetPointer(piece, on);
+        }
+    }
+
+    /// <summary>Every piece of the board answers the pointer (and every piece tagged as one, lists aside).</summary>
+    protected void EnableAllPointers()
+    {
+        foreach (var piece in BoardPieces.Concat(World.FindObjectsWithTag("Hex")).Concat(World.FindObjectsWithTag("electron")))
+        {
+            SetPointer(piece, true);
+        }
+    }
+
+    /// <summary>
+    /// The end of the lesson: the board free, every piece answering the pointer on its own layer,
+    /// no overlay; then the lesson's object goes and the level plays as any other.
+    /// </summary>
+    protected void HandOver()
+    {
+        Restore();
+        GameObject.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        // Left before its end (a restart, the menu): nothing it changed outlives it.
+        Restore();
+    }
+
+    /// <summary>What a lesson puts back of its own when it ends or is left (a highlight it shows, a counter it hid).</summary>
+    protected virtual void Leave()
+    {
+    }
+
+    private void Restore()
+    {
+        if (handedOver)
+        {
+            return;
+        }
+
+        handedOver = true;
+        if (currentTextScroll is { } running)
+        {
+            StopRoutine(running);
+            currentTextScroll = null;
+        }
+
+        FreeBoard();
+        LowerAll();
+        EnableAllPointers();
+        Leave();
+        if (overlay is not null && !overlay.DestroyPendingOrGone())
+        {
+            overlay.Destroy();
+        }
+    }
+
+    private static IEnumerable<SpriteRenderer> Symbols(GameObject piece)
+    {
+        for (var k = 0; k < piece.ChildCount; k++)
+        {
+            if (piece.GetChild(k).GetComponent<SpriteRenderer>() is { } symbol)
+            {
+                yield return symbol;
+            }
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Text.Json;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The dialog lines of one lesson, read from "Lessons/" + the lesson's name: an object whose
+/// fields are named after the lesson's own fields, each holding one five-language record or an
+/// array of them ({"English": …, "French": …, "German": …, "Italian": …, "Spanish": …}). A
+/// missing file or field, or a record short of a language, is one error line in the log; the
+/// lesson then has fewer lines (or an empty one) but still runs to its end.
+/// </summary>
+public sealed class LessonDialogs
+{
+    public const string Folder = "Lessons/";
+    public const string Extension = ".json";
+
+    public static readonly string[] LanguageNames = { "English", "French", "German", "Italian", "Spanish" };
+
+    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
+
+    private readonly Dictionary<string, DialogByLanguage[]> sequences = new(StringComparer.Ordinal);
+    private readonly string shown;
+    private readonly Log log;
+
+    private LessonDialogs(string shown, Log log)
+    {
+        this.shown = shown;
+        this.log = log;
+    }
+
+    /// <summary>Every field of the file, by name, as arrays (a single record is an array of one).</summary>
+    public IReadOnlyDictionary<string, DialogByLanguage[]> Fields => sequences;
+
+    public static LessonDialogs Load(IAssetSource assets, string lesson, Log log)
+    {
+        var dialogs = new LessonDialogs(Folder + lesson + Extension, log);
+        string? text;
+        try
+        {
+            text = assets.ReadText(Folder + lesson, Extension);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(dialogs.shown + ": cannot be read (" + e.Message + ")");
+            return dialogs;
+        }
+
+        if (text is null)
+        {
+            log.Error(dialogs.shown + ": missing; the lesson has no dialog lines");
+            return dialogs;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text, ParseOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error(dialogs.shown + ": not an object of dialog fields");
+                return dialogs;
+            }
+
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                dialogs.sequences[field.Name] = dialogs.ReadField(field.Name, field.Value);
+            }
+        }
+        catch (JsonException e)
+        {
+            log.Error(dialogs.shown + ": not readable JSON (" + e.Message + ")");
+        }
+
+        return dialogs;
+    }
+
+    /// <summary>The lines of an array field; empty (and one error) when the file lacks it.</summary>
+    public DialogByLanguage[] Sequence(string field)
+    {
+        if (sequences.TryGetValue(field, out var lines))
+        {
+            return lines;
+        }
+
+        log.Error(shown + ": no dialog field '" + field + "'");
+        return Array.Empty<DialogByLanguage>();
+    }
+
+    /// <summary>The one line of a single-record field; an empty line (and one error) when the file lacks it.</summary>
+    public DialogByLanguage Single(string field)
+    {
+        var lines = Sequence(field);
+        if (lines.Length == 1)
+        {
+            return lines[0];
+        }
+
+        if (lines.Length > 1)
+        {
+            log.Error(shown + ": '" + field + "' holds " + lines.Length + " lines where one is shown; the first is used");
+            return lines[0];
+        }
+
+        return Empty;
+    }
+
+    public static readonly DialogByLanguage Empty = new(string.Empty, string.Empty, string.Empty, string.Empty, string.Empty);
+
+    private DialogByLanguage[] ReadField(string name, JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Array)
+        {
+            var lines = new List<DialogByLanguage>();
+            var n = 0;
+            foreach (var item in value.EnumerateArray())
+            {
+                if (ReadRecord(name + "[" + n + "]", item) is { } record)
+                {
+                    lines.Add(record);
+                }
+
+                n++;
+            }
+
+            return lines.ToArray();
+        }
+
+        return ReadRecord(name, value) is { } single ? new[] { single } : Array.Empty<DialogByLanguage>();
+    }
+
+    private DialogByLanguage? ReadRecord(string where, JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            log.Error(shown + ": " + where + " is not a record of the five languages; left out");
+            return null;
+        }
+
+        var texts = new string[LanguageNames.Length];
+        for (var k = 0; k < LanguageNames.Length; k++)
+        {
+            if (value.TryGetProperty(LanguageNames[k], out var text) && text.ValueKind == JsonValueKind.String)
+            {
+                texts[k] = text.GetString() ?? string.Empty;
+            }
+            else
+            {
+                // A line short of one language still shows, in English there.
+                log.Error(shown + ": " + where + " has no " + LanguageNames[k] + " text; the English one stands in");
+                texts[k] = string.Empty;
+            }
+        }
+
+        for (var k = 1; k < texts.Length; k++)
+        {
+            if (texts[k].Length == 0)
+            {
+                texts[k] = texts[0];
+            }
+        }
+
+        return new DialogByLanguage(texts[0], texts[1], texts[2], texts[3], texts[4]);
+    }
+}

@@ -1,0 +1,25 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>Lets the labels of a lesson's hints breathe, so the eye finds them without their moving.</summary>
+public sealed class TapHintBlink : Behaviour
+{
+    /// <summary>Seconds of one breath.</summary>
+    public float period = 1.2f;
+
+    private List<Label> labels = new();
+
+    protected override void Start() => labels = GameObject.GetComponentsInChildren<Label>();
+
+    protected override void Update()
+    {
+        var phase = (float)(Time.RealTime % period / period);
+        var alpha = 0.45f + 0.55f * (0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI));
+        foreach (var label in labels)
+        {
+            label.Color = label.Color.WithAlpha(alpha);
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using Hexaquark.Engine.Routines;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The third lesson, level 0003: after its lines it points to the objective panels and waits for
+/// the player to open one and let go of the pointer on it; half a second later its closing lines
+/// follow. Children of its object: 0 the dialog box, 1 the hint, 2 the pointer to the panels,
+/// 3 the shade over the board.
+/// </summary>
+public sealed class TutorialLevel3 : Lesson
+{
+    public DialogByLanguage[] welcomeDialogByLanguage = Array.Empty<DialogByLanguage>();
+    public DialogByLanguage[] instructionDialogByLanguage = Array.Empty<DialogByLanguage>();
+    public DialogByLanguage[] matchDialogByLanguage = Array.Empty<DialogByLanguage>();
+    public bool welcoming = true;
+    public bool instructing;
+    public bool matching;
+    public bool last;
+    public bool touchedInfoPanel;
+
+    public static readonly string[] InfoPanelNames = { "Info Panel 1", "Info Panel 2", "Info Panel 3" };
+
+    /// <summary>Seconds of game time from closing the panel to the closing lines.</summary>
+    public const float ClosingDelay = 0.5f;
+
+    private ShowInfo?[] infoPanels = Array.Empty<ShowInfo?>();
+
+    public override IReadOnlyCollection<int> ChildrenShownAtStart => new[] { 0, 1, 3 };
+
+    public override void TakeDialogs(LessonDialogs dialogs)
+    {
+        welcomeDialogByLanguage = dialogs.Sequence(nameof(welcomeDialogByLanguage));
+        instructionDialogByLanguage = dialogs.Sequence(nameof(instructionDialogByLanguage));
+        matchDialogByLanguage = dialogs.Sequence(nameof(matchDialogByLanguage));
+    }
+
+    protected override void Start()
+    {
+        infoPanels = InfoPanelNames.Select(n => World.Find(n)?.GetComponent<ShowInfo>()).ToArray();
+        ShowNextWelcomeDialog();
+        HoldBoard();
+    }
+
+    /// <summary>An information panel is in (or coming in).</summary>
+    private bool PanelOpen => infoPanels.Any(p => p is { showing: true });
+
+    protected override void Update()
+    {
+        if (Input.PointerReleased && touchedInfoPanel)
+        {
+            touchedInfoPanel = false;
+            StartRoutine(StartMatchDialog());
+        }
+
+        if (welcoming)
+        {
+            if (!HoldsBoard)
+            {
+                HoldBoard();
+            }
+
+            if (Clicked && i < welcomeDialogByLanguage.Length - 1)
+            {
+                ShowNextWelcomeDialog();
+            }
+            else if (Clicked)
+            {
+                welcoming = false;
+                instructing = true;
+                i = -1;
+                SetTextColor(InstructionColor);
+                ShowNextInstructionDialog();
+            }
+        }
+        else if (instructing)
+        {
+            HoldBoard();
+            if (Clicked && i < instructionDialogByLanguage.Length - 1)
+            {
+                ShowNextInstructionDialog();
+            }
+
+            // The last line stays while the lesson already waits for the player.
+            if (i >= instructionDialogByLanguage.Length - 1)
+            {
+                i = -1;
+                instructing = false;
+                matching = true;
+            }
+        }
+        else if (matching)
+        {
+            ShowChildren(false, 0);
+            ShowChildren(true, 2);
+            if (Clicked)
+            {
+                i = -1;
+                matching = false;
+            }
+        }
+        else
+        {
+            Panels();
+        }
+    }
+
+    private void Panels()
+    {
+        if (last)
+        {
+            if (Clicked)
+            {
+                ShowMatchDialog();
+            }
+
+            return;
+        }
+
+        if (PanelOpen)
+        {
+            // The panel holds the board now; when it goes, the board is the player's until the closing lines.
+            FreeBoard();
+            ShowChildren(false, 0, 1, 3, 2);
+            if (Input.PointerPressed)
+            {
+                touchedInfoPanel = true;
+            }
+        }
+    }
+
+    private IEnumerator StartMatchDialog()
+    {
+        yield return Wait.Seconds(ClosingDelay);
+        last = true;
+        ShowChildren(true, 0, 1, 3);
+        HoldBoard();
+        ShowMatchDialog();
+    }
+
+    private void ShowNextWelcomeDialog() => ShowNext(welcomeDialogByLanguage);
+
+    private void ShowNextInstructionDialog() => ShowNext(instructionDialogByLanguage);
+
+    private void ShowMatchDialog()
+    {
+        i++;
+        if (i >= matchDialogByLanguage.Length)
+        {
+            HandOver();
+            return;
+        }
+
+        ShowDialog(matchDialogByLanguage[i]);
+    }
+}

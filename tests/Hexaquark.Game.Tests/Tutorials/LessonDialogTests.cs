@@ -1,0 +1,76 @@
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game.Tests.Tutorials;
+
+/// <summary>The lessons' lines: every record in five languages, read from the lessons' data files.</summary>
+public sealed class LessonDialogTests
+{
+    public static TheoryData<string> LessonNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in LevelSceneSettings.Lessons.Where(LessonRegistry.Exists))
+        {
+            data.Add(name);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LessonNames))]
+    public void Every_record_of_every_lesson_has_five_texts_none_empty_none_left_in_English(string lesson)
+    {
+        var log = new Log();
+        var dialogs = LessonDialogs.Load(GameHarness.Shipped, lesson, log);
+        Assert.Empty(log.Texts(LogLevel.Error));
+        Assert.NotEmpty(dialogs.Fields);
+        foreach (var (field, lines) in dialogs.Fields)
+        {
+            Assert.NotEmpty(lines);
+            for (var k = 0; k < lines.Length; k++)
+            {
+                var line = lines[k];
+                var where = $"{lesson}.{field}[{k}]";
+                var texts = new[] { line.English, line.French, line.German, line.Italian, line.Spanish };
+                Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t), where + " has an empty text"));
+                foreach (var translated in texts.Skip(1))
+                {
+                    Assert.NotEqual(line.English, translated);
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_lesson_takes_every_field_of_its_file_and_the_first_has_at_least_two_welcome_lines()
+    {
+        foreach (var name in LevelSceneSettings.Lessons.Where(LessonRegistry.Exists))
+        {
+            var log = new Log();
+            var obj = new Engine.Core.World().CreateObject(name);
+            var lesson = LessonRegistry.Add(name, obj)!;
+            lesson.TakeDialogs(LessonDialogs.Load(GameHarness.Shipped, name, log));
+            Assert.Empty(log.Texts(LogLevel.Error));
+        }
+
+        var first = LessonDialogs.Load(GameHarness.Shipped, nameof(TutorialLevel1), new Log());
+        Assert.True(first.Sequence("welcomeDialogByLanguage").Length >= 2);
+        var spin = LessonDialogs.Load(GameHarness.Shipped, nameof(TutorialLevelSpin), new Log());
+        Assert.True(spin.Sequence("instructionDialogByLanguage").Length >= 3);
+        Assert.True(spin.Sequence("welcomeDialogByLanguage").Length >= 2);
+    }
+
+    [Theory]
+    [InlineData("{\"welcomeDialogByLanguage\": [{\"English\": \"Hi\", \"French\": \"Salut\"}]}", "has no German text")]
+    [InlineData("{\"welcomeDialogByLanguage\": [\"Hi\"]}", "is not a record of the five languages")]
+    [InlineData("[1, 2]", "not an object of dialog fields")]
+    [InlineData("{\"welcomeDialogByLanguage\": [", "not readable JSON")]
+    public void A_broken_dialog_file_is_reported_and_the_lesson_keeps_what_it_can(string text, string error)
+    {
+        var assets = new MemoryAssetSource().Add(LessonDialogs.Folder + "TutorialLevel1" + LessonDialogs.Extension, text);
+        var log = new Log();
+        var dialogs = LessonDialogs.Load(assets, "TutorialLevel1", log);
+        Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains(error, StringComparison.Ordinal) && t.StartsWith("Lessons/TutorialLevel1.json", StringComparison.Ordinal));
+        Assert.Empty(dialogs.Sequence("matchDialogByLanguage"));
+    }
+}
