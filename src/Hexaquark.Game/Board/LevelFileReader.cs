@@ -52,7 +52,10 @@ internal static class LevelFileReader
             starScore2Percent = fields.Float("starScore2Percent", defaults.starScore2Percent, 0, 100),
             firstMode = fields.Text("firstMode", defaults.firstMode, allowed: LevelSceneSettings.Modes)!,
             rotationControls = ReadRotationControls(fields),
-            lesson = fields.Text("lesson", null, allowed: LevelSceneSettings.Lessons),
+
+            // Any name: one the game has no lesson for is reported when the level starts, and the
+            // level is played without it rather than refused.
+            lesson = fields.Text("lesson", null),
             helpTopic = fields.Text("helpTopic", defaults.helpTopic, allowed: LevelSceneSettings.HelpTopics)!,
             preview = ReadPreview(fields, defaults.preview),
         };

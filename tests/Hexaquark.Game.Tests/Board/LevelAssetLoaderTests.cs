@@ -267,7 +267,6 @@ public class LevelAssetLoaderTests
         { Edit(r => Scene(r)["starScore2Percent"] = 20), "scene.starScore1Percent is above scene.starScore2Percent" },
         { Edit(r => Scene(r)["firstMode"] = "select"), "scene.firstMode is \"select\", must be one of \"Select\", \"Swap\"" },
         { Edit(r => Scene(r)["helpTopic"] = "MESONS"), "scene.helpTopic is \"MESONS\", must be one of \"MESONS & ANTIQUARKS\", \"BARYONS & QUARKS\", \"FLAVOR\", \"SELECT\", \"SWAP\", \"SPIN\"" },
-        { Edit(r => Scene(r)["lesson"] = "TutorialLevel9"), "scene.lesson is \"TutorialLevel9\", must be one of" },
         { Edit(r => Scene(r)["preview"] = "gev"), "scene.preview is \"gev\", must be one of \"objectives\", \"sentence\"" },
         { Edit(r => Scene(r)["rotatonControls"] = new JsonArray()), "scene.rotatonControls is not a known field" },
         {
@@ -296,6 +295,15 @@ public class LevelAssetLoaderTests
 
         Assert.Null(asset);
         Assert.Contains(errors, line => line.StartsWith(Shown + ": " + reason, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lesson_the_game_does_not_have_is_kept_by_name_for_the_level_to_report_and_play_without()
+    {
+        var (asset, errors) = LoadText(Edit(r => Scene(r)["lesson"] = "TutorialLevel9"));
+
+        Assert.Empty(errors);
+        Assert.Equal("TutorialLevel9", asset!.scene.lesson);
     }
 
     [Fact]

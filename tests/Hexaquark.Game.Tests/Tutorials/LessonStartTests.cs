@@ -1,0 +1,60 @@
+using Hexaquark.Engine.Physics;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game.Tests.Tutorials;
+
+/// <summary>How a level's record brings its lesson, or fails to.</summary>
+public sealed class LessonStartTests
+{
+    private static GameHarness LevelNaming(string id, string lesson)
+    {
+        var path = LevelAssetLoader.Folder + id;
+        var text = GameHarness.Shipped.ReadText(path, LevelAssetLoader.Extension)!;
+        var named = System.Text.RegularExpressions.Regex.Replace(text, "\"lesson\":\\s*(null|\"[^\"]*\")", "\"lesson\": \"" + lesson + "\"");
+        var game = new GameHarness(assets: new LayeredAssetSource(new MemoryAssetSource().Add(path + LevelAssetLoader.Extension, named), GameHarness.Shipped));
+        game.LoadLevel(id);
+        return game;
+    }
+
+    [Fact]
+    public void A_level_naming_a_lesson_that_does_not_exist_says_so_once_and_stays_playable()
+    {
+        var game = LevelNaming("0004", "TutorialLevelNowhere");
+        game.Host.StepSeconds(1.0);
+        var errors = game.Host.LogTexts(LogLevel.Error).Where(t => t.Contains("TutorialLevelNowhere", StringComparison.Ordinal)).ToList();
+        Assert.Single(errors);
+        Assert.Null(game.Lesson());
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.All(game.Pieces, p => Assert.True(p.GetComponent<Collider>()!.Enabled));
+    }
+
+    [Theory]
+    [InlineData("0001", typeof(TutorialLevel1))]
+    [InlineData("0002", typeof(TutorialLevel2))]
+    [InlineData("0003", typeof(TutorialLevel3))]
+    [InlineData("0011", typeof(TutorialLevelStrange))]
+    [InlineData("0015", typeof(TutorialLevelCharm))]
+    [InlineData("0021", typeof(TutorialLevelSpin))]
+    public void Each_lesson_level_starts_its_lesson_with_its_first_line_and_the_board_held(string id, Type lesson)
+    {
+        var game = GameHarness.Level(id);
+        Assert.IsType(lesson, game.Lesson());
+        Assert.Equal(0, game.Lesson()!.i);
+        Assert.True(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.5);
+        Assert.False(string.IsNullOrEmpty(game.DialogText()));
+        Assert.DoesNotContain(game.Host.LogTexts(LogLevel.Error), t => t.Contains("lesson", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_bottom_lesson_no_level_uses_runs_where_a_record_names_it()
+    {
+        var game = LevelNaming("0004", nameof(TutorialLevelBottom));
+        var lesson = Assert.IsType<TutorialLevelBottom>(game.Lesson());
+        Assert.True(PauseMenu.GameIsPaused);
+        game.ReadUntil(() => game.Lesson() is null);
+        Assert.True(lesson.finished);
+        Assert.False(PauseMenu.GameIsPaused);
+        game.AssertBoardHandedBack();
+    }
+}
