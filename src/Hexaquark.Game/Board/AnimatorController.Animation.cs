@@ -135,33 +135,34 @@ public partial class AnimatorController
 
         // Fly, shrinking, to the panel, and go.
         var destination = Destination(pieces.Count == 3 ? objectiveIndex : 0, centre);
-        var startScale = pieces.Count > 0 ? new Vector2(pieces[0].LocalScale.X, pieces[0].LocalScale.Y) : Vector2.One;
+        // Each piece shrinks from its own size: a meson's anti-quark is drawn at a scale of its own.
+        var startScales = pieces.Select(p => new Vector2(p.LocalScale.X, p.LocalScale.Y)).ToArray();
         var fly = new Tween(
             FlyTime,
             TweenEnd.EndOnArrival,
             t =>
             {
-                var scale = Vector2.Lerp(startScale, EndScale, t);
                 for (var i = 0; i < pieces.Count; i++)
                 {
                     Place(pieces[i], Vector2.Lerp(targets[i], destination, t));
                     if (!pieces[i].IsDestroyed)
                     {
-                        pieces[i].LocalScale = new Vector3(scale, 0f);
+                        pieces[i].LocalScale = new Vector3(Vector2.Lerp(startScales[i], EndScale * startScales[i], t), 0f);
                     }
                 }
             },
             () =>
             {
-                foreach (var obj in pieces)
+                for (var i = 0; i < pieces.Count; i++)
                 {
+                    var obj = pieces[i];
                     if (obj.IsDestroyed)
                     {
                         continue;
                     }
 
                     Place(obj, destination);
-                    obj.LocalScale = new Vector3(EndScale, 0f);
+                    obj.LocalScale = new Vector3(EndScale * startScales[i], 0f);
                     obj.SetActive(false);
                     World.Destroy(obj);
                 }

@@ -43,7 +43,13 @@ public partial class QuarkManager : Behaviour
     public List<GameObject> toSwap = new();
     public bool processing;
     public bool finished;
-    public int antiCount;
+    /// <summary>Anti-quarks now waiting in the row above the board.</summary>
+    public int antiCount
+    {
+        get => AntiQuarks.Count;
+        set => AntiQuarks.Count = value;
+    }
+
     public bool mesonRemoval;
     private int blueChance = 25;
     private int greenChance = 25;
@@ -52,8 +58,6 @@ public partial class QuarkManager : Behaviour
     private int[]? flavorChances;
     private int upChance = 50;
     private int refillCount = 1;
-    private int antiChance = 33;
-    private int noSpawnChance = 67;
 
     /// <summary>The first board has been built (the start routine has run).</summary>
     public bool BoardReady { get; private set; }
@@ -71,7 +75,7 @@ public partial class QuarkManager : Behaviour
     /// <summary>The number of the next fixed refill of the first lesson.</summary>
     public int RefillCount => refillCount;
 
-    public (int Anti, int NoSpawn) AntiChances => (antiChance, noSpawnChance);
+    public (int Anti, int NoSpawn) AntiChances => (AntiQuarks.SpawnChance, AntiQuarks.NoSpawnChance);
 
     protected override void Awake()
     {

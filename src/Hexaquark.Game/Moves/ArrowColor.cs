@@ -32,6 +32,11 @@ public class ArrowColor : Behaviour
 
         // Not under a board quark: the symbol of an anti-quark, which tints it with its anti-colour.
         parent = GameObject.Parent;
+        if (parent?.GetComponentInChildren<AntiQuark>() is { } anti)
+        {
+            colorName = anti.colorName;
+            ChangeColor(colorName);
+        }
     }
 
     protected override void Update()

@@ -1,9 +1,21 @@
+using Hexaquark.Engine.Core;
+
 namespace Hexaquark.Game;
 
 public partial class QuarkManager
 {
-    /// <summary>One attempt to bring an anti-quark beside the board (colour index 99: by chance).</summary>
-    public void MakeAntiQuark(bool forceSpawn, int colorIndex) => SpawnAnti(forceSpawn, colorIndex);
+    private AntiQuarkRow? antiQuarkRow;
 
-    partial void SpawnAnti(bool forceSpawn, int colorIndex);
+    /// <summary>The row of waiting anti-quarks above the board.</summary>
+    public AntiQuarkRow AntiQuarks => antiQuarkRow ??= new AntiQuarkRow(this);
+
+    /// <summary>One attempt to bring an anti-quark beside the board (colour index 99: by chance).</summary>
+    public GameObject? MakeAntiQuark(bool forceSpawn, int colorIndex) => AntiQuarks.Spawn(forceSpawn, colorIndex);
+
+    /// <summary>
+    /// A meson may take this quark now: the board is still (no removal running or queued, no turn
+    /// before its exchange) and the quark stands at rest on its cell.
+    /// </summary>
+    public bool CanTakeForMeson(GameObject piece) =>
+        !BoardBusy && quarks.Contains(piece) && IsAtRest(piece);
 }

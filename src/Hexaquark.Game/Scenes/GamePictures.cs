@@ -27,10 +27,16 @@ public static class GamePictures
         new("flavor_bottom", LetterSize), new("flavor_down", LetterSize),
     };
 
+    /// <summary>
+    /// The anti-flavour letters, sized in the units of an anti-quark resting at a scale of 0.15
+    /// (a little smaller than a quark's letter on the board).
+    /// </summary>
+    private static readonly Vector2 AntiLetterSize = LetterSize * (0.8f / 0.15f);
+
     public static readonly Picture?[] AntiFlavors =
     {
-        new("flavor_up_anti", LetterSize), new("flavor_charm_anti", LetterSize), new("flavor_strange_anti", LetterSize),
-        new("flavor_bottom_anti", LetterSize), new("flavor_down_anti", LetterSize),
+        new("flavor_up_anti", AntiLetterSize), new("flavor_charm_anti", AntiLetterSize), new("flavor_strange_anti", AntiLetterSize),
+        new("flavor_bottom_anti", AntiLetterSize), new("flavor_down_anti", AntiLetterSize),
     };
 
     // The spin arrow sits in the upper right of its piece, clear of the flavour letter.

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Rendering;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// Holding an anti-quark: pressed in its slot it shrinks and rides above the finger; let go over a
+/// quark of its colour it forms a meson, anywhere else it goes back to its slot.
+/// </summary>
+public class DragAndDrop : Behaviour
+{
+    public const float RestScale = 0.15f;
+    public const float HeldScale = 0.13f;
+
+    /// <summary>How far above the finger a held anti-quark rides, so the finger does not hide it.</summary>
+    public const float RideAbove = 0.6f;
+
+    public Color4 mouseOverColor = new(0f, 0f, 1f);
+    public Color4 originalColor = new(1f, 0.92f, 0.016f);
+    public bool dragging;
+    public float distance;
+    public float x = 4.13f;
+    public float y = 1.767f;
+    public Picture? antiTopSprite;
+    public Picture? antiSprite;
+
+    /// <summary>The last press was taken: the board was still and the game not paused.</summary>
+    private bool pressAccepted;
+
+    private AntiQuark? anti;
+
+    public AntiQuark? Anti => anti ??= GameObject.GetComponentInChildren<AntiQuark>();
+
+    protected override void Start() => SetPosition();
+
+    /// <summary>Puts the anti-quark on its slot.</summary>
+    public void SetPosition() => GameObject.Position = new Vector3(x, y, 0f);
+
+    protected override void Update()
+    {
+        if (!dragging || Camera.Main(World) is not { } camera)
+        {
+            return;
+        }
+
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        var p = ray.GetPoint(distance);
+        GameObject.Position = new Vector3(p.X, p.Y + RideAbove, 0f);
+    }
+
+    /// <summary>The pointer went down on the anti-quark.</summary>
+    public void Press()
+    {
+        pressAccepted = false;
+        if (QuarkManager.qm is not { } board || board.processing || PauseMenu.GameIsPaused || Anti is null or { used: true })
+        {
+            return;
+        }
+
+        if (Camera.Main(World) is { } camera)
+        {
+            distance = Vector3.Distance(GameObject.Position, camera.GameObject.Position);
+        }
+
+        pressAccepted = true;
+        dragging = true;
+        if (GameManager.gm is { } gm)
+        {
+            gm.dragging = true;
+        }
+
+        if (GameObject.ChildCount > 1)
+        {
+            GameObject.GetChild(1).LocalPosition = Vector3.Zero;
+        }
+
+        // A pulse still running would put the resting size back over the held one.
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.SetTrigger("Idle");
+            animator.Enabled = false;
+        }
+
+        GameObject.LocalScale = new Vector3(HeldScale);
+        SetPicture(antiSprite);
+    }
+
+    /// <summary>
+    /// The pointer went up after a press on the anti-quark: a meson where it was dropped, or back
+    /// to its slot. A drop while the board removes pieces or the game is paused, or after a press
+    /// that was not taken, always goes back.
+    /// </summary>
+    public void Release()
+    {
+        var accepted = pressAccepted;
+        pressAccepted = false;
+        dragging = false;
+        if (GameManager.gm is { } gm)
+        {
+            gm.dragging = false;
+        }
+
+        if (Anti is not { } anti || anti.used)
+        {
+            return;
+        }
+
+        var board = QuarkManager.qm;
+        if (accepted && board is { processing: false } && !PauseMenu.GameIsPaused && anti.Activate())
+        {
+            return;
+        }
+
+        ReturnToSlot();
+    }
+
+    private void ReturnToSlot()
+    {
+        Log.Info("Returned to position");
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = true;
+            animator.SetTrigger("Idle");
+        }
+
+        GameObject.LocalScale = new Vector3(RestScale);
+        SetPicture(antiTopSprite);
+        if (GameObject.ChildCount > 1)
+        {
+            GameObject.GetChild(1).LocalPosition = AntiQuark.SymbolRest;
+        }
+
+        SetPosition();
+    }
+
+    private void SetPicture(Picture? picture)
+    {
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.Sprite = picture;
+        }
+    }
+}
