@@ -141,6 +141,21 @@ def swap():
     return ends_faded(out)
 
 
+def turn():
+    """A rotation control turning its three pieces: a soft whirl under three ratchet ticks, one a third of the way."""
+    seconds = 0.62
+    t = np.arange(int(seconds * SR)) / SR
+    shape = np.sin(math.pi * np.clip(t / seconds, 0, 1)) ** 1.5
+    sweep = 300 + 900 * np.clip(t / seconds, 0, 1)
+    whirl = svf(noise(seconds, 11), sweep, q=3.0) * shape * 0.55
+    out = whirl
+    for i in range(3):
+        tick = tone(note('E5') * (1 + 0.12 * i), 0.07, (1, 0.3, 0.1), attack=0.002, release=0.05)
+        place(out, tick * (0.28 + 0.06 * i), 0.1 + i * 0.17)
+    place(out, bell(note('B5'), 0.3, 0.08) * 0.25, 0.55)
+    return ends_faded(out)
+
+
 def click():
     seconds = 0.05
     t = np.arange(int(seconds * SR)) / SR
@@ -369,6 +384,7 @@ SOUNDS = {
     'match.wav': (match, SR),
     'swap.wav': (swap, SR),
     'click.wav': (click, SR),
+    'turn.wav': (turn, SR),
     'meep_merp.wav': (meep_merp, SR),
     'anti_quark_appear.wav': (anti_quark_appear, SR),
     'make_meson.wav': (make_meson, SR),

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Hexaquark.Desktop.Input;
 
-/// <summary>The mouse as the primary pointer, in layout pixels, and the keys pressed since the last frame that the window left to the game.</summary>
+/// <summary>The mouse as the primary pointer, in layout pixels, its wheel, and the keys pressed since the last frame that the window left to the game.</summary>
 public sealed class DesktopInput : IInputSource
 {
     public void Fill(int frame, FrameInput input, Letterbox box)
@@ -15,6 +15,7 @@ public sealed class DesktopInput : IInputSource
         // Rounded as a recording keeps it, so a replay sees exactly what the live run saw.
         input.PointerPosition = new Vector2(InputRecording.Quantize(layout.X), InputRecording.Quantize(layout.Y));
         input.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.Wheel = Raylib.GetMouseWheelMove();
 
         // The secondary button only ever presses, so it travels (and is recorded) as a key.
         if (Raylib.IsMouseButtonPressed(MouseButton.Right))

@@ -49,6 +49,7 @@ public sealed class HeadlessHost
             wasHeld = input.PointerHeld;
             World.Frame(input, FrameStep, Draw);
             input.KeysPressed.Clear();
+            input.Wheel = 0f;
         }
     }
 
@@ -140,6 +141,9 @@ public sealed class HeadlessHost
     }
 
     public void PressKey(Key key) => input.KeysPressed.Add(key);
+
+    /// <summary>Turns the mouse wheel in the next frame: positive up, negative down, in notches.</summary>
+    public void Scroll(float notches) => input.Wheel += notches;
 
     // ---- what a player sees and hears ----
 

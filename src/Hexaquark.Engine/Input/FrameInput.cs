@@ -19,11 +19,15 @@ public sealed class FrameInput
 
     public List<Key> KeysPressed { get; } = new();
 
+    /// <summary>The mouse wheel's turn in this frame, in notches: positive away from the user (up), negative towards (down).</summary>
+    public float Wheel { get; set; }
+
     public void Clear()
     {
         PointerPressed = false;
         PointerReleased = false;
         KeysPressed.Clear();
+        Wheel = 0f;
     }
 
     public void CopyFrom(FrameInput other)
@@ -32,6 +36,7 @@ public sealed class FrameInput
         PointerHeld = other.PointerHeld;
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
+        Wheel = other.Wheel;
         KeysPressed.Clear();
         KeysPressed.AddRange(other.KeysPressed);
     }

@@ -10,11 +10,16 @@ public enum InputEventKind
 
     /// <summary>A key pressed in the frame.</summary>
     Key,
+
+    /// <summary>The mouse wheel turned in the frame.</summary>
+    Wheel,
 }
 
 /// <summary>One line of a recording: a pointer state or a key press in a frame (frames count from 1).</summary>
-public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2 Position, bool Held, Key Key)
+public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2 Position, bool Held, Key Key, float Wheel = 0f)
 {
+    public static InputEvent Scroll(int frame, float notches) => new(frame, InputEventKind.Wheel, Vector2.Zero, false, Key.None, notches);
+
     public static InputEvent Pointer(int frame, Vector2 position, bool held) => new(frame, InputEventKind.Pointer, position, held, Key.None);
 
     public static InputEvent Press(int frame, Key key) => new(frame, InputEventKind.Key, Vector2.Zero, false, key);
@@ -111,6 +116,11 @@ public sealed class InputRecording
             }
         }
 
+        if (input.Wheel != 0f && float.IsFinite(input.Wheel))
+        {
+            events.Add(InputEvent.Scroll(frame, input.Wheel));
+        }
+
         return events.Count - before;
     }
 
@@ -153,6 +163,10 @@ public sealed class InputRecording
             {
                 input.PointerPosition = e.Position;
                 input.PointerHeld = e.Held;
+            }
+            else if (e.Kind == InputEventKind.Wheel)
+            {
+                input.Wheel += e.Wheel;
             }
             else
             {
@@ -205,9 +219,12 @@ public sealed class InputRecording
         }
     }
 
-    public static string FormatEvent(InputEvent e) => e.Kind == InputEventKind.Pointer
-        ? string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} P {e.Position.X:0.0} {e.Position.Y:0.0} {(e.Held ? 1 : 0)}")
-        : string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} K {e.Key}");
+    public static string FormatEvent(InputEvent e) => e.Kind switch
+    {
+        InputEventKind.Pointer => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} P {e.Position.X:0.0} {e.Position.Y:0.0} {(e.Held ? 1 : 0)}"),
+        InputEventKind.Wheel => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} W {e.Wheel:0.###}"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} K {e.Key}"),
+    };
 
     public static InputRecording Load(string path)
     {
@@ -300,6 +317,11 @@ public sealed class InputRecording
             return InputEvent.Pointer(frame, new Vector2(x, y), parts[5] == "1");
         }
 
+        if (parts[2] == "W" && parts.Length == 4 && TryCoordinate(parts[3], out var notches))
+        {
+            return InputEvent.Scroll(frame, notches);
+        }
+
         if (parts[2] == "K" && parts.Length == 4)
         {
             if (KeysByName.TryGetValue(parts[3], out var key))
@@ -311,7 +333,7 @@ public sealed class InputRecording
             return default;
         }
 
-        problem = $"expected \"F <frame> P <x> <y> <0 or 1>\" or \"F <frame> K <key>\", found {Show(line)}";
+        problem = $"expected \"F <frame> P <x> <y> <0 or 1>\", \"F <frame> K <key>\" or \"F <frame> W <notches>\", found {Show(line)}";
         return default;
     }
 

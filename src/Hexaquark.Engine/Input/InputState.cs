@@ -25,6 +25,9 @@ public sealed class InputState
 
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The mouse wheel's turn in this frame: positive up (away from the user), negative down.</summary>
+    public float MouseWheel => current.Wheel;
+
     public bool GetMouseButton(int button) => button == 0 && PointerHeld;
 
     /// <summary>Button 0 is the primary pointer; button 1, the secondary one, only has its presses.</summary>

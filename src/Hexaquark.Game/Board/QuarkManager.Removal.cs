@@ -35,8 +35,11 @@ public partial class QuarkManager
 
     private const float SpinTolerance = 1e-5f;
 
-    /// <summary>A removal is running or pieces wait for one: the board may change under a selection.</summary>
-    public bool BoardBusy => processing || quarksToEmpty.Count > 0;
+    /// <summary>
+    /// A removal is running or pieces wait for one, or a turn is carrying pieces to new cells: the
+    /// board may change under a selection.
+    /// </summary>
+    public bool BoardBusy => processing || quarksToEmpty.Count > 0 || (rotation is not null && rotation.Moving);
 
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting { get; private set; }
@@ -56,6 +59,13 @@ public partial class QuarkManager
 
         if (!CheckRGB(selection[0], selection[1], selection[2]))
         {
+            return;
+        }
+
+        // A piece that a turn is carrying is on its way to another cell: the triple is not there.
+        if (selection.Any(IsTurning))
+        {
+            Log.Info("Selection refused: a piece is turning");
             return;
         }
 
@@ -212,11 +222,11 @@ public partial class QuarkManager
         return true;
     }
 
-    /// <summary>On a cell of the board and standing still on it (not falling, swapped or turned).</summary>
+    /// <summary>On a cell of the board and standing still on it (not falling, swapped or turned; a turning piece from the turn's first frame to its exchange).</summary>
     public bool IsAtRest(GameObject obj)
     {
         // A swap that has only just begun has not moved its pieces yet, but they are leaving.
-        if (obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is not { } piece || !IsOnBoard(piece.Cell) || IsSwapping(obj))
+        if (obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is not { } piece || !IsOnBoard(piece.Cell) || IsSwapping(obj) || IsTurning(obj))
         {
             return false;
         }

@@ -148,12 +148,14 @@ public partial class QuarkManager : Behaviour
         }
     }
 
-    /// <summary>The removal trigger: one removal at a time, released one frame after it ends.</summary>
+    /// <summary>The removal trigger: one removal at a time, released one frame after it ends, and none while a turn carries pieces.</summary>
     protected override void Update()
     {
         if (!processing)
         {
-            if (quarksToEmpty.Count > 0)
+            // Nothing may fall into, out of or through a cell a turn is carrying its piece to: the
+            // removal waits for the turn's exchange.
+            if (quarksToEmpty.Count > 0 && !(rotation is not null && rotation.Moving))
             {
                 Log.Info("Processing " + quarksToEmpty.Count + " quarks");
                 processing = true;

@@ -35,7 +35,7 @@ public partial class Quark
     {
         var board = QuarkManager.qm;
         if (board is null || !Input.PointerHeld || board.processing || PauseMenu.GameIsPaused
-            || GameManager.gm is { dragging: true })
+            || GameManager.gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(GameObject))
         {
             return;
         }

@@ -49,6 +49,8 @@ public static class GamePictures
         new("spin_up", SpinSize, SpinOffset), new("spin_down", SpinSize, SpinOffset),
     };
 
+    public static readonly Picture RotationControl = new("rotation_control", 0.5f, 0.5f);
+
     public static readonly Picture Background = new("background", new Vector2(1080f, 1920f));
     public static readonly Picture ParticleDot = new("particle_dot", 0.2f, 0.2f);
     public static readonly Picture ParticleSpark = new("particle_spark", 0.3f, 0.3f);

@@ -58,6 +58,8 @@ public static class GameSetup
         parts.Always("score", LevelScene.AddScore);
         LevelScene.AddLessonParts(parts);
         parts.Always("pause overlay", LevelScene.AddOverlays);
+        parts.Provide(LevelFeatures.AntiQuarks, LevelScene.AddAntiQuarks);
+        parts.Provide(LevelFeatures.RotationControls, LevelScene.AddRotationControls);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public static class GameSounds
     public static readonly AudioClip Match = new("match", 0.6f);
     public static readonly AudioClip Swap = new("swap", 0.25f);
     public static readonly AudioClip Click = new("click", 0.1f);
+    public static readonly AudioClip Turn = new("turn", 0.62f);
     public static readonly AudioClip MeepMerp = new("meep_merp", 0.4f);
     public static readonly AudioClip AntiQuarkAppear = new("anti_quark_appear", 0.5f);
     public static readonly AudioClip MakeMeson = new("make_meson", 0.6f);

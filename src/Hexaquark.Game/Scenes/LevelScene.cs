@@ -112,7 +112,6 @@ public static partial class LevelScene
         obj.AddComponent<AudioSource>();
         var qm = obj.AddComponent<QuarkManager>();
         qm.quarkTypes = PieceTemplates.ByColorIndex;
-        qm.antiTypes = AntiQuarkTemplates.ByColorIndex;
         qm.spriteGO = PieceTemplates.Symbol;
         qm.flavorSprites = GamePictures.Flavors;
         qm.antiflavorSprites = GamePictures.AntiFlavors;

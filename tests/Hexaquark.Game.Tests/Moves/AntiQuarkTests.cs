@@ -155,7 +155,7 @@ public class AntiQuarkTests
         Assert.Equal(moves, game.Moves());
         Assert.Equal(0, GameManager.gm!.score);
         game.AssertWhole();
-        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+        Assert.Empty(game.Errors());
         Assert.Empty(game.World.Exceptions);
     }
 

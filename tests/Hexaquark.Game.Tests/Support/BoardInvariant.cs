@@ -285,7 +285,7 @@ public sealed class BoardWatch : ILogSink
 
     private double Now => game.World.Time.Time;
 
-    /// <summary>No removal running or queued, nothing falling, swapping or flying to a panel.</summary>
+    /// <summary>No removal running or queued, nothing falling, swapping, turning or flying to a panel.</summary>
     public bool IsIdle { get; private set; }
 
     /// <summary>Call after every frame.</summary>
@@ -307,7 +307,7 @@ public sealed class BoardWatch : ILogSink
 
         wasProcessing = board.processing;
         scenePieces = BoardInvariant.ScenePieces(game.World);
-        var settled = !board.processing && !board.FallsRunning() && Now >= swapUntil && !PiecesInFlight(board);
+        var settled = !board.processing && !board.FallsRunning() && Now >= swapUntil && !PiecesInFlight(board) && !board.Rotation.Moving;
         IsIdle = settled && board.quarksToEmpty.Count == 0;
 
         // A lifted finger leaves nothing selected and nothing drawn at half opacity, whether the

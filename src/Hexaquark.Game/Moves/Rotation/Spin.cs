@@ -1,0 +1,394 @@
+using System.Collections;
+using System.Numerics;
+using Hexaquark.Engine.Audio;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Routines;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// A rotation control on the corner of three cells. A press selects the three pieces around it (a
+/// second press lets them go); a quick sideways flick of the pointer, or the mouse wheel over the
+/// control, turns them together about the corner, and each takes the cell of the next. A turn
+/// costs no move and is followed by no match check. Its clock stands still while the game is
+/// paused.
+/// </summary>
+public class Spin : Behaviour
+{
+    public enum Direction
+    {
+        Right = 0,
+        Left = 1,
+    }
+
+    /// <summary>Seconds the pieces take to swing to their new cells.</summary>
+    public const float TurnTime = 0.6f;
+
+    /// <summary>Seconds between the end of the swing and the exchange of cells, and from there to the control's release of its tint.</summary>
+    public const float StepTime = 0.1f;
+
+    /// <summary>Seconds after that before the control turns again.</summary>
+    public const float RestTime = 1.2f;
+
+    /// <summary>How far one turn carries the pieces: to the next of the three cells.</summary>
+    public const float TurnAngle = 120f;
+
+    /// <summary>"Mouse X" beyond this, either way, is a flick.</summary>
+    public const float FlickThreshold = 1f;
+
+    public static readonly Color4 SelectedTint = new(1f, 0.92f, 0.016f);
+
+    private GameObject?[] candies = new GameObject?[3];
+    private Animator? _animator;
+    private GameObject? _hexagons;
+    private GameObject? hexHighlight;
+    private bool selected;
+    private bool turning;
+    public bool recursed;
+    private AudioSource? spinSource;
+    public AudioClip? spinSFX;
+
+    /// <summary>The three cells around the control, clockwise: the order of its shafts.</summary>
+    public RotationControlCells cells;
+
+    private SpriteRenderer? sprite;
+
+    public bool Selected => selected;
+
+    public bool Turning => turning;
+
+    /// <summary>The turn is carrying its pieces: from its first frame to the exchange of their cells.</summary>
+    public bool Carrying { get; private set; }
+
+    public IReadOnlyList<GameObject?> Candies => candies;
+
+    public bool Carries(GameObject piece) => Array.IndexOf(candies, piece) >= 0;
+
+    protected override void Start()
+    {
+        spinSource = GetComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(spinSource, VolumeHandler.Sfx);
+        sprite = GetComponent<SpriteRenderer>();
+        if (GameObject.ChildCount > 4)
+        {
+            hexHighlight = GameObject.GetChild(4);
+            hexHighlight.SetActive(false);
+        }
+
+        candies = new GameObject?[3];
+        _animator = GetComponent<Animator>();
+        if (_animator is null)
+        {
+            Log.Error("Hey, this doesn't have an animator!");
+        }
+
+        _hexagons = GameObject.Children.FirstOrDefault(c => c.Tag == "Hexagons");
+        if (_hexagons is null)
+        {
+            Log.Error("Hey, I need that hexagon child!");
+        }
+    }
+
+    protected override void OnPointerOver()
+    {
+        if (PauseMenu.GameIsPaused)
+        {
+            return;
+        }
+
+        hexHighlight?.SetActive(true);
+        if (Input.PointerPressed)
+        {
+            QuarkManager.qm?.Rotation.Pressed(this);
+            if (selected)
+            {
+                Deselect();
+                hexHighlight?.SetActive(false);
+            }
+            else
+            {
+                Select();
+            }
+        }
+
+        // The wheel turns the control it is over: down to the right, up to the left.
+        var wheel = Input.MouseWheel;
+        if (wheel != 0f && selected)
+        {
+            TryTurn(wheel < 0f ? Direction.Right : Direction.Left);
+        }
+    }
+
+    protected override void OnPointerExit()
+    {
+        hexHighlight?.SetActive(false);
+
+        // A finger still down is flicking: leaving the control must not cut the flick short.
+        if (selected && !Input.PointerHeld)
+        {
+            Deselect();
+        }
+    }
+
+    protected override void Update()
+    {
+        var board = QuarkManager.qm;
+        if (!Input.PointerHeld)
+        {
+            board?.Rotation.Released(this);
+        }
+
+        if (!selected || turning || board is null || board.processing || PauseMenu.GameIsPaused)
+        {
+            return;
+        }
+
+        var motion = Input.GetAxis("Mouse X");
+        if (motion < -FlickThreshold)
+        {
+            TryTurn(Direction.Left);
+        }
+        else if (motion > FlickThreshold)
+        {
+            TryTurn(Direction.Right);
+        }
+    }
+
+    /// <summary>
+    /// Picks the pieces on the three cells. A cell without a piece standing on it, or a piece
+    /// another turn is carrying, refuses the selection.
+    /// </summary>
+    private void Select()
+    {
+        if (!PickPieces(out var why))
+        {
+            Log.Info("Selection refused: " + why);
+            return;
+        }
+
+        Log.Info("Selected");
+        hexHighlight?.SetActive(true);
+        Tint(SelectedTint);
+        selected = true;
+    }
+
+    private void Deselect()
+    {
+        Log.Info("De-selected");
+        Tint(Color4.White);
+        selected = false;
+    }
+
+    private bool PickPieces(out string why)
+    {
+        why = string.Empty;
+        if (QuarkManager.qm is not { } board)
+        {
+            why = "no board";
+            return false;
+        }
+
+        var picked = new GameObject?[3];
+        var at = cells.Cells;
+        for (var i = 0; i < 3; i++)
+        {
+            var piece = board.PieceAt(at[i].q, at[i].r);
+            if (piece is null)
+            {
+                why = $"cell {at[i]} has no piece";
+                return false;
+            }
+
+            if (board.IsTurning(piece))
+            {
+                why = $"the piece on {at[i]} is turning";
+                return false;
+            }
+
+            picked[i] = piece;
+        }
+
+        candies = picked;
+        return true;
+    }
+
+    /// <summary>
+    /// Starts a turn when the board lets it: no removal running or waiting, and the three pieces on
+    /// the control's cells all standing still there. Otherwise the control stays selected.
+    /// </summary>
+    private void TryTurn(Direction direction)
+    {
+        if (turning || QuarkManager.qm is not { } board || board.BoardBusy || PauseMenu.GameIsPaused)
+        {
+            return;
+        }
+
+        // The pieces picked on selection may have left since (a removal refills the cells).
+        if (!PickPieces(out _) || candies.Any(c => c is null || !board.IsAtRest(c)))
+        {
+            return;
+        }
+
+        Log.Info("De-selected");
+        selected = false;
+        turning = true;
+        Carrying = true;
+        board.Rotation.TurnStarted(this);
+        StartRoutine(DoSpin(direction));
+    }
+
+    /// <summary>One turn: the swing, the exchange of cells, and the rest before the next.</summary>
+    public IEnumerator DoSpin(Direction direction)
+    {
+        Log.Info("second is: " + (recursed ? "True" : "False"));
+        hexHighlight?.SetActive(false);
+        var pieces = candies.Select(c => c!).ToArray();
+        var before = pieces.Select(p => p.GetComponent<Quark>()!.Cell).ToArray();
+        var frame = _hexagons ?? GameObject;
+        frame.LocalRotation = 0f;
+        foreach (var piece in pieces)
+        {
+            piece.SetParent(frame);
+        }
+
+        spinSource?.PlayOneShot(spinSFX);
+
+        // Left turns counter-clockwise: each piece swings to the cell before it in clockwise order.
+        var sign = direction == Direction.Left ? 1f : -1f;
+        var elapsed = 0f;
+        while (elapsed < TurnTime)
+        {
+            yield return Wait.NextFrame;
+            if (!PauseMenu.GameIsPaused)
+            {
+                elapsed = MathF.Min(TurnTime, elapsed + Time.DeltaTime);
+            }
+
+            Swing(frame, pieces, sign * TurnAngle * Smooth(elapsed / TurnTime));
+        }
+
+        foreach (var piece in pieces)
+        {
+            if (!piece.DestroyPendingOrGone())
+            {
+                piece.SetParent(null);
+                piece.Rotation = 0f;
+            }
+        }
+
+        frame.LocalRotation = 0f;
+        yield return PausableSeconds(StepTime);
+
+        Exchange(pieces, before, direction);
+        Carrying = false;
+        QuarkManager.qm?.Rotation.TurnExchanged(this);
+
+        yield return PausableSeconds(StepTime);
+        Tint(Color4.White);
+        yield return PausableSeconds(RestTime);
+        selected = false;
+        turning = false;
+    }
+
+    /// <summary>
+    /// The cyclic exchange of the three cells. The pieces are checked again first: should one have
+    /// gone or been moved meanwhile, each puts itself back on its own cell instead.
+    /// </summary>
+    private void Exchange(GameObject[] pieces, Point[] before, Direction direction)
+    {
+        var quarks = pieces.Select(p => p.GetComponent<Quark>()).ToArray();
+        var board = QuarkManager.qm;
+        var whole = board is not null && quarks.All(q => q is not null) && pieces.All(p => !p.DestroyPendingOrGone() && board.quarks.Contains(p))
+            && quarks.Select(q => q!.Cell).SequenceEqual(before);
+        if (!whole)
+        {
+            Log.Error("Turn: a piece left the control's cells during the turn; the pieces go back to their own cells");
+            foreach (var q in quarks)
+            {
+                if (q is not null && !q.GameObject.DestroyPendingOrGone())
+                {
+                    q.SetPosition();
+                    q.GameObject.Rotation = 0f;
+                }
+            }
+
+            return;
+        }
+
+        if (direction == Direction.Left)
+        {
+            SpinLeft(quarks[0]!, quarks[1]!, quarks[2]!);
+        }
+        else
+        {
+            SpinRight(quarks[0]!, quarks[1]!, quarks[2]!);
+        }
+
+        foreach (var q in quarks)
+        {
+            q!.SetPosition();
+            q.GameObject.Rotation = 0f;
+        }
+    }
+
+    /// <summary>c0 takes the cell of c2, c2 that of c1, c1 the former cell of c0.</summary>
+    public static void SpinLeft(Quark c0, Quark c1, Quark c2)
+    {
+        var (q0, r0) = (c0.q, c0.r);
+        (c0.q, c0.r) = (c2.q, c2.r);
+        (c2.q, c2.r) = (c1.q, c1.r);
+        (c1.q, c1.r) = (q0, r0);
+    }
+
+    /// <summary>c0 takes the cell of c1, c1 that of c2, c2 the former cell of c0.</summary>
+    public static void SpinRight(Quark c0, Quark c1, Quark c2)
+    {
+        var (q0, r0) = (c0.q, c0.r);
+        (c0.q, c0.r) = (c1.q, c1.r);
+        (c1.q, c1.r) = (c2.q, c2.r);
+        (c2.q, c2.r) = (q0, r0);
+    }
+
+    /// <summary>Turns the frame and keeps the pieces it carries upright, so their symbols stay readable.</summary>
+    private static void Swing(GameObject frame, GameObject[] pieces, float angle)
+    {
+        frame.LocalRotation = angle;
+        foreach (var piece in pieces)
+        {
+            if (!piece.DestroyPendingOrGone())
+            {
+                piece.Rotation = 0f;
+            }
+        }
+    }
+
+    /// <summary>Seconds of game time that stand still while the game is paused.</summary>
+    private IEnumerator PausableSeconds(float seconds)
+    {
+        var elapsed = 0f;
+        while (elapsed < seconds)
+        {
+            yield return Wait.NextFrame;
+            if (!PauseMenu.GameIsPaused)
+            {
+                elapsed += Time.DeltaTime;
+            }
+        }
+    }
+
+    private void Tint(Color4 color)
+    {
+        if (sprite is not null)
+        {
+            sprite.Color = color;
+        }
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}
