@@ -191,14 +191,8 @@ public sealed class Candy : Behaviour
         yield return Wait.Seconds(time);
         var start = GameObject.Position;
         var target = start - new Vector3(0f, HexGrid.RowStep, 0f);
-        var elapsed = 0f;
-        while (elapsed < time)
-        {
-            elapsed += Time.DeltaTime;
-            GameObject.Position = Vector3.Lerp(start, target, Math.Min(1f, elapsed / time));
-            yield return Wait.EndOfFrame;
-        }
-
+        var slide = new Tween(time, TweenEnd.EndOnArrival, t => GameObject.Position = Vector3.Lerp(start, target, t));
+        yield return slide.Play(Time);
         SetPosition();
     }
 

@@ -262,3 +262,21 @@ public class CandyBoardTests
         AssertNoFault(game);
     }
 }
+
+public class CandyFallTests
+{
+    [Fact]
+    public void A_candy_s_fall_waits_slides_a_row_down_and_goes_back_onto_its_cell()
+    {
+        var game = PrototypeBoards.Candy();
+        var candy = PrototypeBoards.CandyAt(2, 2);
+        var home = candy.GameObject.Position;
+        candy.StartRoutine(candy.Fall());
+        game.Host.StepSeconds(0.15);
+        Assert.Equal(home, candy.GameObject.Position);
+        game.Host.StepSeconds(0.15);
+        Assert.InRange(candy.GameObject.Position.Y, home.Y - HexGrid.RowStep, home.Y - 0.01f);
+        game.Host.StepSeconds(0.2);
+        Assert.Equal(home, candy.GameObject.Position);
+    }
+}
