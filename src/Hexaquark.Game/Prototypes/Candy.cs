@@ -196,6 +196,26 @@ public sealed class Candy : Behaviour
         SetPosition();
     }
 
+    /// <summary>
+    /// Lifts the candy over the board while it rides a turning corner, so that it passes over
+    /// its neighbours rather than under them, and lays it back after.
+    /// </summary>
+    public void Ride(bool riding)
+    {
+        if (Sprite is { } sprite)
+        {
+            sprite.SortingLayerName = riding ? RidingLayer : PrototypeTemplates.PieceLayer;
+        }
+
+        if (flavorSprite is not null)
+        {
+            flavorSprite.SortingLayerName = riding ? RidingSymbolLayer : PrototypeTemplates.SymbolLayer;
+        }
+    }
+
+    public const string RidingLayer = "MoreFront";
+    public const string RidingSymbolLayer = "MoreMoreFront";
+
     public void SetTrigger(string trigger) => GetComponent<Animator>()?.SetTrigger(trigger);
 
     private void SetChecks()

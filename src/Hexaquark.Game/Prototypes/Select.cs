@@ -126,6 +126,7 @@ public sealed class Select : Behaviour
         foreach (var candy in three)
         {
             candy.GameObject.SetParent(_hexagons ?? GameObject);
+            candy.Ride(true);
         }
 
         // The animations were named from the candies' side: turning the corner left turns them right.
@@ -134,6 +135,7 @@ public sealed class Select : Behaviour
         foreach (var candy in three)
         {
             candy.GameObject.SetParent(null);
+            candy.Ride(false);
         }
 
         _animator?.SetTrigger("Idle");

@@ -113,6 +113,7 @@ public class CandyBoardTests
         Assert.True(corner.turning);
         Assert.Equal(left ? "Turn Right" : "Turn Left", AnimatorOf(corner).Triggers[^1]);
         Assert.All(three, c => Assert.Same(corner._hexagons, c.GameObject.Parent));
+        Assert.All(three, c => Assert.Equal(Hexaquark.Game.Candy.RidingLayer, c.GetComponent<SpriteRenderer>()!.SortingLayerName));
 
         game.Host.StepUntil(() => !corner.turning, 120);
         Assert.Equal(new[] { before[1], before[2], before[0] }, three.Select(c => c.Look));
@@ -120,6 +121,7 @@ public class CandyBoardTests
         foreach (var candy in three)
         {
             Assert.Null(candy.GameObject.Parent);
+            Assert.Equal(PrototypeTemplates.PieceLayer, candy.GetComponent<SpriteRenderer>()!.SortingLayerName);
             Assert.Equal(HexGrid.CellPosition(candy.Cell), new System.Numerics.Vector2(candy.GameObject.Position.X, candy.GameObject.Position.Y));
 
             // The quark record says what the candy now shows.
