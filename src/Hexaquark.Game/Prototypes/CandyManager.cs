@@ -52,6 +52,12 @@ public sealed class CandyManager : Behaviour
             cm = this;
         }
 
+        if (candy.Length == 0)
+        {
+            Log.Error("The candy board has no candy templates");
+            return;
+        }
+
         candyLists = new CandyList[Candy.Columns];
         refillList = new Candy?[Candy.Columns][];
         for (var q = 0; q < Candy.Columns; q++)

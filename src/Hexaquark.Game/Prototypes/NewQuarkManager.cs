@@ -66,6 +66,12 @@ public sealed class NewQuarkManager : Behaviour
 
         source = GetComponent<AudioSource>();
         VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
+        if (candy.Length == 0)
+        {
+            Log.Error("The tap board has no piece templates");
+            return;
+        }
+
         for (var q = 0; q < Columns; q++)
         {
             for (var r = 0; r < Rows; r++)

@@ -41,7 +41,7 @@ public static class PrototypeTemplates
     public static readonly Picture?[] TapFlavors = { UpDownArrow };
 
     /// <summary>The game's rotation control marks a turning corner.</summary>
-    public static readonly Picture Corner = new("rotation_control", new Vector2(0.3f, 0.3f));
+    public static readonly Picture Corner = GamePictures.RotationControl with { Size = new Vector2(0.3f, 0.3f) };
 
     /// <summary>A candy's look as the board started, by template: blue, electron, green, red.</summary>
     public static readonly Template[] Candies =

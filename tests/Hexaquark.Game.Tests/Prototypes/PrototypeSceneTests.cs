@@ -44,3 +44,23 @@ public class PrototypeSceneTests
         Assert.Equal(new System.Numerics.Vector3(1f, -2f, 0f), risen[0].GameObject.Position);
     }
 }
+
+public class PrototypeSetupTests
+{
+    [Fact]
+    public void A_board_without_its_templates_says_so_once_and_stands_empty()
+    {
+        var game = new GameHarness();
+        game.World.Scenes.Register("Bare Boards", 99, world =>
+        {
+            world.CreateObject("Candy Manager").AddComponent<CandyManager>();
+            world.CreateObject("New Quark Manager").AddComponent<NewQuarkManager>();
+        });
+        Assert.True(game.Host.LoadScene("Bare Boards"));
+        game.Host.Step(5);
+        Assert.Equal(
+            new[] { "The candy board has no candy templates", "The tap board has no piece templates" },
+            game.Host.LogTexts(Hexaquark.Engine.Services.LogLevel.Error).Order());
+        Assert.Empty(game.World.Exceptions);
+    }
+}
