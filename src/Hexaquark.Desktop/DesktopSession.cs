@@ -3,6 +3,7 @@ using Hexaquark.Desktop.Services;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Services;
 using Hexaquark.Game;
 
@@ -72,9 +73,11 @@ public sealed class DesktopSession : IDisposable
         }
 
         session.Capture = new ScreenCapture(log);
-        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log);
+        var layout = new ScreenLayout();
+        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log, layout);
         var world = GameSetup.CreateWorld(new WorldServices
         {
+            Screen = layout,
             Log = log,
             Random = new GameRandom(seed),
             Preferences = OpenPreferences(hasDataFolder ? dataFolder.Path : null, log),

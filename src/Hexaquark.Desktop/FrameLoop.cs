@@ -85,7 +85,7 @@ public sealed class FrameLoop
     {
         Frame++;
         GameWindow.HandleFullScreenKeys();
-        box = GameWindow.CurrentLetterbox;
+        box = GameWindow.CurrentLetterbox(world.Screen);
         ReadInput();
         world.Frame(input, options.FixedStep ? FixedDelta : Raylib.GetFrameTime(), draw);
         audio.Update(world);
@@ -130,7 +130,7 @@ public sealed class FrameLoop
         }
 
         Raylib.BeginDrawing();
-        renderer.Draw(world, GameWindow.CurrentLetterbox);
+        renderer.Draw(world, GameWindow.CurrentLetterbox(world.Screen));
         capture.Request(path);
         capture.SaveRequested();
         Raylib.EndDrawing();

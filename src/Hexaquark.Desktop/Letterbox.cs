@@ -5,32 +5,32 @@ using Hexaquark.Engine.UI;
 namespace Hexaquark.Desktop;
 
 /// <summary>
-/// The portrait layout (1080 × 1920, origin bottom left, y up) fitted into the window (origin top
-/// left, y down) as large as it goes, centred, with bars on the sides or above and below. The
-/// one place where layout and window coordinates meet: drawing goes one way, the mouse the other.
+/// The game's layout screen (origin bottom left, y up) fitted into the window (origin top left,
+/// y down) as large as it goes, centred, with bars on the sides or above and below. The one place
+/// where layout and window coordinates meet: drawing goes one way, the mouse the other.
 /// </summary>
-public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float LayoutWidth, float LayoutHeight)
 {
-    /// <summary>The fit for a window of this size in pixels.</summary>
-    public static Letterbox Fit(float windowWidth, float windowHeight)
+    /// <summary>The fit of a layout of this size into a window of this size in pixels.</summary>
+    public static Letterbox Fit(float windowWidth, float windowHeight, Vector2 layout)
     {
         // A minimised window reports 0 × 0; keep the scale positive so the mouse still maps.
-        var scale = MathF.Max(MathF.Min(windowWidth / Screen.Width, windowHeight / Screen.Height), 1e-4f);
-        return new Letterbox(scale, (windowWidth - Screen.Width * scale) * 0.5f, (windowHeight - Screen.Height * scale) * 0.5f);
+        var scale = MathF.Max(MathF.Min(windowWidth / layout.X, windowHeight / layout.Y), 1e-4f);
+        return new Letterbox(scale, (windowWidth - layout.X * scale) * 0.5f, (windowHeight - layout.Y * scale) * 0.5f, layout.X, layout.Y);
     }
 
     /// <summary>The layout's area in the window: x, y of its top-left corner, width and height.</summary>
-    public (float X, float Y, float Width, float Height) Area => (OffsetX, OffsetY, Screen.Width * Scale, Screen.Height * Scale);
+    public (float X, float Y, float Width, float Height) Area => (OffsetX, OffsetY, LayoutWidth * Scale, LayoutHeight * Scale);
 
     /// <summary>The layout's area in whole window pixels, as drawing is cut to it: x, y, width, height.</summary>
     public (int X, int Y, int Width, int Height) Scissor =>
-        ((int)MathF.Floor(OffsetX), (int)MathF.Floor(OffsetY), (int)MathF.Ceiling(Screen.Width * Scale), (int)MathF.Ceiling(Screen.Height * Scale));
+        ((int)MathF.Floor(OffsetX), (int)MathF.Floor(OffsetY), (int)MathF.Ceiling(LayoutWidth * Scale), (int)MathF.Ceiling(LayoutHeight * Scale));
 
     public Vector2 WindowToLayout(Vector2 window) =>
-        new((window.X - OffsetX) / Scale, Screen.Height - (window.Y - OffsetY) / Scale);
+        new((window.X - OffsetX) / Scale, LayoutHeight - (window.Y - OffsetY) / Scale);
 
     public Vector2 LayoutToWindow(Vector2 layout) =>
-        new(OffsetX + layout.X * Scale, OffsetY + (Screen.Height - layout.Y) * Scale);
+        new(OffsetX + layout.X * Scale, OffsetY + (LayoutHeight - layout.Y) * Scale);
 
     /// <summary>A layout rectangle as a window rectangle: top-left corner, width, height (never negative).</summary>
     public (float X, float Y, float Width, float Height) LayoutToWindow(UiRect rect)

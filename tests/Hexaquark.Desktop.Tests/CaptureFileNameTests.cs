@@ -1,4 +1,5 @@
 using Hexaquark.Desktop.Services;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Desktop.Tests;
@@ -72,7 +73,7 @@ public class CaptureFileNameTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "hexaquark-data");
         var capture = new ScreenCapture(new Log());
-        var app = new DesktopAppServices(capture, folder, new Log());
+        var app = new DesktopAppServices(capture, folder, new Log(), Portrait());
 
         app.CaptureScreen(requested);
 
@@ -86,12 +87,20 @@ public class CaptureFileNameTests
     {
         var log = new Log();
         var capture = new ScreenCapture(log);
-        var app = new DesktopAppServices(capture, captureFolder: null, log);
+        var app = new DesktopAppServices(capture, captureFolder: null, log, Portrait());
 
         app.CaptureScreen("Screenshot_1080x1920_0.png");
 
         Assert.Empty(capture.Pending);
         var error = Assert.Single(log.Texts(LogLevel.Error));
         Assert.Contains("Screenshot_1080x1920_0.png not saved", error);
+    }
+
+    /// <summary>The game's portrait layout, as its set-up sizes the world's.</summary>
+    private static ScreenLayout Portrait()
+    {
+        var layout = new ScreenLayout();
+        layout.SetDesignSize(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height);
+        return layout;
     }
 }

@@ -152,7 +152,7 @@ public sealed class RecordingWriterTests : IDisposable
         var log = new Log();
         var source = new ReplayInput(recording, log);
         var input = new FrameInput();
-        var box = Letterbox.Fit(1080f, 1920f);
+        var box = Letterbox.Fit(1080f, 1920f, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
 
         for (var frame = 1; frame <= 5; frame++)
         {

@@ -12,7 +12,7 @@ public readonly struct WorldView
     {
         this.camera = camera;
         Box = box;
-        PixelsPerUnit = box.Scale * Screen.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-4f));
+        PixelsPerUnit = box.Scale * box.LayoutHeight / (2f * MathF.Max(camera.OrthographicSize, 1e-4f));
     }
 
     public Letterbox Box { get; }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Hexaquark.Engine.Rendering;
 
 namespace Hexaquark.Desktop.Platform;
 
@@ -20,7 +21,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>The layout fitted into the window as it is now.</summary>
-    public static Letterbox CurrentLetterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public static Letterbox CurrentLetterbox(ScreenLayout layout) => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), layout.Size);
 
     public static bool CloseRequested => Raylib.WindowShouldClose();
 

@@ -12,10 +12,13 @@ public sealed class DesktopAppServices : IAppServices
     private readonly ScreenCapture capture;
     private readonly string? captureFolder;
     private readonly Log log;
+    private readonly ScreenLayout layout;
 
     /// <param name="captureFolder">Where the game's captures go; null when there is no usable data folder.</param>
-    public DesktopAppServices(ScreenCapture capture, string? captureFolder, Log log)
+    /// <param name="layout">The world's layout screen, which the window letterboxes.</param>
+    public DesktopAppServices(ScreenCapture capture, string? captureFolder, Log log, ScreenLayout layout)
     {
+        this.layout = layout;
         this.capture = capture;
         this.captureFolder = captureFolder;
         this.log = log;
@@ -32,9 +35,9 @@ public sealed class DesktopAppServices : IAppServices
     public string DeviceLanguage { get; }
 
     /// <summary>The game always sees the portrait layout; the window letterboxes it.</summary>
-    public Vector2 ScreenSize => new(Screen.Width, Screen.Height);
+    public Vector2 ScreenSize => layout.Size;
 
-    public ScreenRect SafeArea => new(0f, 0f, Screen.Width, Screen.Height);
+    public ScreenRect SafeArea => new(0f, 0f, layout.Width, layout.Height);
 
     public void Quit() => QuitRequested = true;
 

@@ -23,6 +23,9 @@ public sealed class WorldServices
     public IAppServices App { get; init; } = new HeadlessAppServices();
 
     public IAssetSource Assets { get; init; } = new MemoryAssetSource();
+
+    /// <summary>The layout screen, which the host shares with its window and the game sizes at set-up.</summary>
+    public ScreenLayout Screen { get; init; } = new();
 }
 
 /// <summary>
@@ -52,6 +55,8 @@ public sealed class World
         Preferences = services.Preferences;
         App = services.App;
         Assets = services.Assets;
+        Screen = services.Screen;
+        (App as HeadlessAppServices)?.Serve(Screen);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Physics = new Physics2D(this);
@@ -74,6 +79,9 @@ public sealed class World
     public IAppServices App { get; }
 
     public IAssetSource Assets { get; }
+
+    /// <summary>The layout screen the canvases and cameras span.</summary>
+    public ScreenLayout Screen { get; }
 
     public RoutineScheduler Routines { get; }
 

@@ -22,7 +22,7 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera: the first active camera tagged "MainCamera", else the first active one.</summary>
     public static Camera? Main(World world) => world.Rendering.MainCamera;
 
-    public float HalfWidth => OrthographicSize * Screen.Aspect;
+    public float HalfWidth => OrthographicSize * World.Screen.Aspect;
 
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
@@ -39,9 +39,9 @@ public sealed class Camera : Component
         return new Vector2(0.5f + (world.X - p.X) / (2f * HalfWidth), 0.5f + (world.Y - p.Y) / (2f * OrthographicSize));
     }
 
-    public static Vector2 ScreenToViewportPoint(Vector2 screen) => new(screen.X / Screen.Width, screen.Y / Screen.Height);
+    public Vector2 ScreenToViewportPoint(Vector2 screen) => new(screen.X / World.Screen.Width, screen.Y / World.Screen.Height);
 
-    public static Vector2 ViewportToScreenPoint(Vector2 viewport) => new(viewport.X * Screen.Width, viewport.Y * Screen.Height);
+    public Vector2 ViewportToScreenPoint(Vector2 viewport) => new(viewport.X * World.Screen.Width, viewport.Y * World.Screen.Height);
 
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -11,6 +11,9 @@ public sealed class RenderRegistry
 
     public int Count => renderers.Count;
 
+    /// <summary>The sorting layers the game registered, back to front.</summary>
+    public SortingLayers SortingLayers { get; } = new();
+
     public Camera? MainCamera
     {
         get

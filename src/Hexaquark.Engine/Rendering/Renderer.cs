@@ -16,7 +16,7 @@ public abstract class Renderer : Component
         set
         {
             sortingLayer = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            SortingLayerIndex = GameObject is { } obj ? obj.World.Rendering.SortingLayers.IndexOf(value) : 0;
         }
     }
 
@@ -41,7 +41,12 @@ public abstract class Renderer : Component
         return c != 0 ? c : a.Serial.CompareTo(b.Serial);
     }
 
-    internal override void Attach() => World.RegisterRenderer(this);
+    internal override void Attach()
+    {
+        // A copy is given its layer before it is on an object: its place is found here.
+        SortingLayerIndex = World.Rendering.SortingLayers.IndexOf(sortingLayer);
+        World.RegisterRenderer(this);
+    }
 
     internal override void Detach() => World.UnregisterRenderer(this);
 

@@ -1,26 +1,34 @@
 namespace Hexaquark.Engine.Rendering;
 
 /// <summary>
-/// The named sorting layers, back to front. Pieces lie on "Back", their symbols on "Middle";
-/// pieces being swapped or animated rise to the layers above.
+/// The named sorting layers of a world, back to front, as the game registers them at set-up;
+/// "Default" is always the back one.
 /// </summary>
-public static class SortingLayers
+public sealed class SortingLayers
 {
     public const string Default = "Default";
 
-    private static readonly string[] Order =
-    {
-        Default, "Back", "Middle", "Front", "MoreFront", "MoreMoreFront", "Baryon Animations", "Baryon Animations 2",
-    };
+    private string[] order = { Default };
 
-    public static IReadOnlyList<string> Names => Order;
+    public IReadOnlyList<string> Names => order;
+
+    /// <summary>The game's layers, back to front, in front of "Default".</summary>
+    public void Register(params string[] names)
+    {
+        if (names.Distinct(StringComparer.Ordinal).Count() != names.Length || names.Contains(Default))
+        {
+            throw new ArgumentException("Sorting layers are named once each, and \"" + Default + "\" is always there");
+        }
+
+        order = new[] { Default }.Concat(names).ToArray();
+    }
 
     /// <summary>The layer's place back to front; an unknown name sorts as the default layer.</summary>
-    public static int IndexOf(string name)
+    public int IndexOf(string name)
     {
-        var i = Array.IndexOf(Order, name);
+        var i = Array.IndexOf(order, name);
         return i < 0 ? 0 : i;
     }
 
-    public static bool IsKnown(string name) => Array.IndexOf(Order, name) >= 0;
+    public bool IsKnown(string name) => Array.IndexOf(order, name) >= 0;
 }

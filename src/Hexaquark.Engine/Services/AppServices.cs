@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hexaquark.Engine.Rendering;
 
 namespace Hexaquark.Engine.Services;
 
@@ -26,7 +27,7 @@ public interface IAppServices
     /// <summary>The device language as a two-letter ISO code ("en", "fr", …).</summary>
     string DeviceLanguage { get; }
 
-    /// <summary>The screen as the game sees it: the portrait layout, 1080 × 1920.</summary>
+    /// <summary>The screen as the game sees it, in layout pixels (on a desktop, the layout screen itself).</summary>
     Vector2 ScreenSize { get; }
 
     ScreenRect SafeArea { get; }
@@ -63,9 +64,26 @@ public sealed class HeadlessAppServices : IAppServices
 
     public string DeviceLanguage { get; set; } = "en";
 
-    public Vector2 ScreenSize { get; set; } = new(1080, 1920);
+    private Vector2? screenSize;
+    private ScreenRect? safeArea;
+    private ScreenLayout? layout;
 
-    public ScreenRect SafeArea { get; set; } = new(0, 0, 1080, 1920);
+    /// <summary>The device's screen; unless a test sets one, the layout screen of the world it serves.</summary>
+    public Vector2 ScreenSize
+    {
+        get => screenSize ?? layout?.Size ?? Vector2.One;
+        set => screenSize = value;
+    }
+
+    /// <summary>The device's safe area; unless a test sets one, the whole layout screen.</summary>
+    public ScreenRect SafeArea
+    {
+        get => safeArea ?? (layout is { } l ? new ScreenRect(0f, 0f, l.Width, l.Height) : new ScreenRect(0f, 0f, 1f, 1f));
+        set => safeArea = value;
+    }
+
+    /// <summary>The world's layout screen, given by the world it is handed to.</summary>
+    internal void Serve(ScreenLayout screen) => layout = screen;
 
     public void Quit() => QuitRequested = true;
 

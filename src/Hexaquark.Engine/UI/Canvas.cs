@@ -13,14 +13,11 @@ public enum RenderMode
 }
 
 /// <summary>
-/// The root of a user-interface tree. Its reference size is the layout screen (1080 × 1920),
-/// which the host fits into the window, so a canvas always spans the whole layout.
+/// The root of a user-interface tree. Its reference size is the world's layout screen, which the
+/// host fits into the window, so a canvas always spans the whole layout.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public const float ReferenceWidth = Screen.Width;
-    public const float ReferenceHeight = Screen.Height;
-
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     public Camera? WorldCamera { get; set; }
@@ -30,7 +27,7 @@ public sealed class Canvas : Component
     public string SortingLayerName { get; set; } = SortingLayers.Default;
 
     /// <summary>The canvas in layout pixels (origin bottom left).</summary>
-    public static UiRect PixelRect => new(0f, 0f, ReferenceWidth, ReferenceHeight);
+    public UiRect PixelRect => World.Screen.Rect;
 
     internal override void Attach() => World.Ui.Add(this);
 

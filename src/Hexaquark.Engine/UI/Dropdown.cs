@@ -93,7 +93,7 @@ public sealed class Dropdown : Component
         var height = itemHeight * Options.Count;
 
         // Below the box, or above it when there is no room below.
-        var opensUp = box.Y - height < 0f && box.Top + height <= Canvas.ReferenceHeight;
+        var opensUp = box.Y - height < 0f && box.Top + height <= World.Screen.Height;
         list = World.CreateObject(ListName, canvas);
         list.AddComponent<RectTransform>().At(
             Vector2.Zero,

@@ -73,7 +73,7 @@ public sealed class RectTransform : Component
         var parent = GameObject.Parent?.GetComponent<RectTransform>();
         if (parent is null || GameObject.GetComponent<Canvas>() is not null)
         {
-            return new ElementFrame(Vector2.Zero, Vector2.One, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero);
+            return new ElementFrame(Vector2.Zero, Vector2.One, World.Screen.Size, Vector2.Zero);
         }
 
         return parent.Frame();
@@ -83,7 +83,7 @@ public sealed class RectTransform : Component
     {
         if (GameObject.GetComponent<Canvas>() is not null)
         {
-            return new ElementFrame(Vector2.Zero, Vector2.One, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Vector2.Zero);
+            return new ElementFrame(Vector2.Zero, Vector2.One, World.Screen.Size, Vector2.Zero);
         }
 
         var parent = ParentFrame();

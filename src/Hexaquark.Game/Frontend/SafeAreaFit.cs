@@ -24,7 +24,7 @@ public abstract class SafeAreaFit : Behaviour
             return;
         }
 
-        var s = World.App.SafeArea.Height / Canvas.PixelRect.Height;
+        var s = World.App.SafeArea.Height / World.Screen.Height;
         safeAreaTransform.GameObject.LocalScale = new Vector3(s, s, 1f);
 
         var canvasWidth = rectTransform.Size.X;

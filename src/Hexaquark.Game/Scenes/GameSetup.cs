@@ -17,6 +17,7 @@ public static class GameSetup
     {
         ResetSingletons();
         var world = new World(services);
+        GameDesign.Register(world);
         Saver.Store = world.Preferences;
         LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);

@@ -9,9 +9,20 @@ namespace Hexaquark.Engine.Tests.Support;
 /// <summary>A fresh world on the headless host, and the few objects most tests need.</summary>
 public sealed class TestWorld
 {
+    public const float LayoutWidth = 1080f;
+    public const float LayoutHeight = 1920f;
+
+    /// <summary>The test world's sorting layers in front of "Default", back to front.</summary>
+    public static readonly string[] Layers =
+        { "Back", "Middle", "Front", "MoreFront", "MoreMoreFront", "Baryon Animations", "Baryon Animations 2" };
+
     public TestWorld(float frameStep = 1f / 60f, bool rethrow = true, GameRandom? random = null)
     {
         World = new World(new WorldServices { Random = random ?? new GameRandom(1) }) { RethrowExceptions = rethrow };
+
+        // A portrait layout and sorting layers, set up as a game sets up its own.
+        World.Screen.SetDesignSize(LayoutWidth, LayoutHeight);
+        World.Rendering.SortingLayers.Register(Layers);
         Host = new HeadlessHost(World, frameStep);
     }
 

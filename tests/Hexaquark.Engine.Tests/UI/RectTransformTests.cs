@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Tests.Support;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Engine.Tests.UI;
@@ -69,7 +70,7 @@ public sealed class RectTransformTests
     [MemberData(nameof(Cases))]
     public void Screen_rect_of_nested_elements(Element[] chain, UiRect expected)
     {
-        var world = new World();
+        var world = new TestWorld().World;
         var parent = world.CreateObject("Canvas");
         parent.AddComponent<Canvas>();
         parent.AddComponent<RectTransform>();
@@ -97,7 +98,7 @@ public sealed class RectTransformTests
     [Fact]
     public void A_canvas_without_a_rect_of_its_own_spans_the_layout()
     {
-        var world = new World();
+        var world = new TestWorld().World;
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.LocalScale = new Vector3(3, 3, 1); // a canvas always spans the layout, whatever its scale

@@ -172,7 +172,7 @@ public sealed class SafeAreaTests
         var button = game.World.Find(PauseOverlay.PauseButtonName)!.GetComponent<RectTransform>()!;
 
         Assert.Equal(0.9f, button.ScreenScale, 4);
-        Assert.True(Engine.UI.Canvas.PixelRect.Contains(button.ScreenRect.Center));
+        Assert.True(game.World.Screen.Rect.Contains(button.ScreenRect.Center));
         game.Host.ClickUi(button.GameObject);
         game.Host.StepSeconds(0.3);
 

@@ -40,7 +40,7 @@ public static class LessonPlayer
     /// <summary>The pieces the lesson raised over its overlay that answer the pointer.</summary>
     public static List<Quark> Raised(this GameHarness game) =>
         game.Pieces.Where(p => !p.GameObject.IsBeingDestroyed && !p.GameObject.IsDestroyed
-                && p.GetComponent<SpriteRenderer>()!.SortingLayerIndex > SortingLayers.IndexOf(Game.Lesson.OverlayLayer)
+                && p.GetComponent<SpriteRenderer>()!.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Lesson.OverlayLayer)
                 && p.GetComponent<Collider>()!.Enabled)
             .ToList();
 

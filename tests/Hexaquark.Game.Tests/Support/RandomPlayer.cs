@@ -394,7 +394,7 @@ public sealed class RandomPlayer
 
     /// <summary>The named element's rectangle when it stands on the screen.</summary>
     private UiRect? OnScreen(string name) =>
-        game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect is { } rect && Canvas.PixelRect.Contains(rect.Center) ? rect : null;
+        game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect is { } rect && game.World.Screen.Rect.Contains(rect.Center) ? rect : null;
 
     private Vector2 RandomScreenPoint() => new((float)dice.NextDouble() * Screen.Width, (float)dice.NextDouble() * Screen.Height);
 

@@ -105,7 +105,7 @@ public sealed class TutorialLevel1Tests
             Assert.Equal(Game.Lesson.RaisedLayer, sprite.SortingLayerName);
             var symbol = piece.GameObject.GetChild(0).GetComponent<SpriteRenderer>()!;
             Assert.True(Renderer.CompareSortKey(symbol, sprite) > 0, "the symbol is drawn over its piece");
-            Assert.True(symbol.SortingLayerIndex > SortingLayers.IndexOf(Game.Lesson.OverlayLayer), "the symbol is over the overlay");
+            Assert.True(symbol.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Lesson.OverlayLayer), "the symbol is over the overlay");
         }
     }
 
