@@ -14,8 +14,25 @@ public partial class QuarkManager
 
     /// <summary>
     /// A meson may take this quark now: the board is still (no removal running or queued, no turn
-    /// before its exchange) and the quark stands at rest on its cell.
+    /// before its exchange) and every piece of the quark's row stands at rest on its cell, so
+    /// none is taken from under a swap.
     /// </summary>
-    public bool CanTakeForMeson(GameObject piece) =>
-        !BoardBusy && quarks.Contains(piece) && IsAtRest(piece);
+    public bool CanTakeForMeson(GameObject piece)
+    {
+        if (BoardBusy || !quarks.Contains(piece) || !IsAtRest(piece))
+        {
+            return false;
+        }
+
+        var row = QuarkOf(piece).r;
+        foreach (var obj in quarks)
+        {
+            if (obj.GetComponent<Quark>() is { } other && other.r == row && !IsAtRest(obj))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

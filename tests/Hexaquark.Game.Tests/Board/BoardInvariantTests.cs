@@ -49,7 +49,13 @@ public class BoardInvariantTests
 
         output.WriteLine($"level {id} at {fps} fps: {player.Frames} frames, {watch.RemovalsCompleted} removals, {player.Drags} drags "
             + $"({player.AimedTriples} aimed triples, {player.SwapDrags} in swap mode), {player.ModeSwitches} mode switches, "
-            + $"{player.RandomPresses} random presses, {watch.IdleChecks} idle checks");
+            + $"{player.RandomPresses} random presses, {player.AntiDrags} anti-quark drags, {player.Turns} turns of a control, "
+            + $"{watch.IdleChecks} idle checks");
+        if (game.Board.levelData!.scene.rotationControls.Count > 0)
+        {
+            Assert.True(player.Turns > 0, "the player never tried a rotation control");
+        }
+
         Assert.Equal(watch.RemovalsStarted, watch.RemovalsCompleted);
         Assert.True(watch.ChecksAfterRemoval > 0, "no removal was completed and checked");
         Assert.Null(BoardInvariant.Check(game.Board, watch.Where()));

@@ -259,6 +259,32 @@ public class AntiQuarkTests
         Assert.Empty(game.World.Exceptions);
     }
 
+    [Fact]
+    public void No_meson_clears_a_row_while_one_of_its_pieces_is_being_swapped()
+    {
+        var game = AntiQuarkGestures.StripedLevel();
+        var drag = game.Spawn(2);
+        ModeSelector.ms!.SwitchToSwap();
+        var (a, b) = (game.At(0, 2), game.At(1, 2));
+        game.Drag((0, 2), (1, 2));
+        Assert.True(game.Board.IsSwapping(a.GameObject));
+        var log = new TimedLog(game);
+
+        game.DropOn(drag, 4, 2);
+
+        Assert.False(drag.Anti().used);
+        Assert.Contains("Meson refused: the board is moving", log.Texts);
+        Assert.Contains("Returned to position", log.Texts);
+        game.Host.StepSeconds(QuarkManager.SwapDuration + 0.1);
+        Assert.Equal(((1, 2), (0, 2)), ((a.q, a.r), (b.q, b.r)));
+        game.AssertWhole();
+        Assert.Empty(game.Errors());
+
+        // Once the pair has landed the same drop makes the meson.
+        game.DropOn(drag, 4, 2);
+        Assert.True(drag.Anti().used);
+    }
+
     [Theory]
     [InlineData(0, new[] { 0, 1 }, new[] { 4.1f, 3.255f })]
     [InlineData(1, new[] { 0, 1 }, new[] { 4.1f, 3.255f })]

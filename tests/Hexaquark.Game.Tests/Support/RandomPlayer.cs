@@ -48,6 +48,10 @@ public sealed class RandomPlayer
 
     public int RandomPresses { get; private set; }
 
+    public int AntiDrags { get; private set; }
+
+    public int Turns { get; private set; }
+
     private QuarkManager Board => game.Board;
 
     private bool SwapMode => ModeSelector.CurrentMode == LevelSceneSettings.ModeSwap;
@@ -79,9 +83,27 @@ public sealed class RandomPlayer
         Frame();
         while (!watch.IsIdle)
         {
+            // A turn stands still while the game is paused: a player waiting for the board lets
+            // the level go on first.
+            if (PauseMenu.GameIsPaused && OnScreen(PauseMenu.ResumeButtonName) is { } resume)
+            {
+                Tell("presses " + PauseMenu.ResumeButtonName + " to let the board settle");
+                game.Host.MovePointerToScreen(resume.Center);
+                game.Host.Hold();
+                Frame();
+                game.Host.Release();
+            }
+            else if (PauseMenu.GameIsPaused && watch.Frame % 30 == 0)
+            {
+                // An information panel: Escape takes it out.
+                Tell("presses Escape to let the board settle");
+                game.Host.PressKey(Hexaquark.Engine.Input.Key.Escape);
+            }
+
             if (game.World.Time.Time - start > SettleLimit)
             {
-                Assert.Fail($"The board did not settle within {SettleLimit} s ({watch.Where()})" + Environment.NewLine
+                Assert.Fail($"The board did not settle within {SettleLimit} s ({watch.Where()}; processing {Board.processing}, "
+                    + $"{Board.quarksToEmpty.Count} queued, a turn carrying pieces {Board.Rotation.Moving}, paused {PauseMenu.GameIsPaused})" + Environment.NewLine
                     + BoardInvariant.Picture(Board) + Story());
             }
 
@@ -99,6 +121,19 @@ public sealed class RandomPlayer
             Frame();
             game.Host.Release();
             Frame();
+            return;
+        }
+
+        // The board's own moves of later levels: the waiting anti-quarks and the rotation controls.
+        if (RestingAntiQuarks().Count > 0 && dice.NextDouble() < 0.1)
+        {
+            AntiDrag();
+            return;
+        }
+
+        if (game.World.FindObjectsOfType<Spin>().Count > 0 && dice.NextDouble() < 0.08)
+        {
+            TurnControl();
             return;
         }
 
@@ -228,6 +263,118 @@ public sealed class RandomPlayer
         Run(hold);
         game.Host.Release();
         Frame();
+    }
+
+    private List<DragAndDrop> RestingAntiQuarks() =>
+        game.World.FindObjectsOfType<DragAndDrop>().Where(d => !d.dragging && d.Anti is { used: false }).ToList();
+
+    /// <summary>
+    /// Takes a waiting anti-quark and carries it over the board: mostly onto a quark it pairs with,
+    /// sometimes onto any cell or off the board; lets go at once or after a while, removal or not.
+    /// </summary>
+    private void AntiDrag()
+    {
+        var resting = RestingAntiQuarks();
+        var drag = resting[dice.Next(resting.Count)];
+        var anti = drag.Anti!;
+        AntiDrags++;
+        var began = watch.Frame + 1;
+        var words = new List<string> { $"takes the anti-quark in slot {anti.antiIndex} ({anti.colorName})" };
+        game.Host.MovePointerTo(new Vector2(drag.GameObject.Position.X, drag.GameObject.Position.Y));
+        Frame();
+        game.Host.Hold();
+        Run(dice.Next(1, 4));
+        var partners = StandingPieces().Where(p => p.colorName == AntiQuark.Matching(anti.colorName, anti.matchingColor)).ToList();
+        var aim = dice.NextDouble();
+        if (aim < 0.7 && partners.Count > 0)
+        {
+            var target = partners[dice.Next(partners.Count)];
+            words.Add($"carries it onto {Show(target.Cell)}");
+            CarryOver(target.Cell);
+        }
+        else if (aim < 0.9)
+        {
+            var cell = RandomCell();
+            words.Add($"carries it onto {Show(cell)}");
+            CarryOver(cell);
+        }
+        else
+        {
+            words.Add("carries it off the board");
+            game.Host.MovePointerToScreen(RandomScreenPoint());
+            Frame();
+        }
+
+        var hold = Pick((0, 5), (dice.Next(2, 11), 4), (dice.Next(10, 61), 1));
+        words.Add($"holds {hold}, lets go");
+        Tell(string.Join(", ", words), began);
+        Run(hold);
+        game.Host.Release();
+        Frame();
+    }
+
+    /// <summary>Moves the held finger, a few steps of the way, so the anti-quark riding above it covers the cell.</summary>
+    private void CarryOver(Point cell)
+    {
+        var from = game.Host.PointerScreen;
+        var camera = Camera.Main(game.World)!;
+        var to = camera.WorldToScreenPoint(new Vector3(Centre(cell) - new Vector2(0f, DragAndDrop.RideAbove), 0f));
+        var steps = dice.Next(1, 6);
+        for (var i = 1; i <= steps; i++)
+        {
+            game.Host.MovePointerToScreen(Vector2.Lerp(from, to, i / (float)steps));
+            Frame();
+        }
+    }
+
+    /// <summary>
+    /// A rotation control: a tap, a press with a flick either way (quick or too slow), or the
+    /// wheel over it, at any moment (also while a turn or a removal runs).
+    /// </summary>
+    private void TurnControl()
+    {
+        var controls = game.World.FindObjectsOfType<Spin>();
+        var spin = controls[dice.Next(controls.Count)];
+        var at = new Vector2(spin.GameObject.Position.X, spin.GameObject.Position.Y);
+        var began = watch.Frame + 1;
+        Turns++;
+        game.Host.MovePointerTo(at);
+        Frame();
+        var kind = dice.NextDouble();
+        var side = dice.NextDouble() < 0.5 ? -1f : 1f;
+        if (kind < 0.5)
+        {
+            // The flick: pixels of sideways motion in a frame, a tenth of them the "Mouse X".
+            var pixels = side * (float)(dice.NextDouble() < 0.8 ? 12 + dice.Next(30) : 2 + dice.Next(8));
+            game.Host.Hold();
+            Run(dice.Next(1, 4));
+            game.Host.MovePointerToScreen(game.Host.PointerScreen + new Vector2(pixels, 0f));
+            Frame();
+            var hold = dice.Next(0, 6);
+            Run(hold);
+            Tell(string.Create(CultureInfo.InvariantCulture, $"presses the control at {Show(spin.cells.First)}, flicks {pixels:0} px, holds {hold}, lets go"), began);
+            game.Host.Release();
+            Frame();
+        }
+        else if (kind < 0.8)
+        {
+            game.Host.Hold();
+            Frame();
+            game.Host.Release();
+            Frame();
+            var notches = side * (dice.Next(1, 3));
+            game.Host.Scroll(notches);
+            Frame();
+            Tell(string.Create(CultureInfo.InvariantCulture, $"taps the control at {Show(spin.cells.First)}, turns the wheel {notches:0}"), began);
+        }
+        else
+        {
+            game.Host.Hold();
+            Run(dice.Next(1, 3));
+            game.Host.Release();
+            Frame();
+            Tell($"taps the control at {Show(spin.cells.First)}", began);
+        }
     }
 
     private void SwitchMode()
