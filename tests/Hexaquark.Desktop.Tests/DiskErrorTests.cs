@@ -55,7 +55,7 @@ public sealed class DiskErrorTests : IDisposable
 
         Assert.True(writer.Broken);
         var error = Assert.Single(log.Texts(LogLevel.Error));
-        Assert.StartsWith("Could not write the recording /data/run.hqrec: No space left on device; it stops about frame", error);
+        Assert.Matches(@"^Could not write the recording /data/run\.hqrec at frame \d+: No space left on device; the run goes on unrecorded from there$", error);
 
         // What reached the disk is a recording of the run's start.
         var lines = disk.Text.Split('\n');

@@ -53,7 +53,7 @@ public sealed class RecordingWriter : IDisposable
     private static RecordingWriter Start(InputRecording recording, Stream stream, string path, Log? log)
     {
         var result = new RecordingWriter(recording, new StreamWriter(stream) { NewLine = "\n" }, log) { Path = path };
-        result.Guarded(() => recording.WriteHeader(result.writer));
+        result.Guarded(() => recording.WriteHeader(result.writer), 0);
         return result;
     }
 
@@ -81,14 +81,14 @@ public sealed class RecordingWriter : IDisposable
                 writer.Flush();
                 unflushed = false;
             }
-        });
+        }, frame);
     }
 
     public void Dispose()
     {
         if (!Broken)
         {
-            Guarded(writer.Flush);
+            Guarded(writer.Flush, recording.LastFrame);
         }
 
         try
@@ -101,7 +101,8 @@ public sealed class RecordingWriter : IDisposable
         }
     }
 
-    private void Guarded(Action write)
+    /// <param name="frame">The frame being written, for the report; 0 for the header.</param>
+    private void Guarded(Action write, int frame)
     {
         try
         {
@@ -110,7 +111,7 @@ public sealed class RecordingWriter : IDisposable
         catch (IOException e)
         {
             Broken = true;
-            var text = $"Could not write the recording {Path}: {e.Message}; it stops about frame {recording.LastFrame} and the run goes on unrecorded";
+            var text = $"Could not write the recording {Path} at frame {frame}: {e.Message}; the run goes on unrecorded from there";
             if (log is null)
             {
                 Console.Error.WriteLine(new LogLine(LogLevel.Error, text).ToString());
