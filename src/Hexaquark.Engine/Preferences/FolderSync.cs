@@ -18,8 +18,9 @@ public static class FolderSync
             return true;
         }
 
-        // Read-only: all a folder can be opened as. .NET refuses to open a folder as a file, so libc.
-        var fd = Open(folder, 0);
+        // Read-only: all a folder can be opened as (.NET refuses to open a folder as a file, so
+        // libc). Closed on exec, so that a program the game starts meanwhile never inherits it.
+        var fd = Open(folder, OperatingSystem.IsMacOS() ? MacCloseOnExec : LinuxCloseOnExec);
         if (fd < 0)
         {
             return false;
@@ -34,6 +35,9 @@ public static class FolderSync
             _ = Close(fd);
         }
     }
+
+    private const int LinuxCloseOnExec = 0x80000;
+    private const int MacCloseOnExec = 0x1000000;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
