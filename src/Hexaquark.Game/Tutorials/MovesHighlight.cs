@@ -16,6 +16,17 @@ public static class MovesHighlight
 
     public static readonly Color4 Tint = new(0.35f, 0.95f, 1f, 0.9f);
 
+    /// <summary>
+    /// The highlight of the level on screen, hidden or not (a search by name finds only shown
+    /// objects, and the highlight waits hidden until a lesson shows it).
+    /// </summary>
+    public static GameObject? Find(World world) => world.Find(LevelCanvasName)?.FindPath("Top Bar/" + Name);
+
+    /// <summary>The move counter of the level on screen, hidden or not.</summary>
+    public static GameObject? FindMoves(World world) => world.Find(LevelCanvasName)?.FindPath("Top Bar/" + MovesName);
+
+    private const string LevelCanvasName = "Level Canvas";
+
     public static GameObject? Build(World world, GameObject levelCanvas)
     {
         var moves = levelCanvas.FindPath("Top Bar/" + MovesName);

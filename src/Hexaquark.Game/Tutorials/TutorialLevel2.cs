@@ -53,9 +53,9 @@ public sealed class TutorialLevel2 : Lesson
         cover ??= overlay;
         ShowNextWelcomeDialog();
         HoldBoard();
-        movesHighlight = World.Find(MovesHighlight.Name);
+        movesHighlight = MovesHighlight.Find(World);
         movesHighlight?.SetActive(false);
-        turnCounter = World.Find(MovesHighlight.MovesName);
+        turnCounter = MovesHighlight.FindMoves(World);
         turnCounter?.SetActive(false);
     }
 

@@ -19,7 +19,9 @@ public static class LessonPlayer
     public static void ReadOn(this GameHarness game)
     {
         game.Host.StepSeconds(0.2);
-        var box = game.World.Find(LessonView.DialogBoxName) ?? throw new InvalidOperationException("No dialog box");
+        // Where the box stands, shown or not: a press there touches nothing else.
+        var box = game.Lesson()?.GameObject.FindChild(LessonView.DialogBoxName) ?? game.World.Find(LessonView.DialogBoxName)
+            ?? throw new InvalidOperationException("No dialog box");
         game.Host.ClickUi(box);
     }
 
