@@ -16,6 +16,8 @@ MUSIC_MAX_BYTES = 600 * 1024
 
 
 def _picture_size(name):
+    if name in lesson_pictures.LESSON_PICTURES and name.startswith('tutorial_'):
+        return Image.open(os.path.join(lesson_pictures.PICTURES_DIR, name)).size
     if name in PICTURE_SIZES:
         return PICTURE_SIZES[name]
     if name.startswith('hex_'):

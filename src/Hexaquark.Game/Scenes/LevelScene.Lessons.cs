@@ -3,13 +3,15 @@ namespace Hexaquark.Game;
 public static partial class LevelScene
 {
     /// <summary>
-    /// The move counter's highlight that the second lesson blinks (on every level screen), and
-    /// each lesson a level's record can name. Registered before the pause panel, so that the
+    /// The move counter's highlight that the second lesson blinks (on every level screen), the
+    /// "How to play" panel with the help button that opens it, and each lesson a level's record
+    /// can name. Registered before the pause panel, so that the
     /// help panel, when in, answers Escape first.
     /// </summary>
     internal static void AddLessonParts(LevelParts parts)
     {
         parts.Always("moves highlight", context => MovesHighlight.Build(context.World, context.Canvas));
+        parts.Provide(LevelFeatures.TutorialPanel(HowToPlayPanel.Name), context => HowToPlayPanel.BuildForLevel(context));
         foreach (var name in LessonRegistry.Names)
         {
             parts.Provide(LevelFeatures.Lesson(name), context => LessonView.Build(context));

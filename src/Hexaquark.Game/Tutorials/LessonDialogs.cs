@@ -23,6 +23,9 @@ public sealed class LessonDialogs
     private readonly string shown;
     private readonly Log log;
 
+    /// <summary>The file could not be had; that was said once, and no field of it is reported again.</summary>
+    private bool unread;
+
     private LessonDialogs(string shown, Log log)
     {
         this.shown = shown;
@@ -43,12 +46,14 @@ public sealed class LessonDialogs
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error(dialogs.shown + ": cannot be read (" + e.Message + ")");
+            dialogs.unread = true;
             return dialogs;
         }
 
         if (text is null)
         {
-            log.Error(dialogs.shown + ": missing; the lesson has no dialog lines");
+            log.Error(dialogs.shown + ": missing; its texts stay empty");
+            dialogs.unread = true;
             return dialogs;
         }
 
@@ -58,6 +63,7 @@ public sealed class LessonDialogs
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error(dialogs.shown + ": not an object of dialog fields");
+                dialogs.unread = true;
                 return dialogs;
             }
 
@@ -69,6 +75,7 @@ public sealed class LessonDialogs
         catch (JsonException e)
         {
             log.Error(dialogs.shown + ": not readable JSON (" + e.Message + ")");
+            dialogs.unread = true;
         }
 
         return dialogs;
@@ -82,7 +89,11 @@ public sealed class LessonDialogs
             return lines;
         }
 
-        log.Error(shown + ": no dialog field '" + field + "'");
+        if (!unread)
+        {
+            log.Error(shown + ": no dialog field '" + field + "'");
+        }
+
         return Array.Empty<DialogByLanguage>();
     }
 

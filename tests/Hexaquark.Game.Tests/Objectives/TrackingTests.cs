@@ -16,7 +16,9 @@ public class TrackingTests
         var path = LevelAssetLoader.Folder + id;
         var record = JsonNode.Parse(GameHarness.Shipped.ReadText(path, LevelAssetLoader.Extension)!)!.AsObject();
         edit(record);
-        var game = new GameHarness(assets: new MemoryAssetSource().Add(path + LevelAssetLoader.Extension, record.ToJsonString()));
+        // The edited record over the shipped data (the lessons' lines and the panel's captions).
+        var edited = new MemoryAssetSource().Add(path + LevelAssetLoader.Extension, record.ToJsonString());
+        var game = new GameHarness(assets: new LayeredAssetSource(edited, GameHarness.Shipped));
         game.LoadLevel(id);
         return game;
     }

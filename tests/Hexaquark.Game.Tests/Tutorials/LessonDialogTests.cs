@@ -5,6 +5,7 @@ namespace Hexaquark.Game.Tests.Tutorials;
 /// <summary>The lessons' lines: every record in five languages, read from the lessons' data files.</summary>
 public sealed class LessonDialogTests
 {
+    /// <summary>Every lesson's file, and the captions of the "How to play" panel.</summary>
     public static TheoryData<string> LessonNames()
     {
         var data = new TheoryData<string>();
@@ -13,8 +14,19 @@ public sealed class LessonDialogTests
             data.Add(name);
         }
 
+        data.Add(HowToPlayPanel.TextsName);
         return data;
     }
+
+    /// <summary>Words every language writes alike: the flavours, the particles, the game's button captions.</summary>
+    private static readonly HashSet<string> Names = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "up", "down", "strange", "charm", "bottom", "spin", "delta", "proton", "swap", "select",
+    };
+
+    /// <summary>A text made only of names and symbols may stand as in English.</summary>
+    private static bool NamesAndSymbolsOnly(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, "\\p{L}+").All(m => Names.Contains(m.Value));
 
     [Theory]
     [MemberData(nameof(LessonNames))]
@@ -35,7 +47,7 @@ public sealed class LessonDialogTests
                 Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t), where + " has an empty text"));
                 foreach (var translated in texts.Skip(1))
                 {
-                    Assert.NotEqual(line.English, translated);
+                    Assert.True(translated != line.English || NamesAndSymbolsOnly(line.English), where + " is left in English: " + translated);
                 }
             }
         }

@@ -1,0 +1,54 @@
+using Hexaquark.Engine.Input;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The level's hold on its "How to play" panel: the help button opens the panel on the level's
+/// topic and holds the board while it is in, as the information panels do; its close button, its
+/// shade or Escape takes it out and lets the board go. Only a panel that is in answers Escape.
+/// </summary>
+public sealed class HelpPanel : Engine.Core.Behaviour
+{
+    public TutorialCanvasManager? panel;
+
+    /// <summary>The topic the help button opens.</summary>
+    public string topic = TutorialCanvasManager.Select;
+
+    /// <summary>The panel is in, or on its way in.</summary>
+    public bool showing;
+
+    /// <summary>The help button's handler.</summary>
+    public void Open()
+    {
+        if (panel is null)
+        {
+            Log.Error("Please, set the picture panel of the help button!");
+            return;
+        }
+
+        PauseMenu.GameIsPaused = true;
+        showing = true;
+        panel.ShowTutorial(topic);
+    }
+
+    /// <summary>The close button's and the shade's handler.</summary>
+    public void Close()
+    {
+        if (!showing)
+        {
+            return;
+        }
+
+        PauseMenu.GameIsPaused = false;
+        showing = false;
+        panel?.MoveCanvasOut();
+    }
+
+    protected override void Update()
+    {
+        if (showing && Input.GetKeyDown(Key.Escape))
+        {
+            Close();
+        }
+    }
+}

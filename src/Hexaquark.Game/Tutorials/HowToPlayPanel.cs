@@ -1,0 +1,187 @@
+using System.Numerics;
+using Hexaquark.Engine.Audio;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The "How to play" picture panel and the level's help button that opens it. The panel waits
+/// below the screen on a canvas of its own over every other panel; its six picture groups are
+/// drawings of the game's pieces (made by the asset generator) with captions in the five
+/// languages, read from "Lessons/HowToPlay". The header shows the topic's name as it stands.
+/// </summary>
+public static class HowToPlayPanel
+{
+    public const string Name = "How to play";
+    public const string CanvasName = "How To Play Canvas";
+    public const string HelpButtonName = "Help Button";
+    public const string CloseButtonName = "Close Button";
+
+    /// <summary>The captions' data file, beside the lessons' own.</summary>
+    public const string TextsName = "HowToPlay";
+
+    /// <summary>Over the information panels (20).</summary>
+    public const int SortingOrder = 25;
+
+    /// <summary>Where the hidden panel waits, its shade off the screen too.</summary>
+    public static readonly Vector2 HiddenPosition = new(0f, -2300f);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 CardSize = new(980f, 1560f);
+    private const float PictureWidth = 900f;
+
+    public static Picture Drawing(string name, float height) => new("tutorial_" + name, PictureWidth, height);
+
+    /// <summary>The level's part: the panel and the help button in the top bar, on the level's help topic.</summary>
+    public static HelpPanel BuildForLevel(LevelContext context)
+    {
+        var world = context.World;
+        var manager = Build(world);
+        var help = manager.GameObject.AddComponent<HelpPanel>();
+        help.panel = manager;
+        help.topic = context.Level?.scene.helpTopic ?? TutorialCanvasManager.Select;
+        var close = manager.GameObject.FindPath("Card/Face/" + CloseButtonName)!.GetComponent<Button>()!;
+        close.AddListener(help.Close);
+        manager.GameObject.FindChild("Shade")!.GetComponent<Button>()!.AddListener(help.Close);
+        BuildHelpButton(world, context.Canvas, help);
+        return help;
+    }
+
+    /// <summary>The panel alone, hidden below the screen, on a canvas of its own; for any scene that offers it.</summary>
+    public static TutorialCanvasManager Build(World world)
+    {
+        var texts = LessonDialogs.Load(world.Assets, TextsName, world.Log);
+        var canvasObject = world.CreateObject(CanvasName);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = SortingOrder;
+        canvasObject.AddComponent<RectTransform>().Stretch();
+
+        var root = LevelScreen.Element(world, Name, canvasObject);
+        root.GetComponent<RectTransform>()!.At(Centre, HiddenPosition, new Vector2(Screen.Width, Screen.Height));
+        var shade = PanelStyle.Shade(world, root, new Vector2(Screen.Width * 1.3f, Screen.Height * 1.3f));
+        shade.AddComponent<Button>();
+        var face = PanelStyle.Card(world, root, CardSize);
+
+        var manager = root.AddComponent<TutorialCanvasManager>();
+        manager.headerText = LevelScreen.Text(world, "Header", face, string.Empty, 64f, bold: true);
+        manager.headerText.Rect.At(Centre, new Vector2(0f, 690f), new Vector2(900f, 100f));
+        manager.headerText.Color = PanelStyle.TitleColor;
+        manager.headerText.BestFit = true;
+        var rule = LevelScreen.Element(world, "Rule", face);
+        rule.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, 630f), new Vector2(820f, 4f));
+        var ruleImage = rule.AddComponent<Image>();
+        ruleImage.Color = PanelStyle.CardEdge;
+        ruleImage.RaycastTarget = false;
+
+        manager.bayronTutorialImages = Group(world, face, "Baryons",
+            new Item(Drawing("baryons", 360f), 400f), Caption(texts, "baryonsCaption", 170f),
+            new Item(Drawing("shapes", 330f), -80f), Caption(texts, "shapesCaption", -320f));
+        manager.anitquarkTutorialImages = Group(world, face, "Antiquarks",
+            new Item(Drawing("antiquark", 420f), 360f), Caption(texts, "antiquarkCaption", 90f),
+            Caption(texts, "mesonCaption", -130f, 220f));
+        manager.flavorTutorialImages = Group(world, face, "Flavours",
+            new Item(Drawing("flavors", 200f), 470f), Caption(texts, "flavorNames", 340f, 70f),
+            Caption(texts, "flavorCaption", 200f), new Item(Drawing("flavor_sums", 240f), -60f),
+            Caption(texts, "flavorSumsCaption", -270f));
+        manager.mechanicsTutorialImages = Group(world, face, "Select",
+            new Item(Drawing("select", 380f), 350f), Caption(texts, "selectCaption", 70f),
+            Caption(texts, "stepBackCaption", -130f));
+        manager.spinTutorialImages = Group(world, face, "Swap",
+            new Item(Drawing("swap", 300f), 360f), Caption(texts, "swapCaption", 120f),
+            Caption(texts, "swapCostCaption", -60f));
+        manager.placeholderTutorialImages = Group(world, face, "Spin",
+            new Item(Drawing("spin", 280f), 400f), Caption(texts, "spinThreeHalves", 240f, 60f, -230f, 380f),
+            Caption(texts, "spinOneHalf", 240f, 60f, 230f, 380f), Caption(texts, "spinCaption", 90f),
+            Caption(texts, "spinBaryonsCaption", -140f, 220f));
+
+        CloseButton(world, face, texts.Single("closeLabel"));
+        return manager;
+    }
+
+    private sealed record Item(Picture? Picture, float Y, DialogByLanguage? Text = null, float Height = 0f, float X = 0f, float Width = 0f);
+
+    private static Item Caption(LessonDialogs texts, string field, float y, float height = 190f, float x = 0f, float width = 860f) =>
+        new(null, y, texts.Single(field), height, x, width);
+
+    private static GameObject Group(World world, GameObject face, string name, params Item[] items)
+    {
+        var group = LevelScreen.Element(world, name + " Pictures", face);
+        group.GetComponent<RectTransform>()!.Stretch();
+        foreach (var item in items)
+        {
+            if (item.Picture is { } picture)
+            {
+                var obj = LevelScreen.Element(world, picture.Name, group);
+                obj.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, item.Y), picture.Size);
+                var image = obj.AddComponent<Image>();
+                image.Sprite = picture;
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+            }
+            else if (item.Text is { } text)
+            {
+                var label = LevelScreen.Text(world, "Caption", group, text.English, 44f, bold: true);
+                label.Rect.At(Centre, new Vector2(item.X, item.Y), new Vector2(item.Width, item.Height));
+                label.Color = PanelStyle.NoteColor;
+                label.BestFit = true;
+                var localized = label.GameObject.AddComponent<SetTextByLanguage>();
+                localized.English = text.English;
+                localized.French = text.French;
+                localized.German = text.German;
+                localized.Italian = text.Italian;
+                localized.Spanish = text.Spanish;
+                localized.UpdateText();
+            }
+        }
+
+        group.SetActive(false);
+        return group;
+    }
+
+    private static void CloseButton(World world, GameObject face, DialogByLanguage caption)
+    {
+        var obj = LevelScreen.Element(world, CloseButtonName, face);
+        obj.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, -650f), new Vector2(440f, 130f));
+        obj.AddComponent<Image>().Sprite = GamePictures.Button;
+        obj.AddComponent<Button>();
+        var player = obj.AddComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(player, VolumeHandler.Sfx);
+        obj.GetComponent<Button>()!.AddListener(() => player.PlayOneShot(GameSounds.Button));
+        var label = LevelScreen.Text(world, "Label", obj, caption.English, 54f, bold: true);
+        label.Rect.Stretch(10f);
+        label.Color = PanelStyle.ButtonTextColor;
+        label.BestFit = true;
+        var localized = label.GameObject.AddComponent<SetTextByLanguage>();
+        localized.English = caption.English;
+        localized.French = caption.French;
+        localized.German = caption.German;
+        localized.Italian = caption.Italian;
+        localized.Spanish = caption.Spanish;
+    }
+
+    /// <summary>A hexagonal "?" button in the top bar, between the score and the pause button.</summary>
+    private static void BuildHelpButton(World world, GameObject levelCanvas, HelpPanel help)
+    {
+        var bar = levelCanvas.FindChild("Top Bar") ?? levelCanvas;
+        var obj = LevelScreen.Element(world, HelpButtonName, bar);
+        obj.GetComponent<RectTransform>()!.At(new Vector2(1f, 1f), new Vector2(-265f, -78f), new Vector2(120f, 104f));
+        var image = obj.AddComponent<Image>();
+        image.Sprite = GamePictures.HexWhite;
+        image.Color = new Color4(0.3f, 0.55f, 0.78f);
+        var button = obj.AddComponent<Button>();
+        var player = obj.AddComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(player, VolumeHandler.Sfx);
+        button.AddListener(() => player.PlayOneShot(GameSounds.Button));
+        button.AddListener(help.Open);
+
+        var icon = LevelScreen.Element(world, "Icon", obj);
+        icon.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, new Vector2(64f, 64f));
+        var iconImage = icon.AddComponent<Image>();
+        iconImage.Sprite = GamePictures.IconHelp;
+        iconImage.PreserveAspect = true;
+        iconImage.RaycastTarget = false;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game.Tests.Tutorials;
+
+/// <summary>The "How to play" picture panel and the level's help button.</summary>
+public sealed class HowToPlayPanelTests
+{
+    private static TutorialCanvasManager Panel(GameHarness game) => game.World.FindObjectOfType<TutorialCanvasManager>()!;
+
+    private static Vector2 Place(GameHarness game) => Panel(game).GetComponent<RectTransform>()!.AnchoredPosition;
+
+    private static string[] Shown(TutorialCanvasManager panel) =>
+        panel.images.Where(g => g is { ActiveSelf: true }).Select(g => g!.Name).ToArray();
+
+    public static TheoryData<string, string> Topics => new()
+    {
+        { "MESONS & ANTIQUARKS", "Antiquarks Pictures" },
+        { "BARYONS & QUARKS", "Baryons Pictures" },
+        { "FLAVOR", "Flavours Pictures" },
+        { "SELECT", "Select Pictures" },
+        { "SWAP", "Swap Pictures" },
+        { "SPIN", "Spin Pictures" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Topics))]
+    public void Each_topic_shows_its_own_pictures_under_its_name_and_slides_in(string topic, string group)
+    {
+        var game = GameHarness.Level("0004");
+        var panel = Panel(game);
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+
+        panel.ShowTutorial(topic);
+        Assert.Equal(topic, panel.headerText!.Text);
+        Assert.Equal(new[] { group }, Shown(panel));
+        Assert.Equal(6, panel.images.Count);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, Place(game));
+        Assert.False(PauseMenu.GameIsPaused, "the panel by itself holds nothing");
+    }
+
+    [Theory]
+    [InlineData("HOW TO WIN")]
+    [InlineData("select")]
+    [InlineData("")]
+    public void Another_name_is_still_the_header_and_slides_the_panel_in_with_no_pictures(string name)
+    {
+        var game = GameHarness.Level("0004");
+        var panel = Panel(game);
+        panel.ShowTutorial("SPIN");
+        panel.ShowTutorial(name);
+        Assert.Equal(name, panel.headerText!.Text);
+        Assert.Empty(Shown(panel));
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, Place(game));
+    }
+
+    [Fact]
+    public void Twice_in_a_row_switches_the_pictures_and_starts_the_slide_again_from_outside()
+    {
+        var game = GameHarness.Level("0004");
+        var panel = Panel(game);
+        panel.ShowTutorial("SWAP");
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, Place(game));
+
+        panel.ShowTutorial("FLAVOR");
+        Assert.Equal(new[] { "Flavours Pictures" }, Shown(panel));
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, Place(game));
+
+        panel.MoveCanvasOut();
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+        Assert.Equal(new[] { "Flavours Pictures" }, Shown(panel));
+    }
+
+    [Theory]
+    [InlineData("0004", "BARYONS & QUARKS")]
+    [InlineData("0021", "SPIN")]
+    [InlineData("0007", "MESONS & ANTIQUARKS")]
+    public void The_help_button_opens_the_levels_topic_and_holds_the_board_until_closed(string id, string topic)
+    {
+        var game = GameHarness.Level(id);
+        if (game.Lesson() is { } lesson)
+        {
+            lesson.GameObject.Destroy();
+            game.Host.Step();
+        }
+
+        game.Host.ClickUi(game.World.Find(HowToPlayPanel.HelpButtonName)!);
+        Assert.Equal(topic, Panel(game).headerText!.Text);
+        Assert.True(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.3);
+
+        game.Host.ClickUi(Panel(game).GameObject.FindPath("Card/Face/" + HowToPlayPanel.CloseButtonName)!);
+        Assert.False(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+
+        // Escape takes it out too; the hidden panel does not answer Escape.
+        game.Host.ClickUi(game.World.Find(HowToPlayPanel.HelpButtonName)!);
+        game.Host.StepSeconds(0.3);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.False(game.World.FindObjectOfType<HelpPanel>()!.showing);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+        Assert.Empty(game.Errors());
+    }
+
+    [Fact]
+    public void Every_level_gets_the_panel_its_record_names_and_no_report_of_it_missing()
+    {
+        var game = GameHarness.Level("0004");
+        Assert.NotNull(game.World.FindObjectOfType<TutorialCanvasManager>());
+        Assert.DoesNotContain(game.Host.LogTexts(), t => t.Contains("tutorial panel", StringComparison.Ordinal));
+    }
+}
