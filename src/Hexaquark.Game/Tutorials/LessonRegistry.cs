@@ -13,6 +13,7 @@ public static class LessonRegistry
         Register<TutorialLevel1>();
         Register<TutorialLevel2>();
         Register<TutorialLevel3>();
+        Register<TutorialLevelAnti>();
         Register<TutorialLevelSpin>();
         Register<TutorialLevelStrange>();
         Register<TutorialLevelCharm>();
