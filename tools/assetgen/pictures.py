@@ -84,10 +84,61 @@ def shaded_piece(base, sdf, *, centre, size, bevel=15.0, gloss=0.34, light_mix=0
     return layer
 
 
-def hex_piece(name):
+# The colour-blind palette. Protanopes, deuteranopes and tritanopes each lose one axis of colour,
+# so the three charges and the dead cell are kept apart by lightness and by the axis each of them
+# still sees: a coral red, a lime green, a deep royal blue and a charcoal dead cell. A flatter
+# finish than the default's lets the pieces keep their full colour instead of a glossy white.
+CB_PIECE_COLOURS = {
+    'red': rgb(255, 119, 102),
+    'green': rgb(204, 255, 34),
+    'blue': rgb(34, 102, 255),
+}
+CB_FINISH = dict(gloss=0.12, light_mix=0.08, dark_mul=0.8)
+CB_DEAD = rgb(10, 10, 16)
+
+# The colour-charge mark in the lower left of every quark (the spin arrow has the upper right and
+# the flavour letter the middle): a triangle for red, a disc for green, a square for blue, and
+# the same shapes hollow for the anti-colours. It is drawn white on a dark rim like the letters,
+# large enough to read when a cell is only a few dozen pixels wide.
+MARK_CENTRE = (HEX_W / 2 - 63, HEX_H / 2 + 44)
+MARK_SHAPES = {'red': 'triangle', 'green': 'disc', 'blue': 'square',
+               'antired': 'triangle', 'antigreen': 'disc', 'antiblue': 'square'}
+MARK_RING = 6.5
+
+
+def _mark_field(shape):
+    sk = Sketch(HEX_W, HEX_H)
+    cx, cy = MARK_CENTRE
+    if shape == 'triangle':
+        r = 31.0
+        sk.polygon([(cx + r * math.cos(math.radians(a)), cy + 3 - r * math.sin(math.radians(a)))
+                    for a in (90, 210, 330)])
+        return sk.field(round_corners=2.5)
+    if shape == 'disc':
+        sk.circle(cx, cy, 22.0)
+        return sk.field()
+    sk.round_rect(cx - 19.5, cy - 19.5, cx + 19.5, cy + 19.5, 3.5)
+    return sk.field()
+
+
+def charge_mark(layer, name):
+    sdf = _mark_field(MARK_SHAPES[name])
+    if name.startswith('anti'):
+        sdf = np.abs(sdf + MARK_RING / 2) - MARK_RING / 2  # the outline alone
+    layer.over(BLACK, shift(blur(cover(sdf - 3.0, soft=1.4), 1.8), 0, 1.8) * 0.45)
+    layer.over(INK, cover(sdf - 3.0, soft=1.4) * 0.9)
+    layer.over(WHITE, cover(sdf))
+
+
+def hex_piece(name, palette=None):
     sdf = _hex_field()
-    return shaded_piece(PIECE_COLOURS[name], sdf, centre=(HEX_W / 2, HEX_H / 2),
-                        size=(HEX_W, HEX_H)).image()
+    if palette == 'cb':
+        layer = shaded_piece(CB_PIECE_COLOURS[name], sdf, centre=(HEX_W / 2, HEX_H / 2),
+                             size=(HEX_W, HEX_H), **CB_FINISH)
+    else:
+        layer = shaded_piece(PIECE_COLOURS[name], sdf, centre=(HEX_W / 2, HEX_H / 2), size=(HEX_W, HEX_H))
+    charge_mark(layer, name)
+    return layer.image()
 
 
 def hex_white():
@@ -120,14 +171,14 @@ def _cracks(rng):
     return sk.coverage()
 
 
-def hex_dead():
+def hex_dead(base=rgb(84, 86, 98)):
     rng = np.random.default_rng(7)
     sdf = _hex_field()
     x, y = coords(HEX_W, HEX_H)
     # dull mottled stone
     texture = blur(rng.normal(0, 1, sdf.shape), 6) * 1.6 + blur(rng.normal(0, 1, sdf.shape), 1.2) * 0.35
     texture = np.clip(texture, -1.5, 1.5) * 0.05
-    layer = shaded_piece(rgb(84, 86, 98), sdf, centre=(HEX_W / 2, HEX_H / 2), size=(HEX_W, HEX_H),
+    layer = shaded_piece(base, sdf, centre=(HEX_W / 2, HEX_H / 2), size=(HEX_W, HEX_H),
                          light_mix=0.22, dark_mul=0.55, outline_mul=0.35, gloss=0.10, rim=0.22,
                          texture=texture)
     crack = _cracks(random.Random(11)) * smoothstep(7, 14, -sdf)
@@ -504,6 +555,10 @@ PICTURES = {
     'hex_antiblue.png': lambda: hex_piece('antiblue'),
     'hex_white.png': hex_white,
     'hex_dead.png': hex_dead,
+    'hex_red_cb.png': lambda: hex_piece('red', 'cb'),
+    'hex_green_cb.png': lambda: hex_piece('green', 'cb'),
+    'hex_blue_cb.png': lambda: hex_piece('blue', 'cb'),
+    'hex_dead_cb.png': lambda: hex_dead(CB_DEAD),
     'hex_glow.png': hex_glow,
     'flavor_up.png': lambda: flavour('u', False),
     'flavor_down.png': lambda: flavour('d', False),

@@ -15,6 +15,10 @@ public static class GamePictures
     public static readonly Picture HexAntiBlue = new("hex_antiblue", HexSize);
     public static readonly Picture HexAntiGreen = new("hex_antigreen", HexSize);
     public static readonly Picture HexAntiRed = new("hex_antired", HexSize);
+    public static readonly Picture HexRedColourBlind = new("hex_red_cb", HexSize);
+    public static readonly Picture HexGreenColourBlind = new("hex_green_cb", HexSize);
+    public static readonly Picture HexBlueColourBlind = new("hex_blue_cb", HexSize);
+    public static readonly Picture HexDeadColourBlind = new("hex_dead_cb", HexSize);
     public static readonly Picture HexWhite = new("hex_white", HexSize);
     public static readonly Picture HexGlow = new("hex_glow", HexSize * 1.15f);
 

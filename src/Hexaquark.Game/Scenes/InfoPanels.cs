@@ -40,11 +40,11 @@ public static class InfoPanels
     private static readonly Color4 NoteColor = new(0.85f, 0.85f, 0.95f);
 
     /// <summary>The red, green and blue hexes of the three triples, each triple in another order.</summary>
-    private static readonly Picture[] HexColors =
+    private static readonly eColor[] HexColors =
     {
-        GamePictures.HexRed, GamePictures.HexGreen, GamePictures.HexBlue,
-        GamePictures.HexGreen, GamePictures.HexBlue, GamePictures.HexRed,
-        GamePictures.HexBlue, GamePictures.HexRed, GamePictures.HexGreen,
+        eColor.red, eColor.green, eColor.blue,
+        eColor.green, eColor.blue, eColor.red,
+        eColor.blue, eColor.red, eColor.green,
     };
 
     /// <summary>Widths of the three example groups, in hex widths: a column, a triangle, a bent row.</summary>
@@ -131,7 +131,7 @@ public static class InfoPanels
             var hex = LevelScreen.Element(world, "Hex " + (i + 3), root);
             hex.GetComponent<RectTransform>()!.At(Centre, HexCentres[i], new Vector2(HexWidth, HexHeight));
             var image = hex.AddComponent<Image>();
-            image.Sprite = HexColors[i];
+            image.Sprite = PiecePalette.Hex(HexColors[i], PiecePalette.IsColourBlind(world));
             image.RaycastTarget = false;
             var letter = LevelScreen.Element(world, "Flavor", hex);
             letter.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, new Vector2(HexWidth * 0.56f, HexWidth * 0.56f));
@@ -174,7 +174,7 @@ public static class InfoPanels
         }
 
         var rule = LevelScreen.Text(world, "Colour Rule", face,
-            "ONE <color=#ff6b6b>RED</color>, ONE <color=#6bff8f>GREEN</color> AND ONE <color=#6bb5ff>BLUE</color> QUARK, THE MIDDLE ONE TOUCHING THE OTHER TWO", 34f, bold: true);
+            ColourRule(PiecePalette.IsColourBlind(world)), 34f, bold: true);
         rule.Rect.At(Centre, new Vector2(0f, -240f), new Vector2(840f, 90f));
         rule.Color = NoteColor;
 
@@ -187,6 +187,11 @@ public static class InfoPanels
         label.Color = ButtonTextColor;
         return button;
     }
+
+    /// <summary>The rule under the examples, its colour words in the colours the pieces have.</summary>
+    public static string ColourRule(bool colourBlind) =>
+        "ONE " + PiecePalette.Coloured("RED", eColor.red, colourBlind) + ", ONE " + PiecePalette.Coloured("GREEN", eColor.green, colourBlind)
+        + " AND ONE " + PiecePalette.Coloured("BLUE", eColor.blue, colourBlind) + " QUARK, THE MIDDLE ONE TOUCHING THE OTHER TWO";
 
     private static void SpinNote(World world, GameObject root, string name, string text)
     {

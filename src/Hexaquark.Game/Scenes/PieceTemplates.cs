@@ -18,10 +18,10 @@ public static class PieceTemplates
     /// <summary>Radius of a piece's collider: inside the hexagon, so a drag between two pieces touches neither.</summary>
     public const float ColliderRadius = 0.4f;
 
-    public static readonly Template Blue = Piece("Blue Quark", eColor.blue, "Hex", GamePictures.HexBlue);
-    public static readonly Template Green = Piece("Green Quark", eColor.green, "Hex", GamePictures.HexGreen);
-    public static readonly Template Red = Piece("Red Quark", eColor.red, "Hex", GamePictures.HexRed);
-    public static readonly Template Dead = Piece("Dead Cell", eColor.electron, "electron", GamePictures.HexDead);
+    public static readonly Template Blue = Piece("Blue Quark", eColor.blue, "Hex");
+    public static readonly Template Green = Piece("Green Quark", eColor.green, "Hex");
+    public static readonly Template Red = Piece("Red Quark", eColor.red, "Hex");
+    public static readonly Template Dead = Piece("Dead Cell", eColor.electron, "electron");
 
     /// <summary>By the board manager's colour index: 0 blue, 1 green, 2 red, 3 dead cell.</summary>
     public static Template[] ByColorIndex => new[] { Blue, Green, Red, Dead };
@@ -36,12 +36,12 @@ public static class PieceTemplates
         return obj;
     });
 
-    private static Template Piece(string name, eColor color, string tag, Picture picture) => new(name, world =>
+    private static Template Piece(string name, eColor color, string tag) => new(name, world =>
     {
         var obj = world.CreateObject(name);
         obj.Tag = tag;
         var sprite = obj.AddComponent<SpriteRenderer>();
-        sprite.Sprite = picture;
+        sprite.Sprite = PiecePalette.Hex(color, PiecePalette.IsColourBlind(world));
         sprite.SortingLayerName = PieceLayer;
         obj.AddComponent(new CircleCollider { Radius = ColliderRadius });
         obj.AddComponent<AudioSource>();
