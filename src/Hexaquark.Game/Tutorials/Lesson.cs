@@ -55,8 +55,11 @@ public abstract class Lesson : Behaviour
     private readonly HashSet<GameObject> raised = new();
     private bool handedOver;
 
-    /// <summary>The pointer was pressed during this frame, anywhere on the screen, and the pause panel is not in.</summary>
-    protected bool Clicked => Input.PointerPressed && !PauseMenuShown;
+    /// <summary>
+    /// The pointer was pressed during this frame, anywhere on the screen; a press that opens or
+    /// works the pause panel or the help panel is theirs, not the lesson's.
+    /// </summary>
+    protected bool Clicked => Input.PointerPressed && !PauseMenuShown && !HelpShown && !OnPanelButton();
 
     /// <summary>The game manager's score (0 before it exists).</summary>
     protected static int Score => GameManager.gm?.score ?? 0;
@@ -70,6 +73,20 @@ public abstract class Lesson : Behaviour
     public bool HoldsBoard => PauseMenu.LessonPaused;
 
     private bool PauseMenuShown => World.FindObjectOfType<PauseMenu>() is { shown: true };
+
+    private bool HelpShown => World.FindObjectOfType<HelpPanel>() is { showing: true };
+
+    private static readonly string[] PanelButtons = { PauseOverlay.PauseButtonName, HowToPlayPanel.HelpButtonName };
+
+    private bool OnPanelButton()
+    {
+        if (World.Ui.HitTest(Input.PointerPosition) is not { } hit || UiRegistry.ButtonOf(hit.GameObject) is not { } button)
+        {
+            return false;
+        }
+
+        return PanelButtons.Contains(button.GameObject.Name);
+    }
 
     /// <summary>The lesson dims the board with an overlay of its own (between the board and the raised pieces).</summary>
     public virtual bool DimsBoard => false;

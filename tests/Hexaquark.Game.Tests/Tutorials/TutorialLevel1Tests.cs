@@ -192,4 +192,33 @@ public sealed class TutorialLevel1Tests
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
     }
+
+    [Theory]
+    [InlineData(PauseOverlay.PauseButtonName)]
+    [InlineData(HowToPlayPanel.HelpButtonName)]
+    public void A_press_on_the_pause_or_help_button_is_not_a_press_on_the_lesson(string button)
+    {
+        var game = GameHarness.Level("0001");
+        var lesson = Lesson(game);
+        game.Host.ClickUi(game.World.Find(button)!);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(0, lesson.i);
+        Assert.True(PauseMenu.GameIsPaused);
+
+        // Out again, the lesson goes on where it was and still holds the board.
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        game.Host.StepSeconds(0.3);
+        if (game.World.FindObjectOfType<PauseMenu>() is { shown: true })
+        {
+            game.Host.PressKey(Key.Escape);
+            game.Host.Step();
+            game.Host.StepSeconds(0.3);
+        }
+
+        Assert.Equal(0, lesson.i);
+        Assert.True(PauseMenu.GameIsPaused);
+        game.ReadOn();
+        Assert.Equal(1, lesson.i);
+    }
 }
