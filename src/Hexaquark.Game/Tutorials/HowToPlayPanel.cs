@@ -127,13 +127,7 @@ public static class HowToPlayPanel
                 label.Rect.At(Centre, new Vector2(item.X, item.Y), new Vector2(item.Width, item.Height));
                 label.Color = PanelStyle.NoteColor;
                 label.BestFit = true;
-                var localized = label.GameObject.AddComponent<SetTextByLanguage>();
-                localized.English = text.English;
-                localized.French = text.French;
-                localized.German = text.German;
-                localized.Italian = text.Italian;
-                localized.Spanish = text.Spanish;
-                localized.UpdateText();
+                FollowLanguage(label, text);
             }
         }
 
@@ -154,12 +148,19 @@ public static class HowToPlayPanel
         label.Rect.Stretch(10f);
         label.Color = PanelStyle.ButtonTextColor;
         label.BestFit = true;
+        FollowLanguage(label, caption);
+    }
+
+    /// <summary>The label shows the record's text in the current language, from frame to frame.</summary>
+    private static void FollowLanguage(Label label, DialogByLanguage text)
+    {
         var localized = label.GameObject.AddComponent<SetTextByLanguage>();
-        localized.English = caption.English;
-        localized.French = caption.French;
-        localized.German = caption.German;
-        localized.Italian = caption.Italian;
-        localized.Spanish = caption.Spanish;
+        localized.English = text.English;
+        localized.French = text.French;
+        localized.German = text.German;
+        localized.Italian = text.Italian;
+        localized.Spanish = text.Spanish;
+        localized.UpdateText();
     }
 
     /// <summary>A hexagonal "?" button in the top bar, between the score and the pause button.</summary>

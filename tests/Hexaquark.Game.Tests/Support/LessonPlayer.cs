@@ -77,6 +77,23 @@ public static class LessonPlayer
         throw new InvalidOperationException("No colour-neutral triple with " + with);
     }
 
+    /// <summary>Any colour-neutral triple on the board, for ordinary play after a lesson.</summary>
+    public static List<Quark> AnyColourNeutralTriple(this GameHarness game)
+    {
+        foreach (var piece in game.Pieces.Where(p => p.colorName == eColor.red))
+        {
+            try
+            {
+                return game.ColourNeutralTriple(piece);
+            }
+            catch (InvalidOperationException)
+            {
+            }
+        }
+
+        throw new InvalidOperationException("No colour-neutral triple on the board");
+    }
+
     /// <summary>Waits for the removal and the score to settle.</summary>
     public static void Settle(this GameHarness game) => game.StepUntilIdle();
 

@@ -39,24 +39,10 @@ public sealed class TutorialLevel2Tests
 
         // Ordinary play: any colour-neutral triple on the board is taken.
         var before = GameManager.gm.moveCount;
-        var triple = game.Pieces.Where(p => p.colorName != eColor.electron).Select(p => TryTriple(game, p)).FirstOrDefault(t => t is not null);
-        Assert.NotNull(triple);
-        game.DragTriple(triple!);
+        game.DragTriple(game.AnyColourNeutralTriple());
         game.Settle();
         Assert.Equal(before - 1, GameManager.gm.moveCount);
         Assert.Empty(game.World.Exceptions);
-    }
-
-    private static List<Quark>? TryTriple(GameHarness game, Quark with)
-    {
-        try
-        {
-            return game.ColourNeutralTriple(with);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     [Fact]

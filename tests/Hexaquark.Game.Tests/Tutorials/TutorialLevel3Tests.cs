@@ -51,22 +51,9 @@ public sealed class TutorialLevel3Tests
         game.AssertBoardHandedBack();
 
         var moves = GameManager.gm!.moveCount;
-        var triple = game.Pieces.Where(p => p.colorName != eColor.electron).Select(p => Triple(game, p)).First(t => t is not null)!;
-        game.DragTriple(triple);
+        game.DragTriple(game.AnyColourNeutralTriple());
         game.Settle();
         Assert.Equal(moves - 1, GameManager.gm.moveCount);
         Assert.Empty(game.World.Exceptions);
-    }
-
-    private static List<Quark>? Triple(GameHarness game, Quark with)
-    {
-        try
-        {
-            return game.ColourNeutralTriple(with);
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
     }
 }
