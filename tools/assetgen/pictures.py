@@ -513,6 +513,25 @@ def icon_back():
     return icon(sk.field(round_corners=4.0))
 
 
+def icon_lock():
+    """A padlock: a round shackle over a solid body with a keyhole cut out."""
+    sk = Sketch(SYM, SYM)
+    sk.draw.arc([40 * SS, 14 * SS, 88 * SS, 70 * SS], 180, 360, fill=255, width=13 * SS)
+    sk.round_rect(40, 40, 53, 60, 3)
+    sk.round_rect(75, 40, 88, 60, 3)
+    sk.round_rect(26, 56, 102, 114, 12)
+    sk.circle(64, 78, 9, fill=0)
+    sk.polygon([(59, 80), (69, 80), (72, 100), (56, 100)], fill=0)
+    return icon(sk.field())
+
+
+def icon_play():
+    """A triangle pointing right, its corners softened."""
+    sk = Sketch(SYM, SYM)
+    sk.polygon([(38, 22), (38, 106), (108, 64)])
+    return icon(sk.field(round_corners=5.0))
+
+
 def _rotate_left_sketch(cx=64, cy=66, radius=36, width=13, head_len=22, head_half=18):
     sk = Sketch(SYM, SYM)
     _arc_arrow(sk, cx, cy, radius, width, 155, 155 + 282, head_len=head_len, head_half=head_half)
@@ -584,6 +603,8 @@ PICTURES = {
     'icon_pause.png': icon_pause,
     'icon_help.png': icon_help,
     'icon_back.png': icon_back,
+    'icon_lock.png': icon_lock,
+    'icon_play.png': icon_play,
     'icon_rotate_left.png': icon_rotate_left,
     'icon_rotate_right.png': icon_rotate_right,
     'rotation_control.png': rotation_control,

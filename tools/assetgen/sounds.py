@@ -232,6 +232,15 @@ def score_up():
     return ends_faded(out, fade_in=0.0005, fade_out=0.005)
 
 
+def play():
+    """Starting a level: a quick rising arpeggio of bells, G to D to G."""
+    out = timeline(0.6)
+    for i, n in enumerate(['G5', 'D6', 'G6']):
+        place(out, bell(note(n), 0.45, 0.18) * (0.7 + 0.15 * i), i * 0.07)
+    sparkle(out, 0.12, 0.4, 6, seed=9, level=0.07, low=2800)
+    return ends_faded(out, fade_out=0.04)
+
+
 BRASS = (1.0, 0.55, 0.38, 0.25, 0.15, 0.09, 0.05, 0.03)
 
 
@@ -389,6 +398,7 @@ SOUNDS = {
     'anti_quark_appear.wav': (anti_quark_appear, SR),
     'make_meson.wav': (make_meson, SR),
     'button.wav': (button, SR),
+    'play.wav': (play, SR),
     'star.wav': (star, SR),
     'score_up.wav': (score_up, SR),
     'win.wav': (win, SR),

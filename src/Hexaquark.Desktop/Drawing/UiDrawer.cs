@@ -25,8 +25,15 @@ public sealed class UiDrawer
     public void Draw(Engine.Core.World world, Letterbox box)
     {
         world.Ui.CollectVisible(visible);
+        UiRect? cut = null;
         foreach (var g in visible)
         {
+            if (g.ClipRect != cut)
+            {
+                cut = g.ClipRect;
+                Cut(cut, box);
+            }
+
             var color = g.Color * TintOf(g);
             if (color.A <= 0f)
             {
@@ -43,6 +50,29 @@ public sealed class UiDrawer
                     break;
             }
         }
+
+        if (cut is not null)
+        {
+            Cut(null, box);
+        }
+    }
+
+    /// <summary>Cuts drawing to a scroll view's window within the layout, or to the layout alone.</summary>
+    private static void Cut(UiRect? window, Letterbox box)
+    {
+        var (bx, by, bw, bh) = box.Scissor;
+        if (window is not { } w)
+        {
+            Raylib.BeginScissorMode(bx, by, bw, bh);
+            return;
+        }
+
+        var (x, y, width, height) = box.LayoutToWindow(w);
+        var left = Math.Max(bx, (int)MathF.Floor(x));
+        var top = Math.Max(by, (int)MathF.Floor(y));
+        var right = Math.Min(bx + bw, (int)MathF.Ceiling(x + width));
+        var bottom = Math.Min(by + bh, (int)MathF.Ceiling(y + height));
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     /// <summary>A button darkens the graphic it targets, or the graphic on its own object when it names none.</summary>

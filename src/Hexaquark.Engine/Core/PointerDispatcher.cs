@@ -110,6 +110,16 @@ internal sealed class PointerDispatcher
         }
     }
 
+    /// <summary>Forgets the button a press went down on: it will not be clicked on release.</summary>
+    public void CancelPress()
+    {
+        if (pressedButton is not null)
+        {
+            pressedButton.IsPressed = false;
+            pressedButton = null;
+        }
+    }
+
     public void Reset()
     {
         Hovered = null;

@@ -94,6 +94,9 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Roots => tree.Roots;
 
+    /// <summary>The press in progress clicks no button on its release (it became a drag).</summary>
+    public void CancelPointerPress() => pointer.CancelPress();
+
     /// <summary>The object under the pointer that receives pointer events, if any.</summary>
     public GameObject? Hovered => pointer.Hovered;
 

@@ -26,6 +26,7 @@ public sealed class FrameInput
     {
         PointerPressed = false;
         PointerReleased = false;
+        Wheel = 0f;
         KeysPressed.Clear();
         Wheel = 0f;
     }

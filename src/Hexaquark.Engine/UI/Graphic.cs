@@ -16,6 +16,9 @@ public abstract class Graphic : Component
     public UiRect ScreenRect => Rect.ScreenRect;
 
     public bool IsVisible => IsActiveAndEnabled && !GameObject.DestroyPending;
+
+    /// <summary>The window of the scroll view it lies in, outside which it is not drawn; null when none.</summary>
+    public UiRect? ClipRect { get; internal set; }
 }
 
 /// <summary>A picture stretched over its rectangle.</summary>

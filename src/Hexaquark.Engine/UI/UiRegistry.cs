@@ -29,7 +29,7 @@ public sealed class UiRegistry
         sorted.Sort(ByDrawOrder);
         foreach (var c in sorted)
         {
-            Collect(c.GameObject, into);
+            Collect(c.GameObject, into, null);
         }
     }
 
@@ -40,7 +40,8 @@ public sealed class UiRegistry
         for (var i = hitBuffer.Count - 1; i >= 0; i--)
         {
             var g = hitBuffer[i];
-            if ((g.RaycastTarget || g.GameObject.GetComponent<Button>() is not null) && g.ScreenRect.Contains(screen))
+            if ((g.RaycastTarget || g.GameObject.GetComponent<Button>() is not null) && g.ScreenRect.Contains(screen)
+                && (g.ClipRect is not { } clip || clip.Contains(screen)))
             {
                 return g;
             }
@@ -64,7 +65,7 @@ public sealed class UiRegistry
         return null;
     }
 
-    private static void Collect(GameObject obj, List<Graphic> into)
+    private static void Collect(GameObject obj, List<Graphic> into, UiRect? clip)
     {
         if (!obj.ActiveSelf || obj.DestroyPending)
         {
@@ -75,13 +76,25 @@ public sealed class UiRegistry
         {
             if (c is Graphic g && g.Enabled)
             {
-                into.Add(g);
+                // Wholly outside the window of its scroll view, it is not seen at all.
+                g.ClipRect = clip;
+                if (clip is not { } cut || g.ScreenRect.Overlaps(cut))
+                {
+                    into.Add(g);
+                }
             }
+        }
+
+        // The children of a scroll view show through its window only.
+        if (obj.GetComponent<ScrollRect>() is { Enabled: true } scroll && scroll.GameObject.GetComponent<RectTransform>() is { } window)
+        {
+            var rect = window.ScreenRect;
+            clip = clip is { } outer ? outer.Intersect(rect) : rect;
         }
 
         foreach (var child in obj.ChildList)
         {
-            Collect(child, into);
+            Collect(child, into, clip);
         }
     }
 

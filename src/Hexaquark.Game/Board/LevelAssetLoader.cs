@@ -19,6 +19,19 @@ public static class LevelAssetLoader
         AllowDuplicateProperties = false,
     };
 
+    /// <summary>Whether a level record of that id exists; its absence is no error here (the end of the levels).</summary>
+    public static bool Exists(IAssetSource assets, string id)
+    {
+        try
+        {
+            return assets.ReadText(Folder + id, Extension) is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public static LevelAsset? Load(IAssetSource assets, string id, Log log)
     {
         var path = Folder + id;

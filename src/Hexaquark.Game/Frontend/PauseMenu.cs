@@ -53,6 +53,11 @@ public class PauseMenu : SlidingPanel
 
     public override void Pause()
     {
+        if (LevelOver)
+        {
+            return;
+        }
+
         GameIsPaused = true;
         shown = true;
         SlideIn();

@@ -19,6 +19,11 @@ public class ShowInfo : SlidingPanel
 
     public override void Pause()
     {
+        if (LevelOver)
+        {
+            return;
+        }
+
         PauseMenu.GameIsPaused = true;
         showing = true;
         SlideIn();

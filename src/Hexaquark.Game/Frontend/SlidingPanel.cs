@@ -35,9 +35,12 @@ public abstract class SlidingPanel : Behaviour
 
     protected override void Start() => TakePositions();
 
+    /// <summary>The level is won or lost: its end panels have the screen and no other panel comes in.</summary>
+    protected static bool LevelOver => GameManager.gm is { LevelOver: true };
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) && !LevelOver)
         {
             if (PauseMenu.PanelsPaused)
             {

@@ -115,6 +115,9 @@ public partial class GameManager : Behaviour
     /// <summary>The win routine has started (or run): the level is won or about to be.</summary>
     public bool WinStarted => !firstTime;
 
+    /// <summary>The level is won, about to be, or lost: its end panels have the screen, and Escape waits.</summary>
+    public bool LevelOver => levelWon || levelFailed || WinStarted;
+
     /// <summary>
     /// Adds points to the score and counts the display up to it: over the standard time when
     /// <paramref name="bonusAdd"/> is 99, otherwise over that many seconds, which the bar then
@@ -198,6 +201,13 @@ public partial class GameManager : Behaviour
     public void CheckWinLose()
     {
         Log.Info("Checking for winner: " + score);
+
+        // A lost level stays lost, whatever a late credit brings.
+        if (levelFailed)
+        {
+            return;
+        }
+
         if (IsWon())
         {
             StartRoutine(GameWin());
@@ -225,7 +235,7 @@ public partial class GameManager : Behaviour
     /// <summary>The win: its sound, and the flag the win panel waits for. Later win tests change nothing.</summary>
     public IEnumerator GameWin()
     {
-        if (!firstTime)
+        if (!firstTime || levelFailed)
         {
             yield break;
         }

@@ -15,6 +15,11 @@ public class ObjectiveInfo : ShowInfo
 
     public override void Pause()
     {
+        if (LevelOver)
+        {
+            return;
+        }
+
         Enabled = true;
         base.Pause();
     }

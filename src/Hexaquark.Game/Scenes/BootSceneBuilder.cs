@@ -3,20 +3,19 @@ using Hexaquark.Engine.Core;
 namespace Hexaquark.Game;
 
 /// <summary>
-/// The first scene of a run: it brings the language manager, which stays for the whole run, and
-/// hands over to the main menu on its first frame. Coming back here later brings a second
-/// manager, which leaves at once.
+/// The first scene of a run (build index 0, where every way home leads): it brings the language
+/// manager the first time only, as the run keeps it, and hands over to the main menu on its
+/// first frame.
 /// </summary>
 public static class BootSceneBuilder
 {
     public static void Build(World world)
     {
-        LanguageManager.Create(world);
-        world.CreateObject("Boot").AddComponent<BootLoader>();
-    }
-}
+        if (LanguageManager.Instance is null)
+        {
+            LanguageManager.Create(world);
+        }
 
-public sealed class BootLoader : Behaviour
-{
-    protected override void Start() => World.Scenes.Load(GameSetup.MainMenu);
+        world.CreateObject("Boot").AddComponent<GoToNextScene>().nextScene = GameSetup.MainMenu;
+    }
 }

@@ -68,4 +68,6 @@ public static class GamePictures
     public static readonly Picture IconPause = new("icon_pause", 128f, 128f);
     public static readonly Picture IconHelp = new("icon_help", 128f, 128f);
     public static readonly Picture IconBack = new("icon_back", 128f, 128f);
+    public static readonly Picture IconLock = new("icon_lock", 128f, 128f);
+    public static readonly Picture IconPlay = new("icon_play", 128f, 128f);
 }

@@ -59,6 +59,7 @@ public static class GameSetup
         parts.Always("score", LevelScene.AddScore);
         LevelScene.AddLessonParts(parts);
         parts.Always("pause overlay", LevelScene.AddOverlays);
+        parts.Always("level end", LevelScene.AddLevelEnd);
         parts.Provide(LevelFeatures.AntiQuarks, LevelScene.AddAntiQuarks);
         parts.Provide(LevelFeatures.RotationControls, LevelScene.AddRotationControls);
     }

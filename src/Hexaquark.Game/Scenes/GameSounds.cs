@@ -16,6 +16,7 @@ public static class GameSounds
     public static readonly AudioClip AntiQuarkAppear = new("anti_quark_appear", 0.5f);
     public static readonly AudioClip MakeMeson = new("make_meson", 0.6f);
     public static readonly AudioClip Button = new("button", 0.1f);
+    public static readonly AudioClip Play = new("play", 0.6f);
     public static readonly AudioClip Star = new("star", 0.5f);
     public static readonly AudioClip ScoreUp = new("score_up", 0.03f);
     public static readonly AudioClip Win = new("win", 1.5f);

@@ -86,7 +86,7 @@ public static class PauseOverlay
         PanelStyle.Shade(world, root, new Vector2(Screen.Width * 1.3f, Screen.Height * 1.3f));
         var face = PanelStyle.Card(world, root, CardSize);
 
-        var title = Localized(world, "Title", face, 100f, "PAUSED", "PAUSE", "PAUSE", "PAUSA", "PAUSA");
+        var title = PanelKit.Localized(world, "Title", face, "pause.title", 100f);
         title.Rect.At(Centre, new Vector2(0f, 500f), new Vector2(820f, 130f));
         title.Color = PanelStyle.TitleColor;
         var rule = LevelScreen.Element(world, "Rule", face);
@@ -98,22 +98,22 @@ public static class PauseOverlay
         var menu = root.AddComponent<PauseMenu>();
         var volumes = root.AddComponent<VolumeControls>();
         volumes.button = GameSounds.Button;
-        (volumes.musicSlider, volumes.musicValue) = VolumeRow(world, root, MusicSliderName, 330f, "MUSIC", "MUSIQUE", "MUSIK", "MUSICA", "MÚSICA");
-        (volumes.SFXSlider, volumes.sfxValue) = VolumeRow(world, root, VolumeControls.SfxSliderName, 140f, "EFFECTS", "EFFETS", "EFFEKTE", "EFFETTI", "EFECTOS");
+        (volumes.musicSlider, volumes.musicValue) = VolumeRow(world, root, MusicSliderName, 330f, "volume.music");
+        (volumes.SFXSlider, volumes.sfxValue) = VolumeRow(world, root, VolumeControls.SfxSliderName, 140f, "volume.effects");
         volumes.musicSlider.AddListener(_ => volumes.AdjustMusic());
         volumes.SFXSlider.AddListener(_ => volumes.AdjustSFX());
         volumes.SFXSlider.GameObject.AddComponent<AudioSource>();
 
-        PanelButton(world, root, PauseMenu.ResumeButtonName, -130f, null, Color4.White, menu.Resume, "RESUME", "REPRENDRE", "WEITER", "RIPRENDI", "CONTINUAR");
-        PanelButton(world, root, PauseMenu.RestartButtonName, -300f, GamePictures.IconSwap, QuietButtonColor, menu.Restart, "RESTART", "REJOUER", "NEU STARTEN", "RICOMINCIA", "REINICIAR");
-        PanelButton(world, root, PauseMenu.MenuButtonName, -470f, GamePictures.IconBack, QuietButtonColor, menu.LoadMenu, "MENU", "MENU", "MENÜ", "MENU", "MENÚ");
+        PanelButton(world, root, PauseMenu.ResumeButtonName, -130f, null, Color4.White, menu.Resume, "pause.resume");
+        PanelButton(world, root, PauseMenu.RestartButtonName, -300f, GamePictures.IconSwap, QuietButtonColor, menu.Restart, "pause.restart");
+        PanelButton(world, root, PauseMenu.MenuButtonName, -470f, GamePictures.IconBack, QuietButtonColor, menu.LoadMenu, "panel.menu");
         return menu;
     }
 
     /// <summary>A caption and its number over a slider from 0 to 100; the slider's object is named <paramref name="name"/>.</summary>
-    private static (Slider Slider, Label Value) VolumeRow(World world, GameObject parent, string name, float y, params string[] caption)
+    internal static (Slider Slider, Label Value) VolumeRow(World world, GameObject parent, string name, float y, string captionKey)
     {
-        var label = Localized(world, name + " Caption", parent, 46f, caption);
+        var label = PanelKit.Localized(world, name + " Caption", parent, captionKey, 46f);
         label.Rect.At(Centre, new Vector2(-80f, y), new Vector2(560f, 70f));
         label.Alignment = TextAlignment.MiddleLeft;
         label.Color = PanelStyle.NoteColor;
@@ -156,7 +156,7 @@ public static class PauseOverlay
         return (slider, value);
     }
 
-    private static void PanelButton(World world, GameObject parent, string name, float y, Picture? icon, Color4 color, Action press, params string[] caption)
+    private static void PanelButton(World world, GameObject parent, string name, float y, Picture? icon, Color4 color, Action press, string captionKey)
     {
         var obj = LevelScreen.Element(world, name, parent);
         obj.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, y), ButtonSize);
@@ -179,23 +179,9 @@ public static class PauseOverlay
             iconImage.RaycastTarget = false;
         }
 
-        var label = Localized(world, "Label", obj, 54f, caption);
+        var label = PanelKit.Localized(world, "Label", obj, captionKey, 54f);
         label.Rect.At(Centre, new Vector2(icon is null ? 0f : 40f, 0f), new Vector2(440f, 110f));
         label.Color = PanelStyle.ButtonTextColor;
         label.BestFit = true;
-    }
-
-    /// <summary>A bold label in the five languages (English, French, German, Italian, Spanish), following the current one.</summary>
-    private static Label Localized(World world, string name, GameObject parent, float size, params string[] versions)
-    {
-        var label = LevelScreen.Text(world, name, parent, versions[0], size, bold: true);
-        var text = label.GameObject.AddComponent<SetTextByLanguage>();
-        text.English = versions[0];
-        text.French = versions[1];
-        text.German = versions[2];
-        text.Italian = versions[3];
-        text.Spanish = versions[4];
-        text.UpdateText();
-        return label;
     }
 }

@@ -5,25 +5,31 @@ using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-/// <summary>The scene after the last level: a word of congratulation and the way back to the menu.</summary>
+/// <summary>The scene after the last level: the game is finished, with the way home and to the credits.</summary>
 public static class WinSceneBuilder
 {
+    public const string HomeButtonName = "Home Button";
+    public const string CreditsButtonName = "Credits Button";
+
     public static void Build(World world)
     {
-        var cameraObj = world.CreateObject("Main Camera");
-        cameraObj.Tag = "MainCamera";
-        cameraObj.AddComponent<Camera>().Background = new Color4(0.04f, 0.03f, 0.12f);
-
+        MenuBackdrop.Build(world, GameSounds.MusicMenu);
         var canvas = LevelScreen.BuildCanvas(world);
-        var text = LevelScreen.Text(world, "Congratulations", canvas, "Every level is complete!", 72f, bold: true);
-        text.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1000f, 200f));
+        canvas.Name = "Game Finished Canvas";
+        var manager = canvas.AddComponent<GameFinishedManager>();
 
-        var button = LevelScreen.Element(world, "Credits Button", canvas);
-        button.GetComponent<RectTransform>()!.At(new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(500f, 160f));
-        var image = button.AddComponent<Image>();
-        image.Sprite = GamePictures.Button;
-        image.Color = new Color4(0.35f, 0.3f, 0.75f);
-        button.AddComponent<Button>().AddListener(() => world.Scenes.Load(GameSetup.MainMenu));
-        LevelScreen.Text(world, "Label", button, "Main Menu", 56f, bold: true).Rect.Stretch();
+        var face = PanelStyle.Card(world, canvas, new Vector2(940f, 1300f));
+        PanelKit.Title(world, face, "finished.title", 520f, 840f, 100f);
+        var stars = PanelKit.StarRow(world, face, "Stars", new Vector2(0f, 260f), 220f, 40f, arched: true);
+        foreach (var star in stars)
+        {
+            star.SetActive(true);
+        }
+
+        var note = PanelKit.Localized(world, "Note", face, "finished.note", 46f, bold: false);
+        note.Rect.At(PanelKit.Centre, new Vector2(0f, -30f), new Vector2(820f, 260f));
+        note.Color = PanelStyle.NoteColor;
+        PanelKit.TextButton(world, face, CreditsButtonName, PanelKit.Centre, new Vector2(0f, -330f), new Vector2(640f, 150f), "finished.credits", manager.LoadCredits);
+        PanelKit.TextButton(world, face, HomeButtonName, PanelKit.Centre, new Vector2(0f, -500f), new Vector2(640f, 150f), "panel.menu", manager.GoHome, GamePictures.IconBack, PanelKit.QuietButtonColor);
     }
 }

@@ -57,6 +57,8 @@ public sealed class RandomPlayer
     private bool SwapMode => ModeSelector.CurrentMode == LevelSceneSettings.ModeSwap;
 
     /// <summary>Plays until the frame budget is spent, then lets the board settle.</summary>
+    private bool toldOver;
+
     public void Play(int frames)
     {
         while (Frames < frames)
@@ -113,6 +115,19 @@ public sealed class RandomPlayer
 
     private void Act()
     {
+        // Won or lost, the level is over: its end panel holds the board, and its buttons would leave it.
+        if (GameManager.gm is { LevelOver: true })
+        {
+            if (!toldOver)
+            {
+                toldOver = true;
+                Tell("sees the level end and waits");
+            }
+
+            Frame();
+            return;
+        }
+
         if (PauseMenu.GameIsPaused && OnScreen(PauseMenu.ResumeButtonName) is { } resume && dice.NextDouble() < 0.3)
         {
             Tell("presses " + PauseMenu.ResumeButtonName);
@@ -535,9 +550,9 @@ public sealed class RandomPlayer
         return new Point(dice.Next(level.gridWidth), dice.Next(level.gridHeight));
     }
 
-    /// <summary>On the pause panel's restart or menu button, which would end the session.</summary>
+    /// <summary>On a button of the pause panel or an end panel that would leave the level and end the session.</summary>
     private bool LeavesTheLevel(Vector2 at) =>
-        new[] { PauseMenu.RestartButtonName, PauseMenu.MenuButtonName }.Any(name => game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect.Contains(at) == true);
+        new[] { PauseMenu.RestartButtonName, PauseMenu.MenuButtonName, EndPanels.NextButtonName, EndPanels.HomeButtonName, EndPanels.RestartButtonName, EndPanels.GiveUpButtonName }.Any(name => game.World.Find(name)?.GetComponent<RectTransform>()?.ScreenRect.Contains(at) == true);
 
     /// <summary>The named element's rectangle when it stands on the screen.</summary>
     private UiRect? OnScreen(string name) =>

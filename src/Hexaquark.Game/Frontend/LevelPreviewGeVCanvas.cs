@@ -1,0 +1,41 @@
+using System.Globalization;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>The preview of the first lessons: one sentence (child 7) asking for a number of baryons.</summary>
+public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel
+{
+    public const int SentenceChild = 7;
+
+    public GameObject? objectiveText;
+
+    public override void ShowLevelPreview(string level)
+    {
+        ShowHeader(level);
+        levelToLoad = level;
+        if (Child(GameObject, SentenceChild)?.GetComponent<Label>() is { } sentence)
+        {
+            sentence.Text = GetObjectiveName(level == "0001" ? 3 : 5);
+        }
+
+        ShowStars(level);
+        MoveCanvasIn();
+    }
+
+    /// <summary>"Make 5 Baryons!" in the current language.</summary>
+    public string GetObjectiveName(int amount)
+    {
+        var number = amount.ToString(CultureInfo.InvariantCulture);
+        var (prefix, suffix) = Languages.Current switch
+        {
+            Languages.French => ("Faire ", " Baryons!"),
+            Languages.German => ("Baue ", " Baryonen!"),
+            Languages.Italian => ("Componi ", " Barioni!"),
+            Languages.Spanish => ("Crea ", " Bariones!"),
+            _ => ("Make ", " Baryons!"),
+        };
+        return prefix + number + suffix;
+    }
+}

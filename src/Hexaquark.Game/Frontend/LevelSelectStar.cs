@@ -1,0 +1,30 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>A level button of the level select: the stars earned on its level, and pressable once the level is unlocked.</summary>
+public sealed class LevelSelectStar : Behaviour
+{
+    public int stars;
+    public string level = string.Empty;
+    public GameObject? star1;
+    public GameObject? star2;
+    public GameObject? star3;
+
+    /// <summary>The padlock shown over a level that is not open yet (optional).</summary>
+    public GameObject? padlock;
+
+    protected override void Start()
+    {
+        stars = Saver.GetStarsForLevel(level);
+        PanelKit.ShowStars(stars, star1, star2, star3);
+        var unlocked = Saver.IsLevelUnlocked(level);
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Interactable = unlocked;
+        }
+
+        padlock?.SetActive(!unlocked);
+    }
+}

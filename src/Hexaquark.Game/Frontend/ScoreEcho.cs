@@ -1,0 +1,20 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>A second display of the level's score (the win panel's), showing what the score display shows.</summary>
+public sealed class ScoreEcho : Behaviour
+{
+    private Label? label;
+
+    protected override void Start() => label = GetComponent<Label>();
+
+    protected override void Update()
+    {
+        if (label is not null && GameManager.gm?.scoreText is { } shown)
+        {
+            label.Text = shown.Text;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using System.Globalization;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>The number beside a slider: its whole value, as the volumes store it.</summary>
+public sealed class SliderValue : Behaviour
+{
+    public Slider? slider;
+    private Label? label;
+    private int shown = int.MinValue;
+
+    protected override void Start() => label = GetComponent<Label>();
+
+    protected override void Update()
+    {
+        if (label is null || slider is null || (int)slider.Value == shown)
+        {
+            return;
+        }
+
+        shown = (int)slider.Value;
+        label.Text = shown.ToString(CultureInfo.InvariantCulture);
+    }
+}

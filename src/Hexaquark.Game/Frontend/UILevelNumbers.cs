@@ -1,0 +1,36 @@
+using System.Collections;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// Writes "Level" in the player's language and the level's label into the level's titles, once,
+/// a tenth of a second in (when the game manager has read the level record).
+/// </summary>
+public sealed class UILevelNumbers : Behaviour
+{
+    /// <summary>The name of the level's title labels.</summary>
+    public const string TitleName = "Level Title";
+
+    public List<Label> levelNumberUIElements = new();
+
+    protected override void Start() => StartRoutine(WriteTitles());
+
+    private IEnumerator WriteTitles()
+    {
+        yield return Wait.Seconds(0.1f);
+        var title = LevelWord(Languages.Current) + " " + (GameManager.gm?.level ?? string.Empty);
+        foreach (var label in levelNumberUIElements)
+        {
+            if (label is not null)
+            {
+                label.Text = title;
+            }
+        }
+    }
+
+    /// <summary>The word for "Level" in each of the five languages.</summary>
+    public static string LevelWord(string? language) => Languages.Pick(language, "Level", "Niveau", "Stufe", "Livello", "Nivel");
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The information link: a panel asks before the browser opens a page about baryons, since the
+/// player leaves the game for it.
+/// </summary>
+public sealed class URLOpener : Behaviour
+{
+    /// <summary>A public page that explains what baryons are.</summary>
+    public const string PhysicsUrl = "https://en.wikipedia.org/wiki/Baryon";
+
+    public RectTransform? rect;
+    public Vector2 inPosition = Vector2.Zero;
+    public Vector2 outPosition;
+
+    protected override void Start()
+    {
+        rect = GetComponent<RectTransform>();
+        if (rect is not null)
+        {
+            outPosition = rect.AnchoredPosition;
+        }
+    }
+
+    public void DoubleCheck()
+    {
+        if (rect is not null)
+        {
+            StartRoutine(UISlide.SlideUI(0.25f, outPosition, inPosition, rect));
+        }
+    }
+
+    public void DoubleCheckCanceled()
+    {
+        if (rect is not null)
+        {
+            StartRoutine(UISlide.SlideUI(0.25f, inPosition, outPosition, rect));
+        }
+    }
+
+    /// <summary>Opens a web address (http or https only) in the player's browser; it says so when it cannot.</summary>
+    public void OpenURL(string physicsURL)
+    {
+        if (!World.App.OpenUrl(physicsURL))
+        {
+            Log.Error($"The page '{physicsURL}' could not be opened");
+        }
+    }
+}

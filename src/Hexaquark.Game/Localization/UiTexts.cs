@@ -1,0 +1,89 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Services;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The texts of the game's screens (menus, panels, captions, buttons), each in the five
+/// languages, read from "Texts/UI Texts.json" once per world. A key the file lacks is reported
+/// once and shows itself, so a missing text is seen at once and never empty.
+/// </summary>
+public sealed class UiTexts
+{
+    public const string AssetPath = "Texts/UI Texts";
+
+    private static readonly ConditionalWeakTable<World, UiTexts> PerWorld = new();
+    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
+
+    private readonly Dictionary<string, DialogByLanguage> texts;
+    private readonly HashSet<string> reported = new();
+    private readonly Log log;
+
+    private UiTexts(Dictionary<string, DialogByLanguage> texts, Log log)
+    {
+        this.texts = texts;
+        this.log = log;
+    }
+
+    /// <summary>The texts of this world's game, read on the first call.</summary>
+    public static UiTexts Of(World world) => PerWorld.GetValue(world, w => Read(w.Assets, w.Log));
+
+    public static UiTexts Read(IAssetSource assets, Log log)
+    {
+        var json = assets.ReadText(AssetPath, ".json");
+        if (json is null)
+        {
+            log.Error($"The screen texts '{AssetPath}.json' are missing: every caption shows its key");
+            return new UiTexts(new(), log);
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<Dictionary<string, DialogByLanguage>>(json, Options) ?? new();
+            foreach (var (key, text) in read)
+            {
+                if (text is null || HasEmptyVersion(text))
+                {
+                    log.Error($"The screen text '{key}' lacks one of its five languages");
+                }
+            }
+
+            return new UiTexts(read, log);
+        }
+        catch (JsonException ex)
+        {
+            log.Error($"The screen texts '{AssetPath}.json' cannot be read ({ex.Message}): every caption shows its key");
+            return new UiTexts(new(), log);
+        }
+    }
+
+    public IReadOnlyDictionary<string, DialogByLanguage> All => texts;
+
+    /// <summary>The five versions of a text; its key in every language when the file lacks it.</summary>
+    public DialogByLanguage this[string key]
+    {
+        get
+        {
+            if (texts.TryGetValue(key, out var text) && text is not null)
+            {
+                return text;
+            }
+
+            if (reported.Add(key))
+            {
+                log.Error($"The screen text '{key}' is not in '{AssetPath}.json'");
+            }
+
+            return new DialogByLanguage(key, key, key, key, key);
+        }
+    }
+
+    /// <summary>The version of the run's current language.</summary>
+    public string Current(string key) => this[key].Current;
+
+    private static bool HasEmptyVersion(DialogByLanguage t) =>
+        string.IsNullOrEmpty(t.English) || string.IsNullOrEmpty(t.French) || string.IsNullOrEmpty(t.German)
+        || string.IsNullOrEmpty(t.Italian) || string.IsNullOrEmpty(t.Spanish);
+}

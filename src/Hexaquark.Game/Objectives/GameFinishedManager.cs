@@ -1,0 +1,20 @@
+using Hexaquark.Engine.Core;
+
+namespace Hexaquark.Game;
+
+/// <summary>The game-finished screen after the last level: home, or the credits.</summary>
+public sealed class GameFinishedManager : Behaviour
+{
+    public void GoHome()
+    {
+        PauseMenu.GameIsPaused = false;
+        World.Scenes.Load(0);
+    }
+
+    public void LoadCredits()
+    {
+        PauseMenu.GameIsPaused = false;
+        MainMenuManager.fromLevel = MainMenuManager.FromCredits;
+        World.Scenes.Load(GameSetup.MainMenu);
+    }
+}

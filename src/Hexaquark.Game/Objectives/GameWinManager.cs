@@ -1,0 +1,163 @@
+using System.Collections;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The win panel of a level. When the level is won it holds the board, slides the level-complete
+/// banner in, turns every move left into 1000 bonus points while the moves count down, then
+/// slides in with the stars earned and saves them and the unlocking of the next level.
+/// </summary>
+public sealed class GameWinManager : Behaviour
+{
+    /// <summary>Where the banner ends its slide: over the middle of the board.</summary>
+    public static readonly System.Numerics.Vector2 BannerEnd = new(0f, -1260f);
+
+    public const int BonusPerMove = 1000;
+
+    /// <summary>Seconds the score takes to count up per move left, and between two moves counted down.</summary>
+    public const float BonusStep = 0.2f;
+
+    public GameObject? winnerCanvas;
+    public float slideDuration = 0.25f;
+
+    /// <summary>The panel's full stars, inactive until shown.</summary>
+    public GameObject[] stars = Array.Empty<GameObject>();
+
+    public GameObject? levelCompleteText;
+    public Canvas? starsRoot;
+    private float slideSpeed;
+    private bool gameIsWon;
+    private RectTransform? currentPosition;
+
+    /// <summary>The panel has started its sequence: Escape and the level's other panels wait.</summary>
+    public bool Running => gameIsWon;
+
+    protected override void Start()
+    {
+        PauseMenu.GameIsPaused = false;
+        currentPosition = GetComponent<RectTransform>();
+        if (currentPosition is not null && slideDuration > 0f)
+        {
+            slideSpeed = Math.Abs(currentPosition.AnchoredPosition.Y) / slideDuration;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameManager.gm is { levelWon: true } && !gameIsWon)
+        {
+            gameIsWon = true;
+            if (starsRoot is not null)
+            {
+                starsRoot.SortingLayerName = "MoreMoreFront";
+            }
+
+            StartRoutine(AddBonus());
+            PauseMenu.GameIsPaused = true;
+        }
+    }
+
+    /// <summary>The banner, the bonus counted down move by move, then the panel with its stars.</summary>
+    public IEnumerator AddBonus()
+    {
+        var gm = GameManager.gm;
+        if (QuarkManager.qm?.levelData is { tutorialLevelOne: true })
+        {
+            yield return Wait.Seconds(1f);
+        }
+        else
+        {
+            var banner = levelCompleteText?.GetComponent<RectTransform>();
+            if (banner is not null)
+            {
+                StartRoutine(UISlide.SlideUI(slideDuration, banner.AnchoredPosition, BannerEnd, banner));
+            }
+
+            yield return Wait.Seconds(1f);
+            if (gm is not null)
+            {
+                var n = gm.moveCount;
+                gm.UpdateScore(BonusPerMove * n, n * BonusStep);
+                while (gm.moveCount > 0)
+                {
+                    gm.SubtractTurn();
+                    yield return Wait.Seconds(BonusStep);
+                }
+            }
+
+            yield return Wait.Seconds(1f);
+        }
+
+        if (currentPosition is not null)
+        {
+            StartRoutine(UISlide.SlideUI(slideDuration, currentPosition.AnchoredPosition, System.Numerics.Vector2.Zero, currentPosition));
+        }
+
+        SetWinCanvasStars();
+        var won = StarManager.sm?.starCounter ?? 0;
+        var id = World.Scenes.ActiveName;
+        Saver.SetStarsForLevel(id, won);
+        if (NextId() is { } next)
+        {
+            Saver.UnlockLevel(next);
+        }
+
+        Log.Info("Stars won: " + won);
+    }
+
+    private void SetWinCanvasStars()
+    {
+        if (starsRoot is not null)
+        {
+            starsRoot.SortingLayerName = "Back";
+        }
+
+        var won = StarManager.sm?.starCounter ?? 0;
+        if (won > stars.Length)
+        {
+            Log.Error($"The win panel has {stars.Length} star pictures for {won} stars won: it shows {stars.Length}");
+        }
+
+        for (var i = 0; i < Math.Min(won, stars.Length); i++)
+        {
+            stars[i].SetActive(true);
+        }
+    }
+
+    /// <summary>The next button: the menu opens the level select on the next level's preview, or the game is finished.</summary>
+    public void LoadNextLevel()
+    {
+        PauseMenu.GameIsPaused = false;
+        if (NextId() is not { } next)
+        {
+            World.Scenes.Load(0);
+            return;
+        }
+
+        Log.Info(next);
+        MainMenuManager.fromLevel = next;
+        World.Scenes.Load(LevelAssetLoader.Exists(World.Assets, next) ? GameSetup.MainMenu : GameSetup.WinScene);
+    }
+
+    public void GoHome()
+    {
+        PauseMenu.GameIsPaused = false;
+        World.Scenes.Load(0);
+    }
+
+    /// <summary>The id after the level being played; null (and said so) when its scene is not named by a number.</summary>
+    private string? NextId()
+    {
+        var id = World.Scenes.ActiveName;
+        var next = LevelIds.Next(id);
+        if (next is null)
+        {
+            Log.Error($"The scene '{id}' is not named by a level number: there is no next level to unlock or load");
+        }
+
+        return next;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The credits: who made the game and what it is made with, rolling up through a window on a
+/// card until the last line has passed.
+/// </summary>
+public static class CreditsPanel
+{
+    public const string PanelName = "Credits Panel";
+    public const string RollName = "Credits Roll";
+    public const float WindowHeight = 1300f;
+
+    /// <summary>Each line: the screen text that holds it (or the line itself when it needs no translation), its size, its colour.</summary>
+    private static readonly (string Key, float Size, bool Title)[] Lines =
+    {
+        ("HEXAQUARK", 96f, true),
+        ("credits.made", 44f, false),
+        ("credits.team", 56f, true),
+        ("", 40f, false),
+        ("credits.built", 44f, false),
+        ("Raylib \u00b7 zlib", 48f, true),
+        ("Raylib-cs \u00b7 zlib", 48f, true),
+        (".NET \u00b7 MIT", 48f, true),
+        ("", 40f, false),
+        ("credits.fonts", 44f, false),
+        ("DejaVu Sans", 48f, true),
+        ("credits.fonts.licence", 38f, false),
+        ("", 40f, false),
+        ("credits.thanks", 48f, true),
+    };
+
+    public static GameObject Build(World world, GameObject canvas, MainMenuManager menu)
+    {
+        var panel = MainMenuScene.FullPanel(world, canvas, PanelName);
+        MainMenuScene.Header(world, panel, menu, "credits.title");
+        var face = PanelStyle.Card(world, panel, new Vector2(940f, WindowHeight + 60f));
+        face.Parent!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -80f);
+
+        // The window cuts the roll to the card; it does not scroll by hand.
+        var window = LevelScreen.Element(world, "Credits Window", face);
+        window.GetComponent<RectTransform>()!.Stretch(20f);
+        window.AddComponent<ScrollRect>();
+
+        var roll = LevelScreen.Element(world, RollName, window);
+        var rollRect = roll.GetComponent<RectTransform>()!;
+        rollRect.AnchorMin = new Vector2(0f, 0f);
+        rollRect.AnchorMax = new Vector2(1f, 0f);
+        rollRect.Pivot = new Vector2(0.5f, 1f);
+        var y = 0f;
+        foreach (var (key, size, title) in Lines)
+        {
+            var height = size * 1.6f;
+            if (key.Length > 0)
+            {
+                var label = key.Contains('.') && !key.StartsWith('.') && !key.Contains(' ')
+                    ? PanelKit.Localized(world, "Line", roll, key, size, bold: title)
+                    : LevelScreen.Text(world, "Line", roll, key, size, bold: title);
+                label.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -y - height / 2f), new Vector2(860f, height));
+                label.Color = title ? PanelStyle.TitleColor : PanelStyle.NoteColor;
+                label.BestFit = true;
+            }
+
+            y += height;
+        }
+
+        rollRect.SizeDelta = new Vector2(0f, y);
+
+        // The roll starts just under the window and ends once its last line has left the top.
+        var credits = panel.AddComponent<Credits>();
+        credits.creditsComponents = new[] { rollRect };
+        credits.scrollAmountPerFrame = 2.4f;
+        credits.alignmentOffset = 0f;
+        credits.maxHeight = WindowHeight - 40f + y;
+        credits.contentHeight = y;
+        return panel;
+    }
+}

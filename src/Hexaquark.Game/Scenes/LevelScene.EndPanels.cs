@@ -1,0 +1,20 @@
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+public static partial class LevelScene
+{
+    /// <summary>The win and lose panels, the level's music, and the titles that name the level.</summary>
+    internal static void AddLevelEnd(LevelContext context)
+    {
+        var world = context.World;
+        EndPanels.Build(world);
+        context.Camera.GameObject.AddComponent<MusicLoop>().music = GameSounds.MusicLevel;
+
+        var title = LevelScreen.Text(world, UILevelNumbers.TitleName, context.ObjectivePanels[0].Parent!, string.Empty, 40f, bold: true);
+        title.Rect.At(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -470f), new System.Numerics.Vector2(600f, 56f));
+        title.Color = PanelStyle.NoteColor;
+        var numbers = world.CreateObject("Level Numbers").AddComponent<UILevelNumbers>();
+        numbers.levelNumberUIElements.AddRange(world.FindObjectsOfType<Label>().Where(l => l.GameObject.Name == UILevelNumbers.TitleName));
+    }
+}

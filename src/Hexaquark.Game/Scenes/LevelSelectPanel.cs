@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The level select: a scrolling grid of the 32 levels as hexagonal buttons named by their ids,
+/// four to a row, each with its number and the stars earned, or a padlock while it is locked.
+/// A button opens its level's preview.
+/// </summary>
+public static class LevelSelectPanel
+{
+    public const string PanelName = "Level Select Panel";
+    public const string ScrollName = "Level Scroll";
+    public const string ContentName = "Level List";
+    public const int Columns = 4;
+
+    public const float RowPitch = 240f;
+    public const float ColumnPitch = 250f;
+    public const float ListPadding = 40f;
+
+    /// <summary>The window of the list, in layout pixels from the bottom of the screen.</summary>
+    public const float WindowBottom = 200f;
+    public const float WindowTop = 1620f;
+
+    private static readonly Color4 OpenColor = new(0.36f, 0.32f, 0.72f);
+    private static readonly Color4 LockedColor = new(0.22f, 0.21f, 0.32f);
+
+    public static (GameObject Panel, ScrollRect Scroll) Build(World world, GameObject canvas, MainMenuManager menu)
+    {
+        var panel = MainMenuScene.FullPanel(world, canvas, PanelName);
+        MainMenuScene.Header(world, panel, menu, "select.title");
+
+        var window = LevelScreen.Element(world, ScrollName, panel);
+        var windowRect = window.GetComponent<RectTransform>()!;
+        windowRect.AnchorMin = Vector2.Zero;
+        windowRect.AnchorMax = new Vector2(1f, 0f);
+        windowRect.Pivot = new Vector2(0.5f, 0f);
+        windowRect.AnchoredPosition = new Vector2(0f, WindowBottom);
+        windowRect.SizeDelta = new Vector2(0f, WindowTop - WindowBottom);
+
+        // The window catches the pointer between the buttons too, so a drag starts anywhere on it.
+        window.AddComponent<Image>().Color = Color4.Clear;
+        var scroll = window.AddComponent<ScrollRect>();
+
+        var rows = (GameSetup.LevelCount + Columns - 1) / Columns;
+        var content = LevelScreen.Element(world, ContentName, window);
+        var contentRect = content.GetComponent<RectTransform>()!;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = new Vector2(0f, rows * RowPitch + 2f * ListPadding);
+        scroll.Content = contentRect;
+
+        for (var n = 1; n <= GameSetup.LevelCount; n++)
+        {
+            LevelButton(world, content, n);
+        }
+
+        Fades(world, panel);
+        return (panel, scroll);
+    }
+
+    /// <summary>Binds each level button to its preview: the first two levels the sentence, the others their goals.</summary>
+    public static void BindPreviews(World world, GameObject levelSelect, PreviewPanels.Previews previews)
+    {
+        foreach (var star in levelSelect.GetComponentsInChildren<LevelSelectStar>(includeInactive: true))
+        {
+            var id = star.level;
+            LevelPreviewPanel preview = id is "0001" or "0002" ? previews.Sentence : previews.Objectives;
+            star.GetComponent<Button>()!.AddListener(() => preview.ShowLevelPreview(id));
+        }
+    }
+
+    private static void LevelButton(World world, GameObject content, int n)
+    {
+        var id = GameSetup.LevelId(n);
+        var column = (n - 1) % Columns;
+        var row = (n - 1) / Columns;
+        var obj = LevelScreen.Element(world, id, content);
+        obj.GetComponent<RectTransform>()!.At(new Vector2(0.5f, 1f),
+            new Vector2((column - (Columns - 1) / 2f) * ColumnPitch, -ListPadding - row * RowPitch - 100f), new Vector2(210f, 182f));
+        var hex = obj.AddComponent<Image>();
+        hex.Sprite = GamePictures.HexWhite;
+        hex.Color = OpenColor;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = hex;
+        var player = obj.AddComponent<Hexaquark.Engine.Audio.AudioSource>();
+        VolumeHandler.ScaleVolume(player, VolumeHandler.Sfx);
+        button.AddListener(() => player.PlayOneShot(GameSounds.Button));
+
+        var number = LevelScreen.Text(world, "Number", obj, n.ToString(CultureInfo.InvariantCulture), 76f, bold: true);
+        number.Rect.At(PanelKit.Centre, new Vector2(0f, 8f), new Vector2(180f, 100f));
+
+        var padlock = LevelScreen.Element(world, "Padlock", obj);
+        padlock.GetComponent<RectTransform>()!.Stretch();
+        var shade = padlock.AddComponent<Image>();
+        shade.Sprite = GamePictures.HexWhite;
+        shade.Color = LockedColor;
+        shade.RaycastTarget = false;
+        var lockIcon = LevelScreen.Element(world, "Icon", padlock);
+        lockIcon.GetComponent<RectTransform>()!.At(PanelKit.Centre, new Vector2(0f, 4f), new Vector2(96f, 96f));
+        var lockImage = lockIcon.AddComponent<Image>();
+        lockImage.Sprite = GamePictures.IconLock;
+        lockImage.PreserveAspect = true;
+        lockImage.Color = new Color4(0.75f, 0.74f, 0.9f);
+        lockImage.RaycastTarget = false;
+
+        var stars = PanelKit.StarRow(world, obj, "Stars", new Vector2(0f, -112f), 54f, 4f, arched: true);
+        var select = obj.AddComponent<LevelSelectStar>();
+        select.level = id;
+        select.star1 = stars[0];
+        select.star2 = stars[1];
+        select.star3 = stars[2];
+        select.padlock = padlock;
+    }
+
+    /// <summary>Soft edges where the list meets the header and the foot, drawn over it.</summary>
+    private static void Fades(World world, GameObject panel)
+    {
+        var hint = PanelKit.Localized(world, "Hint", panel, "select.hint", 34f, bold: false);
+        hint.Rect.At(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(900f, 60f));
+        hint.Color = PanelStyle.NoteColor;
+        foreach (var (y, name) in new[] { (WindowTop, "Top Edge"), (WindowBottom, "Bottom Edge") })
+        {
+            var edge = LevelScreen.Element(world, name, panel);
+            edge.GetComponent<RectTransform>()!.At(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(860f, 4f));
+            var image = edge.AddComponent<Image>();
+            image.Color = PanelStyle.CardEdge with { A = 0.6f };
+            image.RaycastTarget = false;
+        }
+    }
+}
