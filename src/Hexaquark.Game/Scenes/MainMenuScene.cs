@@ -82,9 +82,9 @@ public static class MainMenuScene
         logo.GetComponent<RectTransform>()!.At(Centre, at, new Vector2(400f, 300f));
         var hexes = new (Picture Picture, Vector2 At, string Letter)[]
         {
-            (GamePictures.HexRed, new Vector2(-68f, 60f), "u"),
-            (GamePictures.HexGreen, new Vector2(68f, 0f), "u"),
-            (GamePictures.HexBlue, new Vector2(-68f, -60f), "d"),
+            (GamePictures.HexRed, new Vector2(-59f, 68f), "u"),
+            (GamePictures.HexGreen, new Vector2(59f, 0f), "u"),
+            (GamePictures.HexBlue, new Vector2(-59f, -68f), "d"),
         };
         foreach (var (picture, position, letter) in hexes)
         {

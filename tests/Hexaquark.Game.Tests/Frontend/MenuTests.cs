@@ -1,0 +1,320 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.Services;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game.Tests.Frontend;
+
+/// <summary>From the first scene through the menu, the level select and the previews into a level and back; the options and credits.</summary>
+public sealed class MenuTests
+{
+    private static GameHarness Booted(IPreferenceStore? preferences = null, IAppServices? app = null)
+    {
+        var game = new GameHarness(preferences: preferences, app: app);
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(2);
+        Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
+        game.Host.Step();
+        return game;
+    }
+
+    private static MainMenuManager Menu(GameHarness game) => game.World.FindObjectOfType<MainMenuManager>()!;
+
+    private static void Click(GameHarness game, string name, GameObject? within = null)
+    {
+        var obj = within is null ? game.World.Find(name) : Descendant(within, name);
+        Assert.True(obj is not null, "no " + name + " on the screen");
+        game.Host.ClickUi(obj!);
+    }
+
+    private static GameObject? Descendant(GameObject root, string name) =>
+        root.GetComponentsInChildren<RectTransform>().Select(r => r.GameObject).FirstOrDefault(o => o.Name == name);
+
+    private static string[] Shown(GameHarness game) =>
+        new[] { MainMenuScene.MainPanelName, LevelSelectPanel.PanelName, OptionsPanel.PanelName, CreditsPanel.PanelName, TutorialPanel.PanelName }
+            .Where(n => game.World.Find(n) is not null).ToArray();
+
+    private static Vector2 At(GameHarness game, string name) => game.World.Find(name)!.GetComponent<RectTransform>()!.AnchoredPosition;
+
+    private static string Text(GameObject obj, string child) => Descendant(obj, child)!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void A_first_start_shows_the_menu_then_a_level_select_with_only_level_1_open_and_its_sentence_preview()
+    {
+        var game = Booted();
+        Assert.Equal(new[] { MainMenuScene.MainPanelName }, Shown(game));
+        Assert.Equal(50f, Menu(game).musicSlider!.Value);
+        Assert.Equal(50f, Menu(game).SFXSlider!.Value);
+
+        Click(game, MainMenuScene.PlayButtonName);
+        Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
+        Assert.Contains("hello", game.World.Log.Texts());
+        var buttons = game.World.FindObjectsOfType<LevelSelectStar>();
+        Assert.Equal(32, buttons.Count);
+        Assert.Equal(new[] { "0001" }, buttons.Where(b => b.GetComponent<Button>()!.Interactable).Select(b => b.level));
+        Assert.All(buttons, b => Assert.Equal(0, b.stars));
+        Assert.All(buttons, b => Assert.Equal(b.level != "0001", b.padlock!.ActiveSelf));
+
+        Click(game, "0001");
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, At(game, PreviewPanels.SentenceName));
+        var preview = game.World.Find(PreviewPanels.SentenceName)!;
+        Assert.Equal("01", Text(preview, PreviewPanels.HeaderName));
+        Assert.Equal("Make 3 Baryons!", preview.GetChild(LevelPreviewGeVCanvas.SentenceChild).GetComponent<Label>()!.Text);
+
+        // A locked button does nothing.
+        Click(game, "0002");
+        game.Host.StepSeconds(0.3);
+        Assert.Equal("01", Text(preview, PreviewPanels.HeaderName));
+
+        Click(game, PreviewPanels.PlayButtonName, preview);
+        game.Host.Step();
+        Assert.Equal("0001", game.World.Scenes.ActiveName);
+        Assert.Contains(game.Host.SoundsPlayed, s => s.Clip == GameSounds.Play.Name);
+    }
+
+    [Fact]
+    public void Menu_to_level_4_won_and_back_to_the_preview_of_level_5_with_its_keys_saved()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var id in new[] { "0002", "0003", "0004" })
+        {
+            store.SetInt(Saver.CompleteKey(id), 1);
+        }
+
+        var game = Booted(store);
+        Click(game, MainMenuScene.PlayButtonName);
+        Click(game, "0004");
+        game.Host.StepSeconds(0.3);
+        var preview = game.World.Find(PreviewPanels.ObjectivesName)!;
+        Assert.Equal("04", Text(preview, PreviewPanels.HeaderName));
+        Assert.Equal(new[] { "p", "n", "\u2206" }, Enumerable.Range(0, 3).Select(k => preview.GetChild(LevelPreviewCanvas.FirstBox + k).GetComponent<Label>()!.Text));
+        Assert.Equal(new[] { "5", "3", "1" }, Enumerable.Range(0, 3).Select(k => preview.GetChild(LevelPreviewCanvas.FirstBox + k).GetChild(1).GetComponent<Label>()!.Text));
+
+        Click(game, PreviewPanels.PlayButtonName, preview);
+        Assert.True(game.Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 120));
+        Assert.Equal("0004", game.World.Scenes.ActiveName);
+        GameManager.gm!.moveCount = 2;
+        StarManager.sm!.starCounter = 3;
+        GameManager.gm.levelWon = true;
+        game.Host.StepSeconds(3.5);
+        Assert.Equal(3, store.GetInt("Level 0004 Stars"));
+        Assert.True(store.HasKey("Level 0005 Complete"));
+
+        Click(game, EndPanels.NextButtonName);
+        game.Host.StepSeconds(0.4);
+        Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
+        Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
+        Assert.Equal("05", Text(game.World.Find(PreviewPanels.ObjectivesName)!, PreviewPanels.HeaderName));
+        Assert.Equal(Vector2.Zero, At(game, PreviewPanels.ObjectivesName));
+        var four = game.World.FindObjectsOfType<LevelSelectStar>().Single(b => b.level == "0004");
+        Assert.Equal(new[] { true, true, true }, new[] { four.star1!, four.star2!, four.star3! }.Select(s => s.ActiveSelf));
+        Assert.Equal(MenuScrollFor(5), Menu(game).levelScroll!.VerticalNormalizedPosition, 4);
+        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+    }
+
+    private static float MenuScrollFor(int next) => MainMenuManager.ScrollPosition(next, 33);
+
+    [Fact]
+    public void The_reset_asks_first_then_clears_stars_and_locks_but_not_the_volumes_and_the_menu_reads_them_again()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level 0002 Complete", 1);
+        store.SetInt("Level 0001 Stars", 3);
+        store.SetInt(Saver.MusicVolumeKey, 30);
+        var game = Booted(store);
+        Click(game, MainMenuScene.OptionsButtonName);
+        Assert.Equal(new[] { OptionsPanel.PanelName }, Shown(game));
+        Assert.Equal(30f, Menu(game).musicSlider!.Value);
+
+        Click(game, OptionsPanel.ResetButtonName);
+        Assert.NotNull(game.World.Find(OptionsPanel.QuestionName));
+        Click(game, OptionsPanel.CancelButtonName, game.World.Find(OptionsPanel.QuestionName));
+        Assert.Null(game.World.Find(OptionsPanel.QuestionName));
+        Assert.True(store.HasKey("Level 0001 Stars"));
+
+        Click(game, OptionsPanel.ResetButtonName);
+        Click(game, OptionsPanel.ConfirmButtonName);
+        Assert.Null(game.World.Find(OptionsPanel.QuestionName));
+        Assert.NotNull(game.World.Find(OptionsPanel.DoneName));
+        Assert.False(store.HasKey("Level 0001 Stars"));
+        Assert.False(store.HasKey("Level 0002 Complete"));
+        Assert.Equal(30, store.GetInt(Saver.MusicVolumeKey));
+
+        Click(game, OptionsPanel.OkButtonName);
+        game.Host.Step(2);
+        Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
+        Assert.Equal(new[] { MainMenuScene.MainPanelName }, Shown(game));
+    }
+
+    [Fact]
+    public void ShowMenu_knows_its_panels_by_their_exact_names()
+    {
+        var game = Booted();
+        var menu = Menu(game);
+        var before = game.Host.SoundsPlayed.Count;
+        menu.ShowMenu("Options");
+        Assert.Equal(new[] { OptionsPanel.PanelName }, Shown(game));
+        Assert.Equal(GameSounds.Button.Name, game.Host.SoundsPlayed.Skip(before).Single().Clip);
+        Assert.Equal("hello", game.World.Log.Texts().Last());
+
+        game.Host.Step();
+        before = game.Host.SoundsPlayed.Count;
+        menu.ShowMenu("options");
+        game.Host.Step();
+        Assert.Empty(Shown(game));
+        Assert.Equal(before, game.Host.SoundsPlayed.Count);
+    }
+
+    [Fact]
+    public void The_list_scrolls_to_the_last_open_level_of_the_run_among_33()
+    {
+        Assert.Equal(1f - 16f / 33f, MainMenuManager.ScrollPosition(17, 33), 5);
+        Assert.Equal(1f, MainMenuManager.ScrollPosition(-1, 33));
+        var store = new MemoryPreferenceStore();
+        for (var n = 2; n <= 17; n++)
+        {
+            store.SetInt(Saver.CompleteKey(GameSetup.LevelId(n)), 1);
+        }
+
+        var game = Booted(store);
+        Click(game, MainMenuScene.PlayButtonName);
+        Assert.Equal(1f - 16f / 33f, Menu(game).levelScroll!.VerticalNormalizedPosition, 5);
+        var content = game.World.Find(LevelSelectPanel.ContentName)!.GetComponent<RectTransform>()!;
+        Assert.True(content.AnchoredPosition.Y > 0f);
+
+        // Level 17's button stands in the list's window.
+        var window = game.World.Find(LevelSelectPanel.ScrollName)!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(window.Contains(game.World.Find("0017")!.GetComponent<RectTransform>()!.ScreenRect.Center));
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, true, false })]
+    [InlineData(5, new[] { false, false, false })]
+    public void A_level_button_shows_its_stored_stars(int stored, bool[] shown)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Level 0003 Stars", stored);
+        var game = Booted(store);
+        Click(game, MainMenuScene.PlayButtonName);
+        var three = game.World.FindObjectsOfType<LevelSelectStar>().Single(b => b.level == "0003");
+        Assert.Equal(shown, new[] { three.star1!, three.star2!, three.star3! }.Select(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void After_the_last_level_the_menu_shows_the_end_of_the_list_and_goes_back_to_regular()
+    {
+        var game = new GameHarness();
+        MainMenuManager.fromLevel = "0033";
+        game.Host.LoadScene(GameSetup.MainMenu);
+        game.Host.Step();
+        Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
+        Assert.Equal(0f, Menu(game).levelScroll!.VerticalNormalizedPosition);
+        Assert.Equal(MainMenuManager.Regular, MainMenuManager.fromLevel);
+        Assert.Empty(game.Host.LogTexts(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Credits_finish_on_the_26th_physics_step_at_ten_a_step_under_250()
+    {
+        var game = Booted();
+        Menu(game).ShowMenu("Credits");
+        var credits = Menu(game)._Credits!.GetComponent<Credits>()!;
+        credits.scrollAmountPerFrame = 10f;
+        credits.maxHeight = 250f;
+        credits.Reset();
+        credits.alignmentOffset = 0f;
+        var first = credits.creditsComponents[0];
+        first.AnchoredPosition = Vector2.Zero;
+        var steps = 0;
+        while (!credits.finished && steps < 100)
+        {
+            game.Host.StepSeconds(GameTime.FixedStep);
+            steps = (int)Math.Round(first.AnchoredPosition.Y / 10f);
+        }
+
+        Assert.Equal(26, steps);
+        Assert.Equal(credits.contentHeight, first.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void The_link_asks_before_it_opens_the_page_about_baryons()
+    {
+        var app = new HeadlessAppServices();
+        var game = Booted(app: app);
+        Click(game, MainMenuScene.LinkButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(Vector2.Zero, At(game, LinkQuestion.PanelName));
+        Assert.Empty(app.OpenedUrls);
+        Click(game, LinkQuestion.OpenButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(new[] { URLOpener.PhysicsUrl }, app.OpenedUrls);
+        Assert.Equal(LinkQuestion.HiddenPosition, At(game, LinkQuestion.PanelName));
+    }
+
+    [Fact]
+    public void Every_way_home_keeps_one_language_manager_and_one_screenshot_utility_for_the_run()
+    {
+        var app = new HeadlessAppServices();
+        var game = Booted(app: app);
+        for (var i = 0; i < 2; i++)
+        {
+            game.LoadLevel("0004");
+            GameManager.gm!.levelFailed = true;
+            game.Host.StepSeconds(0.4);
+            Click(game, EndPanels.GiveUpButtonName);
+            game.Host.Step(3);
+            Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
+        }
+
+        Assert.Single(game.World.FindObjectsOfType<LanguageManager>());
+        Assert.Single(game.World.FindObjectsOfType<ScreenshotUtility>());
+        game.Host.PressKey(Key.S);
+        game.Host.Step();
+        Assert.Single(app.Captures);
+    }
+
+    [Fact]
+    public void The_quit_button_shows_on_a_desktop_only_and_quits()
+    {
+        Assert.True(MainMenuManager.QuitAllowed(RuntimePlatform.LinuxDesktop));
+        Assert.False(MainMenuManager.QuitAllowed(RuntimePlatform.Headless));
+        var app = new HeadlessAppServices { Platform = RuntimePlatform.LinuxDesktop };
+        var game = Booted(app: app);
+        Click(game, MainMenuScene.QuitButtonName);
+        Assert.True(app.QuitRequested);
+        Assert.Null(Booted().World.Find(MainMenuScene.QuitButtonName));
+    }
+
+    [Fact]
+    public void A_preview_dims_a_goal_of_minus_one_and_refuses_a_level_without_three_objectives()
+    {
+        var game = Booted();
+        Click(game, MainMenuScene.PlayButtonName);
+        var preview = game.World.FindObjectOfType<LevelPreviewCanvas>()!;
+        var level = LevelAssetLoader.Load(game.World.Assets, "0004", new Log())!;
+        var withoutGoal = Enumerable.Range(1, 32).Select(GameSetup.LevelId)
+            .FirstOrDefault(id => LevelAssetLoader.Load(game.World.Assets, id, new Log())!.objectiveGoals.Contains(ObjectiveManager.NoGoal));
+        if (withoutGoal is not null)
+        {
+            preview.ShowLevelPreview(withoutGoal);
+            var goals = LevelAssetLoader.Load(game.World.Assets, withoutGoal, new Log())!.objectiveGoals;
+            var k = goals.IndexOf(ObjectiveManager.NoGoal);
+            var box = preview.GameObject.GetChild(LevelPreviewCanvas.FirstBox + k);
+            Assert.Equal(ObjectivePanels.NoGoalCount, box.GetChild(1).GetComponent<Label>()!.Text);
+            Assert.Equal(LevelPreviewCanvas.NoGoalText, box.GetComponent<Label>()!.Color);
+        }
+
+        _ = level;
+        game.Host.StepSeconds(0.3);
+        var before = preview.GetComponent<RectTransform>()!.AnchoredPosition;
+        game.World.Log.Clear();
+        preview.ShowLevelPreview("0099");
+        game.Host.StepSeconds(0.3);
+        Assert.Contains(game.Host.LogTexts(LogLevel.Error), t => t.Contains("needs three objectives"));
+        Assert.Equal(before, preview.GetComponent<RectTransform>()!.AnchoredPosition);
+    }
+}
