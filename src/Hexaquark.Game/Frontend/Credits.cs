@@ -16,8 +16,19 @@ public sealed class Credits : Behaviour
     public float normalSpeed;
     public bool finished;
 
-    protected override void Start()
+    private bool originalsTaken;
+
+    protected override void Start() => TakeOriginals();
+
+    /// <summary>The height and speed the roll starts with, once: a reset before the first frame must not take zeros for them.</summary>
+    private void TakeOriginals()
     {
+        if (originalsTaken)
+        {
+            return;
+        }
+
+        originalsTaken = true;
         if (creditsComponents.Length > 0)
         {
             originalContentHeight = creditsComponents[0].SizeDelta.Y;
@@ -49,6 +60,7 @@ public sealed class Credits : Behaviour
     /// <summary>Back to the start of the roll.</summary>
     public void Reset()
     {
+        TakeOriginals();
         foreach (var component in creditsComponents)
         {
             component.AnchoredPosition = new Vector2(alignmentOffset, 0f);
