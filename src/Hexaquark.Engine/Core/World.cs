@@ -21,6 +21,8 @@ namespace Hexaquark.Engine.Core;
 /// </summary>
 public sealed class World
 {
+    private static readonly AsyncLocal<World?> CurrentInFlow = new();
+
     private readonly ObjectTree tree;
     private readonly BehaviourBooks books;
     private readonly ObjectBuilder builder;
@@ -32,6 +34,7 @@ public sealed class World
     public World(WorldServices? services = null)
     {
         services ??= new WorldServices();
+        MakeCurrent();
         Log = services.Log;
         Random = services.Random;
         Preferences = services.Preferences;
@@ -100,6 +103,22 @@ public sealed class World
     /// <summary>The object under the pointer that receives pointer events, if any.</summary>
     public GameObject? Hovered => pointer.Hovered;
 
+    /// <summary>
+    /// The world this flow of control works in: the one last made, run a frame or loaded a scene
+    /// here (a thread, and the tasks it starts). A game's process-wide names resolve through it,
+    /// so worlds side by side on other threads (tests run in parallel) never see each other's.
+    /// </summary>
+    public static World? Current => CurrentInFlow.Value;
+
+    /// <summary>Makes this world the current one of this flow of control.</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(CurrentInFlow.Value, this))
+        {
+            CurrentInFlow.Value = this;
+        }
+    }
+
     // ---- creating and destroying ----
 
     public GameObject CreateObject(string name, GameObject? parent = null) => tree.CreateObject(name, parent);
@@ -141,7 +160,11 @@ public sealed class World
     /// One frame: input, fixed steps, pointer events, first-frame and every-frame hooks, routines,
     /// drawing, end-of-frame routines, removals and a requested scene load.
     /// </summary>
-    public void Frame(FrameInput input, float realDelta, Action? draw = null) => frame.Frame(input, realDelta, draw);
+    public void Frame(FrameInput input, float realDelta, Action? draw = null)
+    {
+        MakeCurrent();
+        frame.Frame(input, realDelta, draw);
+    }
 
     /// <summary>Game code failed: the failure is logged and the game goes on (tests may rethrow).</summary>
     public void ReportException(string where, Exception ex)

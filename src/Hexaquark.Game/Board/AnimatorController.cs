@@ -9,7 +9,7 @@ namespace Hexaquark.Game;
 /// </summary>
 public partial class AnimatorController : Behaviour
 {
-    public static AnimatorController? ac;
+    public static AnimatorController? ac { get => SharedState.Current.ac; set => SharedState.Current.ac = value; }
 
     /// <summary>Index 0: where a triple of no objective and every meson flies; 1 to 3: the objective panels.</summary>
     public GameObject?[] objectiveLocations = new GameObject?[4];

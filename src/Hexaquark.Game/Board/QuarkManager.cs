@@ -17,7 +17,7 @@ public partial class QuarkManager : Behaviour
 {
     public const int ByChance = 99;
 
-    public static QuarkManager? qm;
+    public static QuarkManager? qm { get => SharedState.Current.qm; set => SharedState.Current.qm = value; }
 
     public LevelAsset? levelData;
     public Template[] quarkTypes = new Template[4];

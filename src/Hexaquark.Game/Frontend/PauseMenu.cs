@@ -19,20 +19,22 @@ public class PauseMenu : SlidingPanel
     /// </summary>
     public static bool GameIsPaused
     {
-        get => panelsPaused || LessonPaused;
-        set => panelsPaused = value;
+        get => SharedState.Current is var state && (state.panelsPaused || state.lessonPaused);
+        set => SharedState.Current.panelsPaused = value;
     }
 
     /// <summary>A panel (this one, an information panel, the help panel) holds the board.</summary>
-    public static bool PanelsPaused => panelsPaused;
+    public static bool PanelsPaused => SharedState.Current.panelsPaused;
 
     /// <summary>
     /// A lesson holds the board while its dialog is read. Only lessons write it, and a lesson
     /// lets go when it ends or its scene goes, so it never outlives its level.
     /// </summary>
-    public static bool LessonPaused { get; internal set; }
-
-    private static bool panelsPaused;
+    public static bool LessonPaused
+    {
+        get => SharedState.Current.lessonPaused;
+        internal set => SharedState.Current.lessonPaused = value;
+    }
 
     /// <summary>True from <see cref="Pause"/> until <see cref="Resume"/>: the panel is in or coming in.</summary>
     public bool shown;

@@ -1,3 +1,4 @@
+using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 
 namespace Hexaquark.Game;
@@ -23,13 +24,14 @@ public static class Saver
     /// <summary>How far <see cref="GetNextLevel"/> looks for the end of the unlocked run.</summary>
     public const int HighestLevelNumber = 99;
 
-    private static IPreferenceStore store = new MemoryPreferenceStore();
-
-    /// <summary>The running world's store; the game hands it over when it makes the world.</summary>
+    /// <summary>
+    /// The current world's preference store (or one handed over in its place). With no world
+    /// there is nothing to keep: a fresh store in memory stands in.
+    /// </summary>
     public static IPreferenceStore Store
     {
-        get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        get => SharedState.Current.store ?? World.Current?.Preferences ?? new MemoryPreferenceStore();
+        set => SharedState.Current.store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public static string StarsKey(string level) => "Level " + level + " Stars";
@@ -46,7 +48,7 @@ public static class Saver
     {
         if (GetStarsForLevel(level) < stars)
         {
-            store.SetInt(StarsKey(level), stars);
+            Store.SetInt(StarsKey(level), stars);
         }
     }
 
@@ -56,14 +58,14 @@ public static class Saver
     {
         if (GetScoreForLevel(level) < score)
         {
-            store.SetInt(ScoreKey(level), score);
+            Store.SetInt(ScoreKey(level), score);
         }
     }
 
-    public static void UnlockLevel(string level) => store.SetInt(CompleteKey(level), 1);
+    public static void UnlockLevel(string level) => Store.SetInt(CompleteKey(level), 1);
 
     /// <summary>Only the key's presence counts, whatever it holds.</summary>
-    public static bool IsLevelUnlocked(string level) => store.HasKey(CompleteKey(level)) || level == FirstLevel;
+    public static bool IsLevelUnlocked(string level) => Store.HasKey(CompleteKey(level)) || level == FirstLevel;
 
     /// <summary>
     /// The last level of the unbroken run of unlocked levels from level 1 (a gap ends the run even
@@ -103,19 +105,19 @@ public static class Saver
     public static int GetMusicVolume() => ValueOr(MusicVolumeKey, DefaultVolume);
 
     /// <summary>Stored as given; the menu's slider keeps it within 0 to 100.</summary>
-    public static void SetMusicVolume(int volume) => store.SetInt(MusicVolumeKey, volume);
+    public static void SetMusicVolume(int volume) => Store.SetInt(MusicVolumeKey, volume);
 
     public static int GetSfxVolume() => ValueOr(SfxVolumeKey, DefaultVolume);
 
-    public static void SetSfxVolume(int volume) => store.SetInt(SfxVolumeKey, volume);
+    public static void SetSfxVolume(int volume) => Store.SetInt(SfxVolumeKey, volume);
 
-    private static int ValueOr(string key, int missing) => store.HasKey(key) ? store.GetInt(key) : missing;
+    private static int ValueOr(string key, int missing) => Store.HasKey(key) ? Store.GetInt(key) : missing;
 
     private static void DeleteIfPresent(string key)
     {
-        if (store.HasKey(key))
+        if (Store.HasKey(key))
         {
-            store.DeleteKey(key);
+            Store.DeleteKey(key);
         }
     }
 }

@@ -13,7 +13,11 @@ public sealed class LanguageManager : Behaviour
 
     public string gameLanguage = Languages.English;
 
-    public static LanguageManager? Instance { get; internal set; }
+    public static LanguageManager? Instance
+    {
+        get => SharedState.Current.language;
+        internal set => SharedState.Current.language = value;
+    }
 
     /// <summary>A manager on an object of its own at the root of the scene being built.</summary>
     public static LanguageManager Create(World world) => world.CreateObject(ObjectName).AddComponent<LanguageManager>();

@@ -11,7 +11,7 @@ namespace Hexaquark.Game;
 public class ModeSelector : Behaviour
 {
     public string mode = LevelSceneSettings.ModeSelect;
-    public static ModeSelector? ms;
+    public static ModeSelector? ms { get => SharedState.Current.ms; set => SharedState.Current.ms = value; }
     public Image? selectButton;
     public Image? swapButton;
 
@@ -34,8 +34,7 @@ public class ModeSelector : Behaviour
 
     protected override void Start()
     {
-        // A selector of an earlier world that was simply dropped still sits in the field.
-        if (ms is null || ms.GameObject.IsDestroyed || ms.World != World)
+        if (ms is null || ms.GameObject.IsDestroyed)
         {
             ms = this;
         }

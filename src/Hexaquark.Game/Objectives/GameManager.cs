@@ -13,7 +13,7 @@ namespace Hexaquark.Game;
 /// <summary>The level's game manager: the score, the moves left and the win test.</summary>
 public partial class GameManager : Behaviour
 {
-    public static GameManager? gm;
+    public static GameManager? gm { get => SharedState.Current.gm; set => SharedState.Current.gm = value; }
 
     /// <summary>Score needed to win; -1 when the goals alone decide.</summary>
     public int scoreObjective = NoScoreObjective;

@@ -1,3 +1,4 @@
+using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Game;
@@ -18,9 +19,16 @@ public static class LevelObjectives
     /// <summary>The move limit of an identifier that names no level.</summary>
     public const int UnknownMoveLimit = 1;
 
-    private static IAssetSource? source;
-    private static Log log = new();
-    private static Dictionary<string, Entry>? table;
+    /// <summary>The table of the current world: its level records, its log and the rows read from them.</summary>
+    private sealed class Book
+    {
+        public IAssetSource? source;
+        public Log log = new();
+        public Dictionary<string, Entry>? table;
+    }
+
+    /// <summary>The current world's book; with no world, an empty one that reads nothing.</summary>
+    private static Book Current => World.Current?.Services.Get<Book>() ?? new Book();
 
     /// <summary>One level's row; its two lists belong to it alone.</summary>
     private sealed class Entry
@@ -32,14 +40,15 @@ public static class LevelObjectives
     }
 
     /// <summary>
-    /// The level records the table is read from, and the log its problems go to. A new world
-    /// brings its own: the table is read again from them on its next use, with no stars.
+    /// The level records the current world's table is read from, and the log its problems go
+    /// to. A new world brings its own: its table is read from them on its first use, with no stars.
     /// </summary>
     public static void Use(IAssetSource assets, Log errors)
     {
-        source = assets;
-        log = errors;
-        table = null;
+        var book = Current;
+        book.source = assets;
+        book.log = errors;
+        book.table = null;
     }
 
     public static void SetStars(string? level, int n)
@@ -67,12 +76,14 @@ public static class LevelObjectives
 
     private static Dictionary<string, Entry> Table()
     {
-        if (table is not null)
+        var book = Current;
+        if (book.table is { } read)
         {
-            return table;
+            return read;
         }
 
-        table = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        var (source, log) = (book.source, book.log);
+        var table = book.table = new Dictionary<string, Entry>(StringComparer.Ordinal);
         if (source is null)
         {
             log.Error("The level table has no level records to read");

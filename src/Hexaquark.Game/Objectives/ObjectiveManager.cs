@@ -30,7 +30,7 @@ public partial class ObjectiveManager : Behaviour
     public Label? objectiveText3;
     public int count3;
 
-    public static ObjectiveManager? om;
+    public static ObjectiveManager? om { get => SharedState.Current.om; set => SharedState.Current.om = value; }
 
     /// <summary>The level's objectives in goal order: the level record's own list once the level starts.</summary>
     private List<Objectives> objectives = new();

@@ -31,7 +31,7 @@ public class StarManager : Behaviour
     /// <summary>The filled stars, inactive until earned; each one's parent pulses as it fills.</summary>
     public GameObject[] starFillSprites = Array.Empty<GameObject>();
 
-    public static StarManager? sm;
+    public static StarManager? sm { get => SharedState.Current.sm; set => SharedState.Current.sm = value; }
 
     /// <summary>The score display the stars follow, so they fill as the player sees the score pass them.</summary>
     public Label? scoreText;

@@ -16,7 +16,7 @@ public sealed class CandyList
 /// </summary>
 public sealed class CandyManager : Behaviour
 {
-    public static CandyManager? cm;
+    public static CandyManager? cm { get => SharedState.Current.cm; set => SharedState.Current.cm = value; }
 
     public const int PointsPerCandy = 1000;
 

@@ -14,7 +14,7 @@ namespace Hexaquark.Game;
 /// </summary>
 public sealed class NewQuarkManager : Behaviour
 {
-    public static NewQuarkManager? qm;
+    public static NewQuarkManager? qm { get => SharedState.Current.prototypeQm; set => SharedState.Current.prototypeQm = value; }
 
     public const int Columns = 6;
     public const int Rows = 6;

@@ -9,7 +9,7 @@ namespace Hexaquark.Game;
 /// </summary>
 public sealed class RuleManager : Behaviour
 {
-    public static RuleManager? rm;
+    public static RuleManager? rm { get => SharedState.Current.rm; set => SharedState.Current.rm = value; }
 
     /// <summary>A match needs one red, one green and one blue; cleared, every triple matches.</summary>
     public bool RGB = true;

@@ -8,32 +8,30 @@ namespace Hexaquark.Game;
 /// <summary>The one-shot effects: a burst where a piece leaves, and the two halves of a row sweep.</summary>
 public static class EffectTemplates
 {
-    private static readonly Dictionary<eColor, Template> Bursts = new();
+    /// <summary>One burst for each colour, made once; templates are never changed after they are made.</summary>
+    private static readonly IReadOnlyDictionary<eColor, Template> Bursts =
+        Enum.GetValues<eColor>().ToDictionary(color => color, MakeBurst);
 
-    public static Template Burst(eColor color)
+    public static Template Burst(eColor color) => Bursts.TryGetValue(color, out var template) ? template : MakeBurst(color);
+
+    private static Template MakeBurst(eColor color)
     {
-        if (!Bursts.TryGetValue(color, out var template))
+        var tint = BurstColor(color);
+        return OneShot("Burst " + color, new ParticleSettings
         {
-            var tint = BurstColor(color);
-            template = OneShot("Burst " + color, new ParticleSettings
-            {
-                Picture = GamePictures.ParticleSpark,
-                // Big enough to be seen past the finger that made the triple, short enough not
-                // to hide the pieces falling into the gap.
-                Count = 30,
-                Lifetime = 0.65f,
-                MinSpeed = 1.5f,
-                MaxSpeed = 4.5f,
-                StartSize = 0.5f,
-                EndSize = 0.06f,
-                StartColor = tint,
-                EndColor = tint.WithAlpha(0f),
-                Drag = 2.5f,
-            });
-            Bursts[color] = template;
-        }
-
-        return template;
+            Picture = GamePictures.ParticleSpark,
+            // Big enough to be seen past the finger that made the triple, short enough not
+            // to hide the pieces falling into the gap.
+            Count = 30,
+            Lifetime = 0.65f,
+            MinSpeed = 1.5f,
+            MaxSpeed = 4.5f,
+            StartSize = 0.5f,
+            EndSize = 0.06f,
+            StartColor = tint,
+            EndColor = tint.WithAlpha(0f),
+            Drag = 2.5f,
+        });
     }
 
     public static readonly Template RowRight = Sweep("Row Sweep Right", 0f);

@@ -15,10 +15,11 @@ public static class GameSetup
 
     public static World CreateWorld(WorldServices services)
     {
-        ResetSingletons();
+        // The new world is the current one from here on: every name of the game's shared state
+        // (SharedState) resolves to its own, empty state, and the Saver to its preferences.
         var world = new World(services);
+        ResetSingletons();
         GameDesign.Register(world);
-        Saver.Store = world.Preferences;
         LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);
         RegisterLevelParts(LevelParts.Of(world));
@@ -79,19 +80,10 @@ public static class GameSetup
         build(world);
     };
 
-    /// <summary>The single instances belong to one world; a new world starts without them.</summary>
-    public static void ResetSingletons()
-    {
-        QuarkManager.qm = null;
-        StarManager.sm = null;
-        ObjectiveManager.om = null;
-        GameManager.gm = null;
-        AnimatorController.ac = null;
-        PauseMenu.GameIsPaused = false;
-        PauseMenu.LessonPaused = false;
-        LanguageManager.Instance = null;
-        RuleManager.rm = null;
-        CandyManager.cm = null;
-        NewQuarkManager.qm = null;
-    }
+    /// <summary>
+    /// The one way back to a start for what the game's process-wide names hold: the current
+    /// world's single instances, pause flags and handed-over store are emptied. A new world
+    /// starts empty anyway; what lives in the world's services goes with the world.
+    /// </summary>
+    public static void ResetSingletons() => SharedState.Current.Reset();
 }

@@ -21,20 +21,29 @@ public class BoardInvariantTests
 
     public BoardInvariantTests(ITestOutputHelper output) => this.output = output;
 
-    public static TheoryData<string> Levels()
+    /// <summary>Sessions are long, so the levels are shared out over <see cref="SessionGroups"/> test classes that run side by side.</summary>
+    public const int SessionGroups = 4;
+
+    /// <summary>Every level whose number leaves <paramref name="group"/> when divided by <see cref="SessionGroups"/>.</summary>
+    public static TheoryData<string> Levels(int group)
     {
         var data = new TheoryData<string>();
         for (var level = 1; level <= 32; level++)
         {
-            data.Add(level.ToString("0000", CultureInfo.InvariantCulture));
+            if (level % SessionGroups == group)
+            {
+                data.Add(level.ToString("0000", CultureInfo.InvariantCulture));
+            }
         }
 
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void A_long_random_session_leaves_the_board_whole_after_every_removal(string id)
+    [MemberData(nameof(Levels), 0)]
+    public void A_long_random_session_leaves_the_board_whole_after_every_removal(string id) => LongRandomSession(id, output);
+
+    internal static void LongRandomSession(string id, ITestOutputHelper output)
     {
         var number = int.Parse(id, CultureInfo.InvariantCulture);
         var seed = 1000 + number;
