@@ -16,7 +16,7 @@ public sealed class MainMenuManager : Behaviour
     public const string FromCredits = "credits";
 
     /// <summary>What the next start of the menu shows: "regular", "credits" or the id of a level to preview.</summary>
-    public static string fromLevel = Regular;
+    public static string fromLevel { get => SharedState.Current.fromLevel; set => SharedState.Current.fromLevel = value; }
 
     public GameObject? _MainMenu;
     public GameObject? _Credits;

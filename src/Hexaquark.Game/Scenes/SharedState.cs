@@ -6,8 +6,8 @@ namespace Hexaquark.Game;
 /// <summary>
 /// What the game's process-wide names hold: the single instances of the scene and of the run
 /// (<c>qm</c>, <c>gm</c>, <c>om</c>, <c>sm</c>, <c>ms</c>, <c>ac</c>, the prototypes' own,
-/// <c>LanguageManager.Instance</c>), the pause flags and the store the <see cref="Saver"/>
-/// operations use. The names stay static fields' names, but each reads and writes the state of
+/// <c>LanguageManager.Instance</c>), the pause flags, <c>MainMenuManager.fromLevel</c> and the
+/// store the <see cref="Saver"/> operations use. The names stay static fields' names, but each reads and writes the state of
 /// the current world (<see cref="World.Current"/>): made with that world, gone with it, and
 /// never seen by a world beside it on another thread.
 /// </summary>
@@ -29,6 +29,9 @@ public sealed class SharedState
 
     /// <summary>A lesson holds the board (<see cref="PauseMenu.LessonPaused"/>).</summary>
     public bool lessonPaused;
+
+    /// <summary>What the next start of the menu shows (<see cref="MainMenuManager.fromLevel"/>).</summary>
+    public string fromLevel = MainMenuManager.Regular;
 
     /// <summary>A store handed to <see cref="Saver.Store"/> in place of the world's own preferences.</summary>
     public IPreferenceStore? store;
@@ -54,6 +57,7 @@ public sealed class SharedState
         rm = null;
         panelsPaused = false;
         lessonPaused = false;
+        fromLevel = MainMenuManager.Regular;
         store = null;
     }
 }
