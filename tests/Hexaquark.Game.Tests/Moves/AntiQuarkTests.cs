@@ -41,7 +41,7 @@ public class AntiQuarkTests
         var made = Enumerable.Range(0, 3).Select(i => game.Spawn(i)).ToList();
 
         Assert.Equal(new[] { 4.1f, 3.255f, 2.41f }, made.Select(d => d.x), new FloatComparer());
-        Assert.All(made, d => Assert.Equal(1.85f, d.GameObject.Position.Y, Tolerance));
+        Assert.All(made, d => Assert.Equal(AntiQuarkRow.RowY, d.GameObject.Position.Y, Tolerance));
         Assert.Equal(new[] { 0, 1, 2 }, made.Select(d => d.Anti().antiIndex));
         Assert.Equal((18, 82), game.Board.AntiChances);
 
@@ -57,8 +57,8 @@ public class AntiQuarkTests
     [Fact]
     public void A_screen_with_a_cut_out_keeps_the_row_lower_and_further_in()
     {
-        Assert.Equal(new Vector2(3.8f - 0.845f, 1.55f), AntiQuarkRow.SlotPosition(1, cutOut: true));
-        Assert.Equal(new Vector2(4.1f, 1.85f), AntiQuarkRow.SlotPosition(0, cutOut: false));
+        Assert.Equal(new Vector2(3.8f - 0.845f, AntiQuarkRow.RowY - 0.3f), AntiQuarkRow.SlotPosition(1, cutOut: true));
+        Assert.Equal(new Vector2(4.1f, AntiQuarkRow.RowY), AntiQuarkRow.SlotPosition(0, cutOut: false));
     }
 
     [Theory]
@@ -249,7 +249,7 @@ public class AntiQuarkTests
         Assert.Equal(1, game.Board.antiCount);
         Assert.Contains("Returned to position", log.Texts);
         Assert.Equal(asksMyGuy, log.Texts.Contains("my guy?"));
-        Assert.Equal(new Vector2(4.1f, 1.85f), drag.GameObject.Flat(), new VectorComparer());
+        Assert.Equal(new Vector2(4.1f, AntiQuarkRow.RowY), drag.GameObject.Flat(), new VectorComparer());
         Assert.Equal(DragAndDrop.RestScale, drag.GameObject.LocalScale.X, Tolerance);
         Assert.Equal(AntiQuark.SymbolRest, drag.GameObject.GetChild(1).LocalPosition);
         Assert.False(GameManager.gm!.dragging);

@@ -22,8 +22,13 @@ public sealed class AntiQuarkRow
 
     public const float RightSlotX = 4.1f;
     public const float RightSlotXCutOut = 3.8f;
-    public const float RowY = 1.85f;
-    public const float RowYCutOut = 1.55f;
+
+    /// <summary>
+    /// The row's height: in the strip the board framing leaves above the board, low enough that
+    /// a waiting anti-quark stays clear of the star bar over it (0.3 lower with a cut-out).
+    /// </summary>
+    public const float RowY = 1.6f;
+    public const float RowYCutOut = 1.3f;
 
     private readonly QuarkManager board;
 
