@@ -91,7 +91,7 @@ public abstract class Lesson : Behaviour
     /// <summary>The lesson dims the board with an overlay of its own (between the board and the raised pieces).</summary>
     public virtual bool DimsBoard => false;
 
-    /// <summary>The children of the lesson's object shown on its start (0 the dialog box, 1 its hint).</summary>
+    /// <summary>The children of the lesson's object shown on its start (0 the dialog box, 1 its text).</summary>
     public virtual IReadOnlyCollection<int> ChildrenShownAtStart => new[] { 0, 1 };
 
     /// <summary>Takes the lesson's lines from its data file; called before its first frame.</summary>

@@ -9,8 +9,9 @@ namespace Hexaquark.Game;
 /// Builds the lesson a level's record names into its scene: the lesson on an object of the
 /// "Lesson Canvas" over the level's screen (under the pause and information panels), its lines
 /// from its data file, and the overlay that dims the board. The lesson object's children, which
-/// lessons show and hide by index: 0 the dialog box with the typed text, 1 the hint that a press
-/// goes on, 2 a pointer up to the objective panels, 3 a shade over the board under the box.
+/// lessons show and hide by index: 0 the dialog box (with the hint that a press goes on), 1 the
+/// typed text over it, 2 a pointer up to the objective panels, 3 a shade over the board under
+/// the box.
 /// </summary>
 public static class LessonView
 {
@@ -39,6 +40,9 @@ public static class LessonView
     public static readonly Vector2 BoxPosition = new(0f, -402f);
 
     public static readonly Vector2 BoxSize = new(1040f, 262f);
+
+    /// <summary>Room over the text inside the box: the panel pointer's arrows stand there when the box is gone.</summary>
+    private const float TextTopMargin = 62f;
 
     /// <summary>Where the box ends, from the top of the screen.</summary>
     public static float BoxBottom => -BoxPosition.Y + BoxSize.Y;
@@ -69,7 +73,6 @@ public static class LessonView
         root.Tag = LessonName;
         root.GetComponent<RectTransform>()!.Stretch();
         var text = BuildDialogBox(world, root);
-        BuildTapHint(world, root);
         BuildPanelPointer(world, root);
         BuildBoardShade(world, root);
 
@@ -89,10 +92,12 @@ public static class LessonView
         return lesson;
     }
 
+    /// <summary>The box (child 0, with the hint that a press goes on) and the text over it (child 1).</summary>
     private static Label BuildDialogBox(World world, GameObject root)
     {
         var box = LevelScreen.Element(world, DialogBoxName, root);
         box.GetComponent<RectTransform>()!.At(TopMiddle, BoxPosition, BoxSize, new Vector2(0.5f, 1f));
+
         // The box takes no press of its own: a press anywhere goes on, and none is kept from the board.
         var edge = box.AddComponent<Image>();
         edge.Color = PanelStyle.CardEdge;
@@ -102,22 +107,20 @@ public static class LessonView
         var faceImage = face.AddComponent<Image>();
         faceImage.Color = PanelStyle.CardFace;
         faceImage.RaycastTarget = false;
+        var hint = LevelScreen.Text(world, "Tap Hint", box, "\u25BC", 40f, bold: true);
+        hint.Rect.At(new Vector2(1f, 0f), new Vector2(-40f, 34f), new Vector2(50f, 40f));
+        hint.Color = PanelStyle.TitleColor;
+        hint.GameObject.AddComponent<TapHintBlink>();
 
-        var text = LevelScreen.Text(world, TextName, box, string.Empty, 44f, bold: true);
-        text.Rect.Stretch(30f);
+        // The text stands over the box, not in it: a lesson can let its last line stay without the box.
+        var text = LevelScreen.Text(world, TextName, root, string.Empty, 44f, bold: true);
+        text.Rect.At(TopMiddle, BoxPosition + new Vector2(0f, -TextTopMargin), BoxSize - new Vector2(60f, TextTopMargin + 30f), new Vector2(0.5f, 1f));
         text.BestFit = true;
+
         // From the top: a line that is being typed grows downwards and never moves what stands.
         text.Alignment = TextAlignment.UpperLeft;
         text.Color = WelcomeColor;
         return text;
-    }
-
-    private static void BuildTapHint(World world, GameObject root)
-    {
-        var hint = LevelScreen.Text(world, "Tap Hint", root, "\u25BC", 40f, bold: true);
-        hint.Rect.At(TopMiddle, BoxPosition + new Vector2(BoxSize.X / 2f - 40f, -BoxSize.Y + 34f), new Vector2(50f, 40f));
-        hint.Color = PanelStyle.TitleColor;
-        hint.GameObject.AddComponent<TapHintBlink>();
     }
 
     /// <summary>An arrow up to the three objective panels, for the lesson on the information panels.</summary>
@@ -127,9 +130,9 @@ public static class LessonView
         pointer.GetComponent<RectTransform>()!.Stretch();
         for (var k = 0; k < 3; k++)
         {
-            // Under each objective panel of the top bar (they end 390 below the top).
-            var arrow = LevelScreen.Text(world, "Arrow " + (k + 1), pointer, "\u25B2", 110f, bold: true);
-            arrow.Rect.At(new Vector2((k + 0.5f) / 3f, 1f), new Vector2(0f, -470f), new Vector2(160f, 130f));
+            // Under each objective panel of the top bar (they end 390 below the top), over the text.
+            var arrow = LevelScreen.Text(world, "Arrow " + (k + 1), pointer, "\u25B2", 66f, bold: true);
+            arrow.Rect.At(new Vector2((k + 0.5f) / 3f, 1f), new Vector2(0f, -428f), new Vector2(120f, 70f));
             arrow.Color = PanelStyle.TitleColor;
         }
 

@@ -6,8 +6,8 @@ namespace Hexaquark.Game;
 /// <summary>
 /// The third lesson, level 0003: after its lines it points to the objective panels and waits for
 /// the player to open one and let go of the pointer on it; half a second later its closing lines
-/// follow. Children of its object: 0 the dialog box, 1 the hint, 2 the pointer to the panels,
-/// 3 the shade over the board.
+/// follow. Children of its object: 0 the dialog box, 1 its text, 2 the pointer to the panels,
+/// 3 the shade over the board. While it points to the panels the box goes and its last line stays.
 /// </summary>
 public sealed class TutorialLevel3 : Lesson
 {

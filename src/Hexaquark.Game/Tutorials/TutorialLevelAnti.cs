@@ -5,7 +5,7 @@ namespace Hexaquark.Game;
 /// or 1232: a proton, a neutron or a Delta of up and down quarks), then the board is held, an
 /// anti-quark appears above the board and its lines explain it; once the player has used an
 /// anti-quark and its meson's row has gone, the closing lines explain the meson. Children of its
-/// object: 0 the dialog box, 1 the hint that a press goes on.
+/// object: 0 the dialog box, 1 its text.
 /// </summary>
 public sealed class TutorialLevelAnti : Lesson
 {

@@ -23,6 +23,9 @@ public sealed class TutorialLevel3Tests
         game.Host.Step();
         Assert.False(ChildShown(game, 0));
         Assert.True(ChildShown(game, 2));
+        Assert.True(ChildShown(game, 1), "the last line stays, without its box");
+        game.Host.StepSeconds(3.0);
+        Assert.Equal(lesson.instructionDialogByLanguage[^1].English, game.DialogText());
         Assert.True(PauseMenu.GameIsPaused);
 
         // A press with no panel open does nothing more than leave the pointer state.
