@@ -57,4 +57,18 @@ public sealed class LessonStartTests
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
     }
+
+    [Fact]
+    public void A_flavour_lesson_with_no_lines_ends_on_its_first_frame_and_leaves_the_game_going()
+    {
+        var assets = new LayeredAssetSource(
+            new MemoryAssetSource().Add(LessonDialogs.Folder + nameof(TutorialLevelStrange) + LessonDialogs.Extension, "{\"strangeDialogByLanguage\": []}"),
+            GameHarness.Shipped);
+        var game = new GameHarness(assets: assets);
+        game.LoadLevel("0011");
+        Assert.Null(game.Lesson());
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.True(string.IsNullOrEmpty(game.DialogText()));
+        Assert.Empty(game.World.Exceptions);
+    }
 }

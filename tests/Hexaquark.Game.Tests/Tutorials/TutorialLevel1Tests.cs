@@ -221,4 +221,74 @@ public sealed class TutorialLevel1Tests
         game.ReadOn();
         Assert.Equal(1, lesson.i);
     }
+
+    /// <summary>Plays the lesson to its second prompt: the left column raised, the score at 3000.</summary>
+    private static TutorialLevel1 ToSecondPrompt(GameHarness game)
+    {
+        var lesson = Lesson(game);
+        game.ReadUntil(() => game.Raised().Count == 3);
+        game.DragTriple(game.Raised());
+        game.Settle();
+        game.ReadUntil(() => lesson.matchingSecond);
+        return lesson;
+    }
+
+    [Fact]
+    public void While_the_second_prompt_stands_the_left_column_answers_the_pointer_every_frame()
+    {
+        var game = GameHarness.Level("0001");
+        var lesson = ToSecondPrompt(game);
+        var left = game.Pieces.Where(p => p.q == 0).ToList();
+        Assert.Equal(3, left.Count);
+        foreach (var piece in left)
+        {
+            QuarkManager.SetPointer(piece.GameObject, false);
+        }
+
+        game.Host.Step();
+        Assert.True(lesson.matchingSecond);
+        Assert.All(left, p => Assert.True(p.GetComponent<Collider>()!.Enabled));
+        Assert.All(game.Pieces.Where(p => p.q != 0), p => Assert.False(p.GetComponent<Collider>()!.Enabled));
+    }
+
+    [Theory]
+    [InlineData(5999)]
+    [InlineData(6001)]
+    [InlineData(9000)]
+    public void The_lesson_goes_on_after_the_second_match_only_at_exactly_6000(int score)
+    {
+        var game = GameHarness.Level("0001");
+        var lesson = ToSecondPrompt(game);
+        game.PointAt(0, 0);
+        game.Host.Click();
+        Assert.True(lesson.instructingThird);
+
+        GameManager.gm!.score = score;
+        game.Host.Step(5);
+        Assert.Equal(-1, lesson.i);
+        Assert.False(PauseMenu.GameIsPaused);
+
+        GameManager.gm.score = 6000;
+        game.Host.Step();
+        Assert.Equal(0, lesson.i);
+        Assert.True(PauseMenu.GameIsPaused);
+    }
+
+    [Fact]
+    public void Switching_back_to_select_before_the_closing_text_does_not_end_the_lesson()
+    {
+        var game = GameHarness.Level("0001");
+        var lesson = ToSecondPrompt(game);
+        game.DragTriple(game.Raised());
+        game.Settle();
+        game.ReadUntil(() => lesson.instructingSwapClick);
+        Press(game, LevelScene.SwapButtonName);
+        game.Host.Step();
+        Assert.True(lesson.instructingSwapMechanic);
+
+        Press(game, LevelScene.SelectButtonName);
+        game.Host.Step(3);
+        Assert.True(lesson.instructingSwapMechanic);
+        Assert.NotNull(game.Lesson());
+    }
 }
