@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
@@ -141,6 +143,37 @@ public abstract class Lesson : Behaviour
 
     protected void ShowOverlay(bool show) => overlay?.SetActive(show);
 
+    /// <summary>
+    /// Lets an element of the screen (a button the player is to press) swell and shrink gently,
+    /// a beat of 0.8 s of real time, until <paramref name="until"/> holds or the lesson ends; it
+    /// then stands at its own size again.
+    /// </summary>
+    protected void Pulse(GameObject? element, Func<bool> until)
+    {
+        if (element is not null)
+        {
+            StartRoutine(PulseRoutine(element, until));
+        }
+    }
+
+    private IEnumerator PulseRoutine(GameObject element, Func<bool> until)
+    {
+        var size = element.LocalScale;
+        pulsing[element] = size;
+        var start = Time.RealTime;
+        while (!until() && !element.DestroyPendingOrGone())
+        {
+            var beat = 1f + 0.08f * (0.5f - 0.5f * MathF.Cos((float)((Time.RealTime - start) / 0.8 * 2.0 * Math.PI)));
+            element.LocalScale = size * beat;
+            yield return Wait.NextFrame;
+        }
+
+        element.LocalScale = size;
+        pulsing.Remove(element);
+    }
+
+    private readonly Dictionary<GameObject, Vector3> pulsing = new();
+
     /// <summary>Shows or hides children of the lesson's own object (its dialog box and pointers).</summary>
     protected void ShowChildren(bool show, params int[] indices)
     {
@@ -279,6 +312,12 @@ public abstract class Lesson : Behaviour
         FreeBoard();
         LowerAll();
         EnableAllPointers();
+        foreach (var (element, size) in pulsing)
+        {
+            element.LocalScale = size;
+        }
+
+        pulsing.Clear();
         Leave();
         if (overlay is not null && !overlay.DestroyPendingOrGone())
         {

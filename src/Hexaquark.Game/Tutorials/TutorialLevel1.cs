@@ -262,6 +262,7 @@ public sealed class TutorialLevel1 : Lesson
     {
         FreeBoard();
         ShowDialog(swapButtonDialogByLanguage);
+        Pulse(World.Find(LevelScene.SwapButtonName), () => Mode == LevelSceneSettings.ModeSwap);
     }
 
     /// <summary>Only the red quark at (2, 0) and the blue one at (1, 1) answer the pointer.</summary>
@@ -296,5 +297,6 @@ public sealed class TutorialLevel1 : Lesson
 
         EnableAllPointers();
         LowerAll();
+        Pulse(World.Find(LevelScene.SelectButtonName), () => Mode == LevelSceneSettings.ModeSelect);
     }
 }

@@ -42,9 +42,13 @@ public sealed class TutorialLevel1Tests
         // The swap: the button first, then the two pieces the lesson raises.
         game.ReadUntil(() => lesson.instructingSwapClick);
         Assert.False(PauseMenu.GameIsPaused);
+        var swapButton = game.World.Find(LevelScene.SwapButtonName)!;
+        game.Host.StepSeconds(0.4);
+        Assert.True(swapButton.LocalScale.X > 1.02f, "the swap button beckons");
         Press(game, LevelScene.SwapButtonName);
         game.Host.Step();
         Assert.True(lesson.instructingSwapMechanic);
+        Assert.Equal(1f, swapButton.LocalScale.X);
         Assert.Equal(new[] { (1, 1), (2, 0) }, game.Raised().Select(p => (p.q, p.r)).OrderBy(c => c));
         Assert.Equal(game.Raised(), game.Responding());
         game.Drag((2, 0), (1, 1));
@@ -57,6 +61,7 @@ public sealed class TutorialLevel1Tests
         Press(game, LevelScene.SelectButtonName);
         game.Host.Step(2);
         Assert.Null(game.Lesson());
+        Assert.Equal(1f, game.World.Find(LevelScene.SelectButtonName)!.LocalScale.X);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
 
