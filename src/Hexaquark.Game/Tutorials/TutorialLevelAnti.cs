@@ -1,3 +1,7 @@
+using System.Numerics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+
 namespace Hexaquark.Game;
 
 /// <summary>
@@ -29,6 +33,9 @@ public sealed class TutorialLevelAnti : Lesson
 
     private static readonly int[] DialogBox = { 0, 1 };
 
+    /// <summary>Where the box's lower edge stands, from the bottom of the screen: just over the mode buttons.</summary>
+    public const float BoxBottomFromBelow = 260f;
+
     /// <summary>The box stays hidden while the level plays up to the first match.</summary>
     public override IReadOnlyCollection<int> ChildrenShownAtStart => Array.Empty<int>();
 
@@ -39,7 +46,27 @@ public sealed class TutorialLevelAnti : Lesson
         matchDialogByLanguage = dialogs.Sequence(nameof(matchDialogByLanguage));
     }
 
-    protected override void Start() => ShowNextWelcomeDialog();
+    protected override void Start()
+    {
+        LowerDialogBox();
+        ShowNextWelcomeDialog();
+    }
+
+    /// <summary>
+    /// The box and its hint go down over the lower board: where the other lessons keep them they
+    /// would hide the row above the board, and the lesson is about what waits there.
+    /// </summary>
+    private void LowerDialogBox()
+    {
+        var drop = Screen.Height - BoxBottomFromBelow - LessonView.BoxBottom;
+        foreach (var index in DialogBox)
+        {
+            if (index < GameObject.ChildCount && GameObject.GetChild(index).GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition -= new Vector2(0f, drop);
+            }
+        }
+    }
 
     protected override void Update()
     {

@@ -256,18 +256,20 @@ public class Spin : Behaviour
         spinSource?.PlayOneShot(spinSFX);
 
         // Left turns counter-clockwise: each piece swings to the cell before it in clockwise order.
-        var sign = direction == Direction.Left ? 1f : -1f;
-        var elapsed = 0f;
-        while (elapsed < TurnTime)
+        var angle = (direction == Direction.Left ? 1f : -1f) * TurnAngle;
+        var swing = new Tween(
+            TurnTime,
+            TweenEnd.AdvanceThenStep,
+            t => Swing(frame, pieces, angle * t),
+            easing: Easing.SmoothStep);
+
+        // A paused game's frames add no time to the swing, which ends in the frame its time is up.
+        do
         {
             yield return Wait.NextFrame;
-            if (!PauseMenu.GameIsPaused)
-            {
-                elapsed = MathF.Min(TurnTime, elapsed + Time.DeltaTime);
-            }
-
-            Swing(frame, pieces, sign * TurnAngle * Smooth(elapsed / TurnTime));
+            swing.Step(PauseMenu.GameIsPaused ? 0f : Time.DeltaTime);
         }
+        while (swing.Progress < 1f);
 
         foreach (var piece in pieces)
         {
@@ -384,11 +386,5 @@ public class Spin : Behaviour
         {
             sprite.Color = color;
         }
-    }
-
-    private static float Smooth(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }
