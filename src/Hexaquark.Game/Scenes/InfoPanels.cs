@@ -145,8 +145,8 @@ public static class InfoPanels
         }
 
         // 12 to 14: what spin levels add.
-        SpinNote(world, root, "Spin Note", "SPINS COUNT TOO: <color=aqua>\u2191 \u2191 \u2193</color> MAKE SPIN 1/2, <color=aqua>\u2191 \u2191 \u2191</color> MAKE SPIN 3/2");
-        SpinNote(world, root, "Spin Note 3/2", "ALL THREE SPINS ALIKE: <color=aqua>\u2191 \u2191 \u2191</color> OR <color=aqua>\u2193 \u2193 \u2193</color>");
+        SpinNote(world, root, "Spin Note", "info.spin.half");
+        SpinNote(world, root, "Spin Note 3/2", "info.spin.three.halves");
         SpinLegend(world, root);
 
         return new Panel(root, close, shade);
@@ -155,7 +155,7 @@ public static class InfoPanels
     /// <summary>The title, the baryon's name badge, the "or" between the examples and the close button; returns the button.</summary>
     private static Button BuildCardContents(World world, GameObject face, int number, BaryonKind? named)
     {
-        var title = LevelScreen.Text(world, "Title", face, "HOW TO MAKE IT", 40f, bold: true);
+        var title = PanelKit.Localized(world, "Title", face, "info.title", 40f);
         title.Rect.At(Centre, new Vector2(0f, 585f), new Vector2(800f, 60f));
         title.Color = TitleColor;
 
@@ -168,13 +168,13 @@ public static class InfoPanels
         // The examples sit in three groups; "OR" stands in the gaps between them.
         foreach (var x in new[] { OrX(0), OrX(1) })
         {
-            var or = LevelScreen.Text(world, "Or", face, "OR", 30f, bold: true);
+            var or = PanelKit.Localized(world, "Or", face, "info.or", 30f);
             or.Rect.At(Centre, new Vector2(x, ExamplesY), new Vector2(80f, 40f));
             or.Color = TitleColor;
         }
 
-        var rule = LevelScreen.Text(world, "Colour Rule", face,
-            ColourRule(PiecePalette.IsColourBlind(world)), 34f, bold: true);
+        var colourBlind = PiecePalette.IsColourBlind(world);
+        var rule = PanelKit.Localized(world, "Colour Rule", face, "info.rule", 34f, version => ColourRule(version, colourBlind));
         rule.Rect.At(Centre, new Vector2(0f, -240f), new Vector2(840f, 90f));
         rule.Color = NoteColor;
 
@@ -182,20 +182,34 @@ public static class InfoPanels
         buttonObject.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, -560f), new Vector2(380f, 120f));
         buttonObject.AddComponent<Image>().Sprite = GamePictures.Button;
         var button = buttonObject.AddComponent<Button>();
-        var label = LevelScreen.Text(world, "Label", buttonObject, "GOT IT", 52f, bold: true);
+        var label = PanelKit.Localized(world, "Label", buttonObject, "info.close", 52f);
         label.Rect.Stretch();
         label.Color = ButtonTextColor;
         return button;
     }
 
-    /// <summary>The rule under the examples, its colour words in the colours the pieces have.</summary>
-    public static string ColourRule(bool colourBlind) =>
-        "ONE " + PiecePalette.Coloured("RED", eColor.red, colourBlind) + ", ONE " + PiecePalette.Coloured("GREEN", eColor.green, colourBlind)
-        + " AND ONE " + PiecePalette.Coloured("BLUE", eColor.blue, colourBlind) + " QUARK, THE MIDDLE ONE TOUCHING THE OTHER TWO";
+    /// <summary>The English rule under the examples, its colour words in the colours the pieces have.</summary>
+    public static string ColourRule(bool colourBlind) => ColourRule(EnglishRule, colourBlind);
 
-    private static void SpinNote(World world, GameObject root, string name, string text)
+    public const string EnglishRule = "ONE {red:RED}, ONE {green:GREEN} AND ONE {blue:BLUE} QUARK, THE MIDDLE ONE TOUCHING THE OTHER TWO";
+
+    private static readonly System.Text.RegularExpressions.Regex ColourWord = new(@"\{(red|green|blue):([^}]*)\}");
+
+    /// <summary>
+    /// A rule of the screen texts with its colour words marked "{red:ROTES}": each word in the
+    /// colour its pieces have, so every language colours its own words.
+    /// </summary>
+    public static string ColourRule(string template, bool colourBlind) =>
+        ColourWord.Replace(template, m => PiecePalette.Coloured(m.Groups[2].Value, m.Groups[1].Value switch
+        {
+            "red" => eColor.red,
+            "green" => eColor.green,
+            _ => eColor.blue,
+        }, colourBlind));
+
+    private static void SpinNote(World world, GameObject root, string name, string key)
     {
-        var note = LevelScreen.Text(world, name, root, text, 36f, bold: true);
+        var note = PanelKit.Localized(world, name, root, key, 36f);
         note.Rect.At(Centre, new Vector2(0f, -335f), new Vector2(840f, 90f));
         note.Color = NoteColor;
         note.BestFit = true;
@@ -207,7 +221,7 @@ public static class InfoPanels
     {
         var legend = LevelScreen.Element(world, "Spin Legend", root);
         legend.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, -425f), new Vector2(840f, 60f));
-        var entries = new[] { (GamePictures.Spins[0], "SPIN +1/2", -200f), (GamePictures.Spins[1], "SPIN \u22121/2", 200f) };
+        var entries = new[] { (GamePictures.Spins[0], "info.spin.up", -200f), (GamePictures.Spins[1], "info.spin.down", 200f) };
         foreach (var (picture, caption, x) in entries)
         {
             var arrow = LevelScreen.Element(world, "Arrow", legend);
@@ -216,7 +230,7 @@ public static class InfoPanels
             image.Sprite = picture;
             image.PreserveAspect = true;
             image.RaycastTarget = false;
-            var label = LevelScreen.Text(world, "Caption", legend, caption, 36f, bold: true);
+            var label = PanelKit.Localized(world, "Caption", legend, caption, 36f);
             label.Rect.At(Centre, new Vector2(x + 60f, 0f), new Vector2(240f, 60f));
             label.Alignment = TextAlignment.MiddleLeft;
             label.Color = NoteColor;

@@ -22,8 +22,8 @@ public static partial class LevelScene
         selector.GetComponent<RectTransform>()!.Stretch();
         var modes = selector.AddComponent<ModeSelector>();
 
-        var select = ModeButton(world, selector, SelectButtonName, "Select", GamePictures.IconSelect, -ModeButtonSpacing / 2f);
-        var swap = ModeButton(world, selector, SwapButtonName, "Swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
+        var select = ModeButton(world, selector, SelectButtonName, "mode.select", GamePictures.IconSelect, -ModeButtonSpacing / 2f);
+        var swap = ModeButton(world, selector, SwapButtonName, "mode.swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
         modes.selectButton = select.GetComponent<Image>();
         modes.swapButton = swap.GetComponent<Image>();
         modes.selectMarks = Marks(select);
@@ -59,7 +59,7 @@ public static partial class LevelScene
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
-        var label = LevelScreen.Text(world, "Label", obj, caption, 56f, bold: true);
+        var label = PanelKit.Localized(world, "Label", obj, caption, 56f);
         label.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(55f, 0f), new Vector2(260f, 110f));
         return obj;
     }

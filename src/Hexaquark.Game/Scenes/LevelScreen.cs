@@ -39,12 +39,12 @@ public static class LevelScreen
         // the baryons' masses, hence the unit under it.
         var score = Text(world, ScoreName, top, "0", 64f, bold: true);
         score.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -(Screen.Height - ScoreY)), new Vector2(600f, 90f));
-        var scoreCaption = Text(world, "Score Caption", top, "SCORE (MeV)", 28f, bold: false);
+        var scoreCaption = PanelKit.Localized(world, "Score Caption", top, "level.score", 28f, bold: false);
         scoreCaption.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(400f, 40f));
 
         var moves = Text(world, "Moves", top, "0", 64f, bold: true);
         moves.Rect.At(new Vector2(0f, 1f), new Vector2(110f, -(Screen.Height - ScoreY)), new Vector2(180f, 90f));
-        var movesCaption = Text(world, "Moves Caption", top, "MOVES", 28f, bold: false);
+        var movesCaption = PanelKit.Localized(world, "Moves Caption", top, "level.moves", 28f, bold: false);
         movesCaption.Rect.At(new Vector2(0f, 1f), new Vector2(110f, -120f), new Vector2(200f, 40f));
 
         var panels = new GameObject[3];

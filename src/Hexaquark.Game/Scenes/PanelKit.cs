@@ -21,9 +21,18 @@ public static class PanelKit
     public static readonly Color4 LevelButtonColor = new(0.36f, 0.32f, 0.72f);
 
     /// <summary>A label in the five languages of the screen text <paramref name="key"/>, following the current one.</summary>
-    public static Label Localized(World world, string name, GameObject parent, string key, float size, bool bold = true)
+    public static Label Localized(World world, string name, GameObject parent, string key, float size, bool bold = true) =>
+        Localized(world, name, parent, key, size, null, bold);
+
+    /// <summary>As above, each version passed through <paramref name="shape"/> first (to colour its words, say).</summary>
+    public static Label Localized(World world, string name, GameObject parent, string key, float size, Func<string, string>? shape, bool bold = true)
     {
         var versions = UiTexts.Of(world)[key];
+        if (shape is not null)
+        {
+            versions = new DialogByLanguage(shape(versions.English), shape(versions.French), shape(versions.German), shape(versions.Italian), shape(versions.Spanish));
+        }
+
         var label = LevelScreen.Text(world, name, parent, versions.English, size, bold);
         var text = label.GameObject.AddComponent<SetTextByLanguage>();
         text.English = versions.English;

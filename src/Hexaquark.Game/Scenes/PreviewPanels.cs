@@ -131,7 +131,7 @@ public static class PreviewPanels
     {
         var triple = LevelScreen.Element(world, "Triple", root);
         triple.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, 40f), new Vector2(360f, 260f));
-        var hexes = new[] { (GamePictures.HexRed, new Vector2(-60f, 52f)), (GamePictures.HexGreen, new Vector2(60f, 0f)), (GamePictures.HexBlue, new Vector2(-60f, -52f)) };
+        var hexes = new[] { (GamePictures.HexRed, new Vector2(-52.5f, 60.5f)), (GamePictures.HexGreen, new Vector2(52.5f, 0f)), (GamePictures.HexBlue, new Vector2(-52.5f, -60.5f)) };
         foreach (var (picture, at) in hexes)
         {
             var hex = LevelScreen.Element(world, "Hex", triple);
