@@ -43,6 +43,30 @@ public partial class ObjectiveManager
         }
     }
 
+    /// <summary>
+    /// Whether the triple, were it made now, would be identified as an objective that has a goal
+    /// not yet reached. It names nothing and sets nothing: the stuck player's hint asks it of
+    /// many triples. Objectives the catalogue does not know are passed over quietly here; the
+    /// identification reports them.
+    /// </summary>
+    public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3)
+    {
+        for (var g = 0; g < 3; g++)
+        {
+            if (ObjectiveAt(g) is not { } objective || BaryonCatalogue.Find(objective) is null)
+            {
+                continue;
+            }
+
+            if (Fits(objective, quark1, quark2, quark3))
+            {
+                return GoalOf(g) != NoGoal && CountOf(g) < GoalOf(g);
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>True when the three quarks have one flavour, whichever; spin is not looked at.</summary>
     public static bool CheckDelta(Quark quark1, Quark quark2, Quark quark3) =>
         quark1.flavor == quark2.flavor && quark2.flavor == quark3.flavor;

@@ -61,6 +61,7 @@ public static class GameSetup
         LevelScene.AddLessonParts(parts);
         parts.Always("pause overlay", LevelScene.AddOverlays);
         parts.Always("level end", LevelScene.AddLevelEnd);
+        parts.Always("hint", StuckHint.AddTo);
         parts.Provide(LevelFeatures.AntiQuarks, LevelScene.AddAntiQuarks);
         parts.Provide(LevelFeatures.RotationControls, LevelScene.AddRotationControls);
     }

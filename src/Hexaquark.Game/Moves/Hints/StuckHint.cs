@@ -1,0 +1,131 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The hint for a stuck player: after <see cref="IdleSeconds"/> without input on a board at
+/// rest, with nothing paused, a glow pulses gently over a triple the match check would accept
+/// (or the two pieces of a swap that would make one) until the next input. The seconds count
+/// only while the board rests and the level is not paused; a hint that is showing goes when the
+/// board moves or the level is paused.
+/// </summary>
+public sealed class StuckHint : Behaviour
+{
+    public const float IdleSeconds = 8f;
+
+    /// <summary>One pulse, out and back, in seconds.</summary>
+    public const float PulsePeriod = 1.3f;
+
+    public const string GlowName = "Hint Glow";
+
+    private static readonly Color4 GlowColor = new(1f, 0.96f, 0.7f, 1f);
+    private const float LowAlpha = 0.2f;
+    private const float HighAlpha = 0.75f;
+
+    private readonly List<(GameObject Glow, SpriteRenderer Sprite)> glows = new();
+    private float idle;
+    private float pulse;
+
+    /// <summary>The hint on show, or null.</summary>
+    public Hint? Showing { get; private set; }
+
+    public static void AddTo(LevelContext context) =>
+        context.World.CreateObject("Stuck Hint").AddComponent<StuckHint>();
+
+    protected override void Update()
+    {
+        if (PlayerActed() || !Waiting())
+        {
+            idle = 0f;
+            Clear();
+            return;
+        }
+
+        if (Showing is null)
+        {
+            idle += World.Time.UnscaledDeltaTime;
+            if (idle >= IdleSeconds && QuarkManager.qm is { } board)
+            {
+                Show(HintFinder.Find(board, ObjectiveManager.om));
+            }
+
+            return;
+        }
+
+        if (Showing.Pieces.Any(p => QuarkManager.qm is not { } b || !b.IsAtRest(p)))
+        {
+            Clear();
+            return;
+        }
+
+        pulse += World.Time.UnscaledDeltaTime;
+        var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * pulse / PulsePeriod);
+        foreach (var (glow, sprite) in glows)
+        {
+            sprite.Color = GlowColor with { A = LowAlpha + (HighAlpha - LowAlpha) * wave };
+            glow.LocalScale = Vector3.One * (1f + 0.05f * wave);
+        }
+    }
+
+    protected override void OnDestroy() => Clear();
+
+    private bool PlayerActed()
+    {
+        var input = World.Input;
+        return input.PointerPressed || input.PointerHeld || input.PointerReleased || input.AnyKeyDown
+            || input.PointerDelta != Vector2.Zero || input.MouseWheel != 0f;
+    }
+
+    /// <summary>A board at rest that the player could act on, and the player wants hints.</summary>
+    private bool Waiting()
+    {
+        if (!HintSettings.Enabled(World.Preferences) || PauseMenu.GameIsPaused || QuarkManager.qm is not { BoardReady: true } board)
+        {
+            return false;
+        }
+
+        if (GameManager.gm is { } gm && (gm.levelWon || gm.dragging || gm.moveCount <= 0))
+        {
+            return false;
+        }
+
+        return !board.BoardBusy && board.toCheck.Count == 0 && board.toSwap.Count == 0 && board.quarks.All(board.IsAtRest);
+    }
+
+    private void Show(Hint? hint)
+    {
+        if (hint is null)
+        {
+            return;
+        }
+
+        Showing = hint;
+        pulse = 0f;
+        foreach (var piece in hint.Pieces)
+        {
+            var glow = World.CreateObject(GlowName, GameObject);
+            glow.Position = piece.Position;
+            var sprite = glow.AddComponent<SpriteRenderer>();
+            sprite.Sprite = GamePictures.HexGlow;
+            sprite.SortingLayerName = PieceTemplates.SymbolLayer;
+            sprite.SortingOrder = -1;
+            sprite.Color = GlowColor with { A = LowAlpha };
+            glows.Add((glow, sprite));
+        }
+
+        Log.Info((hint.IsSwap ? "Hint: swap " : "Hint: triple ") + string.Join(" ", hint.Pieces.Select(p => p.GetComponent<Quark>()?.Cell.ToString())));
+    }
+
+    private void Clear()
+    {
+        foreach (var (glow, _) in glows)
+        {
+            World.Destroy(glow);
+        }
+
+        glows.Clear();
+        Showing = null;
+    }
+}
