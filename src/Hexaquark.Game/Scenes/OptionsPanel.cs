@@ -42,7 +42,9 @@ public static class OptionsPanel
         language.Color = PanelStyle.NoteColor;
 
         var clearer = face.AddComponent<ProgressClearer>();
-        PanelKit.TextButton(world, face, ResetButtonName, PanelKit.Centre, new Vector2(0f, -420f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, face, ResetButtonName, PanelKit.Centre, new Vector2(0f, -520f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconSwap, PanelKit.QuietButtonColor);
+
+        OptionSwitches.Build(world, face);
 
         // The language list last on the card, so that its open list lies over the button below it.
         var list = LanguageChoice.Build(world, face);

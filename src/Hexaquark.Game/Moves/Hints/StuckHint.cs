@@ -21,10 +21,13 @@ public sealed class StuckHint : Behaviour
     public const string GlowName = "Hint Glow";
 
     private static readonly Color4 GlowColor = new(1f, 0.96f, 0.7f, 1f);
-    private const float LowAlpha = 0.2f;
-    private const float HighAlpha = 0.75f;
+    private const float LowAlpha = 0.3f;
+    private const float HighAlpha = 1f;
 
-    private readonly List<(GameObject Glow, SpriteRenderer Sprite)> glows = new();
+    /// <summary>How much the pieces themselves brighten at the top of a pulse.</summary>
+    private const float WashAlpha = 0.28f;
+
+    private readonly List<(GameObject Glow, SpriteRenderer Sprite, SpriteRenderer Wash)> glows = new();
     private float idle;
     private float pulse;
 
@@ -62,9 +65,10 @@ public sealed class StuckHint : Behaviour
 
         pulse += World.Time.UnscaledDeltaTime;
         var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * pulse / PulsePeriod);
-        foreach (var (glow, sprite) in glows)
+        foreach (var (glow, sprite, wash) in glows)
         {
             sprite.Color = GlowColor with { A = LowAlpha + (HighAlpha - LowAlpha) * wave };
+            wash.Color = Color4.White with { A = WashAlpha * wave };
             glow.LocalScale = Vector3.One * (1f + 0.05f * wave);
         }
     }
@@ -112,7 +116,15 @@ public sealed class StuckHint : Behaviour
             sprite.SortingLayerName = PieceTemplates.SymbolLayer;
             sprite.SortingOrder = -1;
             sprite.Color = GlowColor with { A = LowAlpha };
-            glows.Add((glow, sprite));
+
+            // A light wash over the piece, under its letter, so the whole piece breathes.
+            var washObject = World.CreateObject("Hint Wash", glow);
+            var wash = washObject.AddComponent<SpriteRenderer>();
+            wash.Sprite = GamePictures.HexWhite;
+            wash.SortingLayerName = PieceTemplates.PieceLayer;
+            wash.SortingOrder = 5;
+            wash.Color = Color4.White with { A = 0f };
+            glows.Add((glow, sprite, wash));
         }
 
         Log.Info((hint.IsSwap ? "Hint: swap " : "Hint: triple ") + string.Join(" ", hint.Pieces.Select(p => p.GetComponent<Quark>()?.Cell.ToString())));
@@ -120,7 +132,7 @@ public sealed class StuckHint : Behaviour
 
     private void Clear()
     {
-        foreach (var (glow, _) in glows)
+        foreach (var (glow, _, _) in glows)
         {
             World.Destroy(glow);
         }
