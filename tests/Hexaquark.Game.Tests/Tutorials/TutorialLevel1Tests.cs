@@ -73,6 +73,12 @@ public sealed class TutorialLevel1Tests
         game.Host.StepSeconds(0.5);
         Assert.Equal(9000, GameManager.gm.score);
         Assert.True(GameManager.gm.levelWon);
+
+        // The win panel comes.
+        Assert.True(game.World.FindObjectOfType<GameWinManager>()!.Running);
+        game.Host.StepSeconds(3.0);
+        var winPanel = game.World.Find(EndPanels.WinPanelName)!.GetComponent<Hexaquark.Engine.UI.RectTransform>()!;
+        Assert.NotEqual(EndPanels.WinHiddenPosition, winPanel.AnchoredPosition);
         Assert.Empty(game.World.Exceptions);
         Assert.DoesNotContain(game.Host.LogTexts(Engine.Services.LogLevel.Error), t => t.Contains("lesson", StringComparison.OrdinalIgnoreCase));
     }
