@@ -3,6 +3,8 @@ using Hexaquark.Game.Tests.Moves;
 
 namespace Hexaquark.Game.Tests.Replay;
 
+using static RecordedSessions;
+
 /// <summary>
 /// A session played with the mouse in the real window on level "0008" (seed 7, fixed frame step),
 /// replayed here without a window: five baryons (the score passes 3000 on the fourth, the fifth
@@ -14,61 +16,7 @@ public class MesonReplayTests
 {
     private const string Session = "level-0008-meson";
 
-    private static readonly string[] HostLinePrefixes = { "Hexaquark: ", "Audio: ", "Replay: ", "Screen captured to " };
-
-    private static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "Replays", file);
-
-    private static InputRecording Recording() => InputRecording.Load(PathOf(Session + ".hqrec"));
-
-    /// <summary>The recording up to the frame before its nth press of the button.</summary>
-    private static InputRecording UpToPress(InputRecording whole, int press)
-    {
-        var cut = new InputRecording(whole.Seed, whole.Scene);
-        var presses = 0;
-        var held = false;
-        foreach (var e in whole.Events)
-        {
-            if (e.Kind == InputEventKind.Pointer)
-            {
-                if (e.Held && !held && ++presses == press)
-                {
-                    break;
-                }
-
-                held = e.Held;
-            }
-
-            cut.Add(e);
-        }
-
-        Assert.Equal(press, presses);
-        return cut;
-    }
-
-    private static GameHarness Replayed(InputRecording recording)
-    {
-        var game = new GameHarness(recording.Seed);
-        Assert.True(game.Host.Replay(recording), "the recorded scene " + recording.Scene + " is in the build");
-        Assert.Empty(game.World.Exceptions);
-        return game;
-    }
-
-    private static List<string> GameLines(IEnumerable<string> lines) =>
-        lines.Where(line => !HostLinePrefixes.Any(prefix => line.StartsWith(prefix, StringComparison.Ordinal))).ToList();
-
-    private static void InOrder(IEnumerable<string> log, params string[] expected)
-    {
-        var next = 0;
-        foreach (var line in log)
-        {
-            if (next < expected.Length && line == expected[next])
-            {
-                next++;
-            }
-        }
-
-        Assert.True(next == expected.Length, $"the log lacks \"{(next < expected.Length ? expected[next] : string.Empty)}\" after the lines before it:\n{string.Join('\n', log)}");
-    }
+    private static InputRecording Recording() => RecordedSessions.Load(Session);
 
     private static string Kind(Quark piece) => $"{piece.colorName} {piece.flavor}";
 
@@ -133,6 +81,6 @@ public class MesonReplayTests
 
         var game = Replayed(Recording());
 
-        Assert.Equal(game.World.Log.Lines.Select(l => l.ToString()).ToList(), GameLines(desktop));
+        Assert.Equal(HeadlessLog(game), GameLines(desktop));
     }
 }

@@ -2,6 +2,8 @@ using Hexaquark.Engine.Input;
 
 namespace Hexaquark.Game.Tests.Replay;
 
+using static RecordedSessions;
+
 /// <summary>
 /// A session played with the mouse in the real window on level "0004" (seed 7, fixed frame step),
 /// replayed here without a window: drag red (1,3), green (2,3), blue (2,4) into a neutron, wait for
@@ -12,9 +14,6 @@ namespace Hexaquark.Game.Tests.Replay;
 public class ReplayTests
 {
     private const string Session = "level-0004-drag";
-
-    /// <summary>Lines the desktop host writes about itself: its start and stop, the sound device, the replay's end, captures.</summary>
-    private static readonly string[] HostLinePrefixes = { "Hexaquark: ", "Audio: ", "Replay: ", "Screen captured to " };
 
     /// <summary>The board after the whole session, a row a line (r from the top), a cell a column (q from the left).</summary>
     private static readonly string[] FinalBoard =
@@ -27,42 +26,7 @@ public class ReplayTests
         "Bd Gd Bd Bu Gu Gd",
     };
 
-    private static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "Replays", file);
-
-    private static InputRecording Recording() => InputRecording.Load(PathOf(Session + ".hqrec"));
-
-    /// <summary>The recording's first frames only: up to the frame before its nth press of the button.</summary>
-    private static InputRecording UpToPress(InputRecording whole, int press)
-    {
-        var cut = new InputRecording(whole.Seed, whole.Scene);
-        var presses = 0;
-        var held = false;
-        foreach (var e in whole.Events)
-        {
-            if (e.Kind == InputEventKind.Pointer)
-            {
-                if (e.Held && !held && ++presses == press)
-                {
-                    break;
-                }
-
-                held = e.Held;
-            }
-
-            cut.Add(e);
-        }
-
-        Assert.Equal(press, presses);
-        return cut;
-    }
-
-    private static GameHarness Replayed(InputRecording recording)
-    {
-        var game = new GameHarness(recording.Seed);
-        Assert.True(game.Host.Replay(recording), "the recorded scene " + recording.Scene + " is in the build");
-        Assert.Empty(game.World.Exceptions);
-        return game;
-    }
+    private static InputRecording Recording() => RecordedSessions.Load(Session);
 
     /// <summary>Every piece on the board, as exactly as it can be told apart.</summary>
     private static List<string> Snapshot(GameHarness game) =>
@@ -79,26 +43,6 @@ public class ReplayTests
 
     private static string[] Picture(GameHarness game) =>
         Enumerable.Range(0, 6).Select(r => string.Join(' ', Enumerable.Range(0, 6).Select(q => Cell(game.At(q, r))))).ToArray();
-
-    /// <summary>The expected lines come in this order, whatever else the log says between them.</summary>
-    private static void InOrder(IEnumerable<string> log, params string[] expected)
-    {
-        var next = 0;
-        foreach (var line in log)
-        {
-            if (next < expected.Length && line == expected[next])
-            {
-                next++;
-            }
-        }
-
-        Assert.True(next == expected.Length, $"the log lacks \"{(next < expected.Length ? expected[next] : string.Empty)}\" after the lines before it:\n{string.Join('\n', log)}");
-    }
-
-    private static List<string> GameLines(IEnumerable<string> lines) =>
-        lines.Where(line => !HostLinePrefixes.Any(prefix => line.StartsWith(prefix, StringComparison.Ordinal))).ToList();
-
-    private static List<string> HeadlessLog(GameHarness game) => game.World.Log.Lines.Select(l => l.ToString()).ToList();
 
     [Fact]
     public void The_dragged_triple_is_removed_for_one_move_and_its_columns_fall_and_refill()
