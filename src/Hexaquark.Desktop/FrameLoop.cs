@@ -113,7 +113,7 @@ public sealed class FrameLoop
             finalFrameCaptured = true;
         }
 
-        capture.SaveRequested();
+        capture.SaveRequested(box);
         Raylib.EndDrawing();
         Shown?.Invoke();
     }
@@ -130,9 +130,10 @@ public sealed class FrameLoop
         }
 
         Raylib.BeginDrawing();
-        renderer.Draw(world, GameWindow.CurrentLetterbox(world.Screen));
+        var fit = GameWindow.CurrentLetterbox(world.Screen);
+        renderer.Draw(world, fit);
         capture.Request(path);
-        capture.SaveRequested();
+        capture.SaveRequested(fit);
         Raylib.EndDrawing();
         finalFrameCaptured = true;
     }

@@ -84,4 +84,20 @@ public sealed class DesktopAppServices : IAppServices
 
         capture.Request(Path.Combine(captureFolder, CaptureFileName.Sanitize(fileName)));
     }
+
+    /// <summary>
+    /// A screenshot of the layout alone at <paramref name="scaleFactor"/> times its size, so the
+    /// saved picture is exactly as large as its name says (the screen's size times the factor).
+    /// </summary>
+    public void CaptureScreen(string fileName, int scaleFactor)
+    {
+        if (captureFolder is null)
+        {
+            log.Error($"Screen capture {fileName} not saved: there is no data folder");
+            return;
+        }
+
+        var factor = Math.Max(1, scaleFactor);
+        capture.Request(Path.Combine(captureFolder, CaptureFileName.Sanitize(fileName)), (int)layout.Width * factor, (int)layout.Height * factor);
+    }
 }

@@ -12,6 +12,9 @@ namespace Hexaquark.Desktop.Services;
 public sealed unsafe class ScreenCapture
 {
     private readonly List<string> pending = new();
+
+    /// <summary>The size in pixels each pending capture of the layout alone is saved at; none for the whole window.</summary>
+    private readonly Dictionary<string, (int Width, int Height)> layoutSizes = new(StringComparer.Ordinal);
     private readonly HashSet<string> saved = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly Func<string, Stream>? open;
@@ -31,11 +34,22 @@ public sealed unsafe class ScreenCapture
     /// <summary>Asks for the next drawn frame to be saved at this full path.</summary>
     public void Request(string path) => pending.Add(path);
 
+    /// <summary>
+    /// Asks for the next drawn frame's layout (the window without its bars) saved at this full
+    /// path, scaled to exactly <paramref name="width"/> × <paramref name="height"/> pixels: the
+    /// size that the screenshot's name gives.
+    /// </summary>
+    public void Request(string path, int width, int height)
+    {
+        pending.Add(path);
+        layoutSizes[path] = (Math.Max(1, width), Math.Max(1, height));
+    }
+
     /// <summary>Whether the last capture asked for at this path was saved whole.</summary>
     public bool WasSaved(string path) => saved.Contains(path);
 
     /// <summary>Called after drawing, before the frame is shown.</summary>
-    public void SaveRequested()
+    public void SaveRequested(Letterbox? box = null)
     {
         if (pending.Count == 0)
         {
@@ -50,13 +64,41 @@ public sealed unsafe class ScreenCapture
         {
             foreach (var path in pending)
             {
-                Save(image, path);
+                if (layoutSizes.TryGetValue(path, out var size) && box is { } fit)
+                {
+                    SaveLayout(image, fit, size.Width, size.Height, path);
+                }
+                else
+                {
+                    Save(image, path);
+                }
             }
         }
         finally
         {
             pending.Clear();
+            layoutSizes.Clear();
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The layout's part of the window's picture, scaled to the size asked for, saved at the path.</summary>
+    private void SaveLayout(Image window, Letterbox box, int width, int height, string path)
+    {
+        var (x, y, w, h) = box.Scissor;
+        var left = Math.Clamp(x, 0, window.Width - 1);
+        var top = Math.Clamp(y, 0, window.Height - 1);
+        var cut = new Rectangle(left, top, Math.Clamp(w, 1, window.Width - left), Math.Clamp(h, 1, window.Height - top));
+        var copy = Raylib.ImageCopy(window);
+        try
+        {
+            Raylib.ImageCrop(&copy, cut);
+            Raylib.ImageResize(&copy, width, height);
+            Save(copy, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(copy);
         }
     }
 
