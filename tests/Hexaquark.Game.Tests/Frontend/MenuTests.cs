@@ -319,4 +319,49 @@ public sealed class MenuTests
         Assert.Contains(game.Host.LogTexts(LogLevel.Error), t => t.Contains("needs three objectives"));
         Assert.Equal(before, preview.GetComponent<RectTransform>()!.AnchoredPosition);
     }
+
+    [Fact]
+    public void The_menu_music_loops_on_the_cameras_player_and_the_sliders_apply_and_store_the_volumes_at_once()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = Booted(store);
+        var music = Hexaquark.Engine.Rendering.Camera.Main(game.World)!.GetComponent<Hexaquark.Engine.Audio.AudioSource>()!;
+        Assert.Equal((GameSounds.MusicMenu.Name, true, true), (music.Clip!.Name, music.Loop, music.IsPlaying));
+        Assert.Equal(0.5f, music.Volume);
+
+        Click(game, MainMenuScene.OptionsButtonName);
+        var menu = Menu(game);
+        menu.musicSlider!.Value = 30f;
+        Assert.Equal(30, store.GetInt(Saver.MusicVolumeKey));
+        Assert.Equal(0.3f, music.Volume, 4);
+
+        var before = game.Host.SoundsPlayed.Count;
+        menu.SFXSlider!.Value = 80.7f;
+        Assert.Equal(80, store.GetInt(Saver.SfxVolumeKey));
+        var sample = game.Host.SoundsPlayed.Skip(before).Single();
+        Assert.Equal((GameSounds.Button.Name, 0.8f), (sample.Clip, sample.Volume));
+
+        // The level's own music loops as well, at the stored volume.
+        game.LoadLevel("0004");
+        var levelMusic = Hexaquark.Engine.Rendering.Camera.Main(game.World)!.GetComponent<Hexaquark.Engine.Audio.AudioSource>()!;
+        Assert.Equal((GameSounds.MusicLevel.Name, true, 0.3f), (levelMusic.Clip!.Name, levelMusic.Loop, levelMusic.Volume));
+    }
+
+    [Fact]
+    public void While_the_win_sequence_runs_neither_Escape_nor_the_pause_button_brings_a_panel_in()
+    {
+        var game = new GameHarness();
+        game.LoadLevel("0004");
+        GameManager.gm!.moveCount = 3;
+        GameManager.gm.levelWon = true;
+        game.Host.Step();
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Click(game, PauseOverlay.PauseButtonName);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(PauseOverlay.HiddenPosition, At(game, PauseOverlay.PanelName));
+        Assert.True(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(3);
+        Assert.Equal(Vector2.Zero, At(game, EndPanels.WinPanelName));
+    }
 }
