@@ -2,46 +2,83 @@ using System.Globalization;
 
 namespace Hexaquark.Bench;
 
-/// <summary>Starts the game and the bare window in turn, runs the headless host, and prints the figures beside their goals.</summary>
+/// <summary>
+/// Runs every measure of the game and of its floor (the bare window replaying the game's own
+/// draw lists), alternating where the machine's drift matters, and prints one table.
+/// </summary>
 public static class BenchRun
 {
+    private const string PlayerScene = "Main Menu";
+
     public static int Run() => Measure(BenchSettings.StartRuns, startsOnly: false);
 
-    /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each window in turn: for comparing changes to the start.</summary>
+    /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs) => Measure(runs, startsOnly: true);
 
     private static int Measure(int runs, bool startsOnly)
     {
-        Console.WriteLine(startsOnly
-            ? $"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {runs} starts each, start to first frame only"
-            : $"Hexaquark bench: scene \"{BenchSettings.Scene}\", seed {BenchSettings.Seed}, {runs} starts each, "
-                + $"{BenchSettings.WarmupFrames} warm-up frames, {BenchSettings.TimedFrames} timed, {BenchSettings.IdleFrames} idle; frame cap off");
+        var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
         try
         {
-            // The first game run always goes on to the end: it tells the window's size and what its frame draws.
-            var later = startsOnly ? ChildMode.FirstFrame : ChildMode.AllFigures;
-            var games = new List<(ChildReport Report, double StartMs)>();
-            var bares = new List<(ChildReport Report, double StartMs)>();
-            games.Add(Start(ChildMode.AllFigures, "game"));
-            var game = games[0].Report;
-            var size = game.Text("window").Split('x');
-            var hexagons = (int)game.Whole("hexagons");
-            var scene = new BareScene(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture), hexagons, hexagons);
-            bares.Add(Start(later, ["bare", .. scene.Arguments()]));
-            for (var i = 1; i < runs; i++)
-            {
-                games.Add(Start(later, "game"));
-                bares.Add(Start(later, ["bare", .. scene.Arguments()]));
-            }
+            var moments = RemovalRecording.Write(Path.Combine(folder, Scenario.Busiest.Recording!), Scenario.Busiest.Scene, BenchSettings.Seed);
+            RandomRecording.Write(Path.Combine(folder, Scenario.Play.Recording!), Scenario.Play.Scene, BenchSettings.Seed, Scenario.Play.WarmupFrames);
 
+            // Both passes begin a few frames before the release, as the drag's last cell is reached.
+            var busiest = Scenario.Busiest with { FirstTimeFrom = moments.FirstRelease - 4, WarmupFrames = moments.SecondRelease - 4 };
+            Console.WriteLine($"Hexaquark bench: seed {BenchSettings.Seed}, fixed step; {runs} starts each; frame cap off but where it says 60 Hz. "
+                + $"Busiest moment: \"{busiest.Scene}\", releases at frames {moments.FirstRelease} (first-time pass) and {moments.SecondRelease} (timed).");
+            Console.WriteLine(Machine());
+            Console.WriteLine();
+
+            var table = new Table();
+            table.Row("figure", "game", "floor", "game/floor", "goal", "");
+            var level = Frames(folder, Scenario.Level);
+            var menu = Frames(folder, Scenario.Menu);
+            Starts(table, folder, runs);
             if (startsOnly)
             {
-                PrintStarts(games, bares, scene);
+                table.Print(Console.Out);
                 return 0;
             }
 
+            var busy = Frames(folder, busiest);
+            FrameRows(table, Scenario.Level.Title, level);
+            FrameRows(table, Scenario.Menu.Title, menu);
+            FrameRows(table, busiest.Title, busy);
+            var (gameFirst, floorFirst) = (busy.Game.Frames("first-time"), busy.Floor.Frames("first-time"));
+            table.Row("  worst frame after the warm-up pass, ms", Ms(busy.Game.Frames("timed").Max), Ms(busy.Floor.Frames("timed").Max), "",
+                $"<= {BenchSettings.BusiestWorstGoalMs:0.0}", Verdict(busy.Game.Frames("timed").Max <= BenchSettings.BusiestWorstGoalMs));
+            table.Row("  worst first-time frame (first removal), ms", Ms(gameFirst.Max), Ms(floorFirst.Max), Ratio(gameFirst.Max, floorFirst.Max), "", "");
+
+            Cap(table, folder, Scenario.Level);
+            Cap(table, folder, Scenario.Menu);
+            foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy) })
+            {
+                var (g, f) = (run.Game.Number("peak-rss-kib") / 1024, run.Floor.Number("peak-rss-kib") / 1024);
+                table.Row($"peak resident memory, MiB: {title}", g.ToString("0.0", CultureInfo.InvariantCulture), f.ToString("0.0", CultureInfo.InvariantCulture),
+                    Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
+            }
+
+            foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu) })
+            {
+                var idle = run.Game.Number("idle-bytes-per-frame");
+                table.Row($"managed bytes / idle frame: {title}", Bytes(idle), Bytes(run.Floor.Number("idle-bytes-per-frame")), "", "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
+                table.Row("  whole process (runtime threads too)", Bytes(run.Game.Number("idle-bytes-per-frame-process")), Bytes(run.Floor.Number("idle-bytes-per-frame-process")), "", "", "");
+            }
+
+            table.Row("managed bytes / removal (first removal of 0032)", Bytes(busy.Game.Number("removal-bytes")), "-", "", "", "");
+            var play = ChildProcess.Run("game", new ChildTask(ChildTaskKind.Play, Scenario.Play, folder)).Report;
+            table.Row($"gen-2 collections, {RandomRecording.Frames} frames of the random player (0032)", play.Text("gen2"), "-", "", "0", Verdict(play.Number("gen2") == 0));
+            table.Row("  managed bytes / frame of play", Bytes(play.Number("play-bytes-per-frame")), "-", "", "", "");
+
             var headless = HeadlessRun.Measure();
-            Print(games, bares, headless, scene);
+            table.Row("headless frames / s (level 0004)", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
+                $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
+            table.Row("headless managed bytes / idle frame", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
+            table.Print(Console.Out);
+            Console.WriteLine();
+            Console.WriteLine($"Window {level.Game.Text("window")}. The floor replays the game's own draw lists of the timed frames: "
+                + $"{Lists(folder, Scenario.Level)}; {Lists(folder, Scenario.Menu)}; {Lists(folder, busiest)}.");
             return 0;
         }
         catch (InvalidOperationException e)
@@ -49,86 +86,114 @@ public static class BenchRun
             Console.Error.WriteLine("Hexaquark bench: " + e.Message);
             return 1;
         }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
-    /// <summary>
-    /// A child's run, started once more when it fails: the window library now and then cannot
-    /// reach the X server at start-up. The failure is printed, not hidden.
-    /// </summary>
-    private static (ChildReport Report, double StartMs) Start(ChildMode mode, params string[] arguments)
+    /// <summary>The game's frames of the scenario, then the floor replaying them.</summary>
+    private static (ChildReport Game, ChildReport Floor) Frames(string folder, Scenario scenario)
+    {
+        var task = new ChildTask(ChildTaskKind.Frames, scenario, folder);
+        var game = Start("game", task).Report;
+        var floor = Start("bare", task).Report;
+        return (game, floor);
+    }
+
+    private static void FrameRows(Table table, string title, (ChildReport Game, ChildReport Floor) run)
+    {
+        var (g, f) = (run.Game.Frames("timed"), run.Floor.Frames("timed"));
+        table.Row($"frame work, cap off, ms: {title}: mean", Ms(g.Mean), Ms(f.Mean), Ratio(g.Mean, f.Mean),
+            $"<= {BenchSettings.FrameRatioGoal:0.0}x", Verdict(g.Mean / f.Mean <= BenchSettings.FrameRatioGoal));
+        table.Row("  p99", Ms(g.P99), Ms(f.P99), Ratio(g.P99, f.P99), "", "");
+        table.Row("  worst", Ms(g.Max), Ms(f.Max), Ratio(g.Max, f.Max), "", "");
+    }
+
+    /// <summary>The starts, game and floor in turn: level 0004 in the bench's game child, and the built program from boot to the menu.</summary>
+    private static void Starts(Table table, string folder, int runs)
+    {
+        var levelTask = new ChildTask(ChildTaskKind.Start, Scenario.Level, folder);
+        var menuTask = new ChildTask(ChildTaskKind.Start, Scenario.Menu, folder);
+        var program = PlayerProgram();
+        var (game, floor, player, menuFloor) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        for (var i = 0; i < runs; i++)
+        {
+            game.Add(Start("game", levelTask).StartMs);
+            floor.Add(Start("bare", levelTask).StartMs);
+            player.Add(ChildProcess.RunPlayer(program, PlayerScene));
+            menuFloor.Add(Start("bare", menuTask).StartMs);
+        }
+
+        StartRow(table, "start to first frame, ms: level 0004 (median)", game, floor);
+        StartRow(table, "start, built game, boot to \"Main Menu\", ms (median)", player, menuFloor);
+    }
+
+    private static void StartRow(Table table, string title, List<double> game, List<double> floor)
+    {
+        var (g, f) = (Median(game), Median(floor));
+        table.Row(title, Ms(g), Ms(f), Ratio(g, f), $"<= {BenchSettings.StartRatioGoal:0.0}x", Verdict(g / f <= BenchSettings.StartRatioGoal));
+        table.Row("  each start", string.Join(" ", game.Select(Ms)), string.Join(" ", floor.Select(Ms)), "", "", "");
+    }
+
+    /// <summary>CPU time per wall second at the 60 Hz cap, game and floor in turn, twice each; the medians count.</summary>
+    private static void Cap(Table table, string folder, Scenario scenario)
+    {
+        var task = new ChildTask(ChildTaskKind.Cap, scenario with { WarmupFrames = BenchSettings.CapWarmupFrames, TimedFrames = BenchSettings.CapFrames }, folder);
+        var (game, floor) = (new List<double>(), new List<double>());
+        for (var i = 0; i < 2; i++)
+        {
+            game.Add(Start("game", task).Report.Number("cpu-per-second"));
+            floor.Add(Start("bare", task).Report.Number("cpu-per-second"));
+        }
+
+        var (g, f) = (Median(game), Median(floor));
+        table.Row($"CPU s / wall s at the 60 Hz cap: {scenario.Title}", Cpu(g), Cpu(f), Ratio(g, f),
+            $"<= {BenchSettings.CpuRatioGoal:0.0}x", Verdict(g / f <= BenchSettings.CpuRatioGoal));
+    }
+
+    /// <summary>The desktop program built beside the bench (the bench's build builds it, in the same configuration).</summary>
+    private static string PlayerProgram()
+    {
+        var assets = Hexaquark.Engine.Services.FolderAssetSource.Locate(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
+        var configuration = AppContext.BaseDirectory.Contains("/Debug/", StringComparison.Ordinal) ? "Debug" : "Release";
+        var program = Path.Combine(Path.GetDirectoryName(assets)!, "src", "Hexaquark.Desktop", "bin", configuration, "net10.0", "Hexaquark.Desktop");
+        return File.Exists(program) ? program : throw new InvalidOperationException($"The built game is not at {program}");
+    }
+
+    private static string Lists(string folder, Scenario scenario)
+    {
+        var needs = File.ReadAllLines(Path.Combine(folder, scenario.Key + "-timed.needs"));
+        var draws = new FileInfo(Path.Combine(folder, scenario.Key + "-timed.draws")).Length;
+        return $"{scenario.Title} {needs.Count(l => l.StartsWith("picture ", StringComparison.Ordinal))} pictures, "
+            + $"{needs.Count(l => l.StartsWith("font ", StringComparison.Ordinal))} fonts, {needs.Count(l => l.StartsWith("sound ", StringComparison.Ordinal))} sounds, "
+            + $"{draws / 1024} KiB of drawing calls";
+    }
+
+    private static string Machine()
+    {
+        var model = File.Exists("/proc/cpuinfo")
+            ? File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim()
+            : null;
+        var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+        return $"Machine: {model ?? "unknown CPU"}, {Environment.ProcessorCount} logical processors, load average {load} at the start; "
+            + "drawing by the software OpenGL of the X server's display.";
+    }
+
+    /// <summary>A child's run, started once more when it fails: the window library now and then cannot reach the X server at start-up. The failure is printed, not hidden.</summary>
+    private static (ChildReport Report, double StartMs) Start(string who, ChildTask task)
     {
         try
         {
-            return ChildProcess.Run(mode, arguments);
+            return ChildProcess.Run(who, task);
         }
         catch (InvalidOperationException e)
         {
             Console.WriteLine($"Note: {e.Message.ReplaceLineEndings(" | ")}; started once more.");
-            return ChildProcess.Run(mode, arguments);
+            return ChildProcess.Run(who, task);
         }
     }
-
-    private static void Print(
-        List<(ChildReport Report, double StartMs)> games,
-        List<(ChildReport Report, double StartMs)> bares,
-        HeadlessRun.Result headless,
-        BareScene scene)
-    {
-        var game = games[0].Report;
-        Console.WriteLine($"Window {scene.Width}x{scene.Height}. The game's frame draws {game.Text("pictures")} pictures ({game.Text("hexagons")} hexagons) "
-            + $"and {game.Text("texts")} texts ({game.Text("glyphs")} characters); the bare window draws {scene.Hexagons} textured hexagons and {scene.Labels} one-letter labels.");
-        Console.WriteLine($"Board ready after warm-up: window {game.Text("board-ready")}, headless {(headless.BoardReady ? "yes" : "no")}.");
-        Console.WriteLine();
-
-        var table = StartTable(games, bares);
-        var gf = MedianFrames(games);
-        var bf = MedianFrames(bares);
-        table.Row("frame mean, ms (median of runs)", Ms(gf.Mean), Ms(bf.Mean), Ratio(gf.Mean, bf.Mean),
-            $"<= {BenchSettings.FrameRatioGoal:0.0}x bare", Verdict(gf.Mean / bf.Mean <= BenchSettings.FrameRatioGoal));
-        table.Row("frame p99, ms", Ms(gf.P99), Ms(bf.P99), Ratio(gf.P99, bf.P99), "", "");
-        table.Row("frame max, ms", Ms(gf.Max), Ms(bf.Max), Ratio(gf.Max, bf.Max), "", "");
-        var idle = Worst(games, "idle-bytes-per-frame");
-        table.Row("idle bytes allocated / frame (worst run)", Bytes(idle), Bytes(Worst(bares, "idle-bytes-per-frame")), "",
-            "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
-        table.Row("  whole process", Bytes(Worst(games, "idle-bytes-per-frame-process")), Bytes(Worst(bares, "idle-bytes-per-frame-process")), "", "", "");
-        table.Row("headless idle bytes / frame", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
-        table.Row("headless frames / s", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
-            $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
-        table.Print(Console.Out);
-    }
-
-    private static void PrintStarts(
-        List<(ChildReport Report, double StartMs)> games,
-        List<(ChildReport Report, double StartMs)> bares,
-        BareScene scene)
-    {
-        Console.WriteLine($"Window {scene.Width}x{scene.Height}; the bare window draws {scene.Hexagons} textured hexagons and {scene.Labels} one-letter labels.");
-        Console.WriteLine();
-        StartTable(games, bares).Print(Console.Out);
-    }
-
-    /// <summary>The header and the rows of the starts.</summary>
-    private static Table StartTable(List<(ChildReport Report, double StartMs)> games, List<(ChildReport Report, double StartMs)> bares)
-    {
-        var table = new Table();
-        table.Row("", "game", "bare", "game/bare", "goal", "");
-        var gameStart = Median(games.Select(g => g.StartMs));
-        var bareStart = Median(bares.Select(b => b.StartMs));
-        table.Row("start to first frame, ms (median)", Ms(gameStart), Ms(bareStart), Ratio(gameStart, bareStart),
-            $"<= {BenchSettings.StartRatioGoal:0.0}x bare", Verdict(gameStart / bareStart <= BenchSettings.StartRatioGoal));
-        table.Row("  each start, ms", string.Join(" ", games.Select(g => Ms(g.StartMs))), string.Join(" ", bares.Select(b => Ms(b.StartMs))), "", "", "");
-        table.Row("  the child's own clock, ms", string.Join(" ", games.Select(g => Ms(g.Report.Number("own-start-ms")))),
-            string.Join(" ", bares.Select(b => Ms(b.Report.Number("own-start-ms")))), "", "", "");
-        return table;
-    }
-
-    /// <summary>Each of mean, p99 and worst frame as the median over the runs: one busy moment of the machine does not decide it.</summary>
-    private static FrameStats MedianFrames(List<(ChildReport Report, double StartMs)> runs) => new(
-        Median(runs.Select(r => r.Report.Frames.Mean)),
-        Median(runs.Select(r => r.Report.Frames.P99)),
-        Median(runs.Select(r => r.Report.Frames.Max)));
-
-    private static double Worst(List<(ChildReport Report, double StartMs)> runs, string key) => runs.Max(r => r.Report.Number(key));
 
     private static double Median(IEnumerable<double> values)
     {
@@ -137,6 +202,8 @@ public static class BenchRun
     }
 
     private static string Ms(double ms) => ms.ToString(ms < 10 ? "0.000" : "0.0", CultureInfo.InvariantCulture);
+
+    private static string Cpu(double c) => c.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string Bytes(double b) => b.ToString("0.#", CultureInfo.InvariantCulture);
 

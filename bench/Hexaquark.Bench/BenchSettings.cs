@@ -3,18 +3,16 @@ namespace Hexaquark.Bench;
 /// <summary>What is measured, and how much of it.</summary>
 public static class BenchSettings
 {
-    public const string Scene = "0004";
     public const ulong Seed = 7;
-
-    /// <summary>Frames run before anything is timed: the board falls in and settles, the JIT warms up.</summary>
-    public const int WarmupFrames = 300;
-
-    public const int TimedFrames = 600;
 
     public const int IdleFrames = 600;
 
-    /// <summary>Each window is started this many times (alternating) and the median start is reported.</summary>
+    /// <summary>Each start is measured this many times (game and floor alternating) and the median is reported.</summary>
     public const int StartRuns = 5;
+
+    /// <summary>At the 60 Hz cap: frames before the CPU time is counted, and frames counted (5 s).</summary>
+    public const int CapWarmupFrames = 120;
+    public const int CapFrames = 300;
 
     /// <summary>The headless host runs for at least this long to count its frames a second.</summary>
     public static readonly TimeSpan HeadlessDuration = TimeSpan.FromSeconds(3);
@@ -22,6 +20,11 @@ public static class BenchSettings
     // The goals the figures are held to.
     public const double StartRatioGoal = 1.3;
     public const double FrameRatioGoal = 1.3;
+    public const double CpuRatioGoal = 1.3;
+    public const double MemoryRatioGoal = 1.15;
     public const double IdleBytesGoal = 0;
     public const double HeadlessFpsGoal = 20_000;
+
+    /// <summary>No frame of the busiest moment longer than one at 60 Hz, once a first pass has warmed it up.</summary>
+    public const double BusiestWorstGoalMs = 1000.0 / 60.0;
 }

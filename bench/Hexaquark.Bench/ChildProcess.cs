@@ -8,7 +8,7 @@ public static class ChildProcess
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>A child's report, and its start: from just before it was launched to its first drawn frame.</summary>
-    public static (ChildReport Report, double StartMs) Run(ChildMode mode, params string[] arguments)
+    public static (ChildReport Report, double StartMs) Run(string who, ChildTask task)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -24,15 +24,52 @@ public static class ChildProcess
         }
 
         start.ArgumentList.Add("--child");
-        foreach (var a in arguments)
+        start.ArgumentList.Add(who);
+        foreach (var a in task.Arguments())
         {
             start.ArgumentList.Add(a);
         }
 
-        if (mode == ChildMode.FirstFrame)
+        var lastFigure = task.Kind == ChildTaskKind.Start ? "first-frame-timestamp" : "peak-rss-kib";
+        var (report, launched) = RunToEnd(start, $"the {who} child ({task.Kind.ToString().ToLowerInvariant()}, {task.Scenario.Key})", lastFigure);
+        return (report, (report.Whole("first-frame-timestamp") - launched) * 1000.0 / Stopwatch.Frequency);
+    }
+
+    /// <summary>
+    /// The built game as a player starts it, from boot to the first frame of <paramref name="scene"/>
+    /// on the screen, with a fresh data folder: milliseconds from just before the launch.
+    /// </summary>
+    public static double RunPlayer(string program, string scene)
+    {
+        var data = Directory.CreateTempSubdirectory("hexaquark-bench-player-");
+        try
         {
-            start.ArgumentList.Add("--first-frame");
+            var start = new ProcessStartInfo(program)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in new[] { "--data-dir", data.FullName, "--quit-when-shown", scene })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            var (report, launched) = RunToEnd(start, "the built game", "shown");
+            var shown = long.Parse(report.Text("shown").Split(' ')[^1], System.Globalization.CultureInfo.InvariantCulture);
+            return (shown - launched * (1_000_000_000.0 / Stopwatch.Frequency)) / 1_000_000.0;
         }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static (ChildReport Report, long Launched) RunToEnd(ProcessStartInfo start, string what, string lastFigure)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
 
         var output = new List<string>();
         var errors = new List<string>();
@@ -45,7 +82,7 @@ public static class ChildProcess
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new InvalidOperationException($"the {arguments[0]} child did not finish within {Limit.TotalMinutes} minutes");
+            throw new InvalidOperationException($"{what} did not finish within {Limit.TotalMinutes} minutes");
         }
 
         process.WaitForExit();
@@ -55,7 +92,6 @@ public static class ChildProcess
             report = ChildReport.Parse(output);
         }
 
-        var lastFigure = mode == ChildMode.FirstFrame ? "first-frame-timestamp" : "idle-bytes-per-frame";
         if (process.ExitCode != 0 || !report.Has(lastFigure))
         {
             // Raylib's warnings go to standard output, the game's log to standard error.
@@ -69,11 +105,10 @@ public static class ChildProcess
             }
 
             throw new InvalidOperationException(
-                $"the {arguments[0]} child failed (exit code {process.ExitCode}):{Environment.NewLine}{string.Join(Environment.NewLine, said)}");
+                $"{what} failed (exit code {process.ExitCode}):{Environment.NewLine}{string.Join(Environment.NewLine, said)}");
         }
 
-        var firstFrame = report.Whole("first-frame-timestamp");
-        return (report, (firstFrame - launched) * 1000.0 / Stopwatch.Frequency);
+        return (report, launched);
     }
 
     private static void Keep(List<string> lines, string? line)

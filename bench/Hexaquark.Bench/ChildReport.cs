@@ -31,11 +31,26 @@ public sealed class ChildReport
         Write("own-start-ms", ownStart.TotalMilliseconds);
     }
 
-    public static void WriteFrames(FrameStats stats)
+    public static void WriteFrames(string pass, FrameStats stats)
     {
-        Write("frame-mean-ms", stats.Mean);
-        Write("frame-p99-ms", stats.P99);
-        Write("frame-max-ms", stats.Max);
+        Write(pass + "-mean-ms", stats.Mean);
+        Write(pass + "-p99-ms", stats.P99);
+        Write(pass + "-max-ms", stats.Max);
+    }
+
+    /// <summary>The process's peak resident memory, as the operating system counts it (VmHWM).</summary>
+    public static void WritePeakMemory()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                Write("peak-rss-kib", long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture));
+                return;
+            }
+        }
+
+        Write("peak-rss-kib", Process.GetCurrentProcess().PeakWorkingSet64 / 1024);
     }
 
     public static void WriteAllocated((double Thread, double Process) bytes)
@@ -45,13 +60,22 @@ public sealed class ChildReport
     }
 
     /// <summary>A line of figures rather than something Raylib said.</summary>
-    public static bool IsFigure(string line) => line.StartsWith(Prefix, StringComparison.Ordinal);
+    public static bool IsFigure(string line) => line.StartsWith(Prefix, StringComparison.Ordinal) || line.StartsWith(ShownPrefix, StringComparison.Ordinal);
+
+    /// <summary>What the built game prints with --quit-when-shown.</summary>
+    private const string ShownPrefix = "shown ";
 
     public static ChildReport Parse(IEnumerable<string> lines)
     {
         var report = new ChildReport();
         foreach (var line in lines)
         {
+            if (line.StartsWith(ShownPrefix, StringComparison.Ordinal))
+            {
+                report.values["shown"] = line[ShownPrefix.Length..];
+                continue;
+            }
+
             if (!IsFigure(line))
             {
                 continue;
@@ -77,5 +101,5 @@ public sealed class ChildReport
 
     public long Whole(string key) => long.Parse(Text(key), NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    public FrameStats Frames => new(Number("frame-mean-ms"), Number("frame-p99-ms"), Number("frame-max-ms"));
+    public FrameStats Frames(string pass) => new(Number(pass + "-mean-ms"), Number(pass + "-p99-ms"), Number(pass + "-max-ms"));
 }

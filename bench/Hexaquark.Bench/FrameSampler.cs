@@ -15,35 +15,108 @@ public readonly record struct FrameStats(double Mean, double P99, double Max)
     }
 }
 
-/// <summary>Runs frames and measures them; the same code for the game and the bare window.</summary>
+/// <summary>
+/// Runs a window child's frames after its first and measures them; the same code for the game
+/// and the floor, so both are held to the same clock, the same passes and the same figures.
+/// </summary>
 public static class FrameSampler
 {
-    /// <summary>
-    /// What a window child reports: its first drawn frame, then, with the 60 Hz cap off, the
-    /// warm-up, the timed frames and the idle frames. <paramref name="afterWarmup"/> may report more.
-    /// </summary>
-    /// <param name="firstShown">
-    /// The moment the first frame was shown (the end of its EndDrawing), when the frame goes on
-    /// after that; by default the end of the frame.
-    /// </param>
-    public static void Window(ChildMode mode, Action frame, Func<long>? firstShown = null, Action? afterWarmup = null)
+    /// <summary>The part of a run that is about to begin.</summary>
+    public enum Pass
     {
-        frame();
-        ChildReport.WriteFirstFrame(firstShown?.Invoke() ?? Stopwatch.GetTimestamp());
-        if (mode == ChildMode.FirstFrame)
+        FirstTime,
+        Warmup,
+        Timed,
+        Idle,
+    }
+
+    /// <summary>
+    /// The game's frames after its first (<paramref name="frame"/> runs one). Frames: with the
+    /// cap off, a first-time pass of the scenario's moment when it has one, the warm-up, the timed
+    /// frames, then the idle frames for the allocation. Cap: at 60 Hz, the CPU time over the timed
+    /// frames. Play: the gen-2 collections over the timed frames. <paramref name="beginning"/> is
+    /// told as each pass begins.
+    /// </summary>
+    public static void Game(ChildTask task, Action frame, Action<Pass> beginning)
+    {
+        var s = task.Scenario;
+        var done = 1;
+        void RunTo(int frames)
         {
+            for (; done < frames; done++)
+            {
+                frame();
+            }
+        }
+
+        if (task.Kind == ChildTaskKind.Cap)
+        {
+            RunTo(s.WarmupFrames);
+            ChildReport.Write("cpu-per-second", CpuPerSecond(frame, s.TimedFrames));
+            ChildReport.WritePeakMemory();
             return;
         }
 
         Raylib.SetTargetFPS(0);
-        for (var i = 0; i < BenchSettings.WarmupFrames; i++)
+        if (task.Kind == ChildTaskKind.Play)
         {
-            frame();
+            RunTo(s.WarmupFrames);
+            var gen2 = GC.CollectionCount(2);
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            RunTo(s.WarmupFrames + s.TimedFrames);
+            ChildReport.Write("gen2", GC.CollectionCount(2) - gen2);
+            ChildReport.Write("play-bytes-per-frame", (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)s.TimedFrames);
+            ChildReport.WritePeakMemory();
+            return;
         }
 
-        afterWarmup?.Invoke();
-        ChildReport.WriteFrames(Time(frame, BenchSettings.TimedFrames));
+        if (s.FirstTimeFrom > 0)
+        {
+            RunTo(s.FirstTimeFrom);
+            beginning(Pass.FirstTime);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            ChildReport.WriteFrames("first-time", Time(frame, s.TimedFrames));
+            ChildReport.Write("removal-bytes", GC.GetAllocatedBytesForCurrentThread() - bytes);
+            done += s.TimedFrames;
+        }
+
+        beginning(Pass.Warmup);
+        RunTo(s.WarmupFrames);
+        beginning(Pass.Timed);
+        ChildReport.WriteFrames("timed", Time(frame, s.TimedFrames));
+        beginning(Pass.Idle);
+        if (s.FirstTimeFrom == 0)
+        {
+            ChildReport.WriteAllocated(Allocated(frame, BenchSettings.IdleFrames));
+        }
+
+        ChildReport.WritePeakMemory();
+    }
+
+    /// <summary>
+    /// The floor's frames after its first, replaying the list of the game's timed frames: a first
+    /// pass (the warm-up, timed as the first-time frames), then the timed pass, then the idle
+    /// frames; at the cap, the CPU time over the same number of frames.
+    /// </summary>
+    public static void Floor(ChildTask task, Action frame, int listFrames)
+    {
+        if (task.Kind == ChildTaskKind.Cap)
+        {
+            for (var i = 1; i < task.Scenario.WarmupFrames; i++)
+            {
+                frame();
+            }
+
+            ChildReport.Write("cpu-per-second", CpuPerSecond(frame, task.Scenario.TimedFrames));
+            ChildReport.WritePeakMemory();
+            return;
+        }
+
+        Raylib.SetTargetFPS(0);
+        ChildReport.WriteFrames("first-time", Time(frame, listFrames));
+        ChildReport.WriteFrames("timed", Time(frame, listFrames));
         ChildReport.WriteAllocated(Allocated(frame, BenchSettings.IdleFrames));
+        ChildReport.WritePeakMemory();
     }
 
     public static FrameStats Time(Action frame, int frames)
@@ -57,6 +130,22 @@ public static class FrameSampler
         }
 
         return FrameStats.Of(samples);
+    }
+
+    /// <summary>CPU seconds of the whole process (the software OpenGL's threads among them) per second of wall time.</summary>
+    private static double CpuPerSecond(Action frame, int frames)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var wall = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            frame();
+        }
+
+        process.Refresh();
+        return (process.TotalProcessorTime - cpu).TotalSeconds / Stopwatch.GetElapsedTime(wall).TotalSeconds;
     }
 
     /// <summary>Managed bytes allocated a frame: on the frame's own thread, and by the whole process.</summary>

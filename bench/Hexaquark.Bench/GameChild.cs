@@ -1,21 +1,17 @@
 using System.Diagnostics;
 using Hexaquark.Desktop;
-using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.UI;
-using Hexaquark.Game;
+using Hexaquark.Desktop.Drawing;
 using Raylib_cs;
-using Image = Hexaquark.Engine.UI.Image;
 
 namespace Hexaquark.Bench;
 
 /// <summary>
 /// The game in its window, started the way the desktop program starts it; the bench only takes
-/// over running the frames so that it can time them.
+/// over running the frames so that it can time them, and keeps the draw lists the floor replays.
 /// </summary>
 public static class GameChild
 {
-    public static int Run(ChildMode mode)
+    public static int Run(ChildTask task)
     {
         // A fresh data folder each run: every start is a first start, and no player's progress is touched.
         var data = Directory.CreateTempSubdirectory("hexaquark-bench-");
@@ -23,12 +19,13 @@ public static class GameChild
         {
             var options = new DesktopOptions
             {
-                Scene = BenchSettings.Scene,
-                Seed = BenchSettings.Seed,
+                Scene = task.Scenario.Recording is null ? task.Scenario.Scene : null,
+                Seed = task.Scenario.Recording is null ? BenchSettings.Seed : null,
                 FixedStep = true,
                 DataDirectory = data.FullName,
+                ReplayPath = task.Scenario.Recording is { } r ? Path.Combine(task.Folder, r) : null,
             };
-            return DesktopApp.Run(options, loop => Measure(loop, mode));
+            return DesktopApp.Run(options, loop => Measure(loop, task));
         }
         finally
         {
@@ -38,7 +35,7 @@ public static class GameChild
 
     // Each frame still advances 1/60 s of game time: the run has a fixed step. The first frame
     // counts as shown at the end of its drawing; its sounds come after.
-    private static void Measure(FrameLoop loop, ChildMode mode)
+    private static void Measure(FrameLoop loop, ChildTask task)
     {
         var firstShown = 0L;
         loop.Shown = () =>
@@ -48,32 +45,54 @@ public static class GameChild
                 firstShown = Stopwatch.GetTimestamp();
             }
         };
-        FrameSampler.Window(mode, loop.RunFrame, () => firstShown, () => AfterWarmup(loop));
-    }
+        if (task.Kind == ChildTaskKind.Start)
+        {
+            loop.RunFrame();
+            ChildReport.WriteFirstFrame(firstShown);
+            return;
+        }
 
-    private static void AfterWarmup(FrameLoop loop)
-    {
-        ChildReport.Write("board-ready", QuarkManager.qm is { BoardReady: true } ? "yes" : "no");
+        var tap = loop.Renderer.List;
+        if (task.Kind == ChildTaskKind.Frames)
+        {
+            // The first frame's list is the floor's start; its writing is not part of any figure
+            // but this run's first frame, which counts for nothing.
+            using (tap.Writer = new DrawListWriter(task.ListPath("first")))
+            {
+                loop.RunFrame();
+                WriteSounds(loop, tap.Writer);
+            }
+
+            tap.Writer = null;
+        }
+        else
+        {
+            loop.RunFrame();
+        }
+
+        ChildReport.WriteFirstFrame(firstShown);
+
+        FrameSampler.Game(task, loop.RunFrame, frames =>
+        {
+            if (frames == FrameSampler.Pass.Timed && task.Kind == ChildTaskKind.Frames)
+            {
+                tap.Writer = new DrawListWriter(task.ListPath("timed"));
+            }
+            else if (tap.Writer is { } writer)
+            {
+                WriteSounds(loop, writer);
+                writer.Dispose();
+                tap.Writer = null;
+            }
+        });
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-        WriteDrawnCounts(loop.World);
     }
 
-    /// <summary>How much one frame draws, so that the bare window can draw as much.</summary>
-    private static void WriteDrawnCounts(World world)
+    private static void WriteSounds(FrameLoop loop, DrawListWriter writer)
     {
-        var renderers = new List<Renderer>();
-        var graphics = new List<Graphic>();
-        world.Rendering.CollectVisible(renderers);
-        world.Ui.CollectVisible(graphics);
-        var sprites = renderers.OfType<SpriteRenderer>().Where(s => s.Sprite is not null).ToList();
-        var hexagons = sprites.Count(s => s.Sprite!.Name.StartsWith("hex_", StringComparison.Ordinal));
-        var texts = renderers.OfType<WorldText>().Select(t => RichText.Plain(t.Text))
-            .Concat(graphics.OfType<Label>().Select(l => RichText.Plain(l.Text)))
-            .Where(t => t.Length > 0)
-            .ToList();
-        ChildReport.Write("hexagons", hexagons);
-        ChildReport.Write("pictures", sprites.Count + graphics.OfType<Image>().Count());
-        ChildReport.Write("texts", texts.Count);
-        ChildReport.Write("glyphs", texts.Sum(t => (long)t.Length));
+        foreach (var file in loop.Audio.LoadedFiles)
+        {
+            writer.Sound(file);
+        }
     }
 }

@@ -21,12 +21,12 @@ public static class HeadlessRun
             Assets = new FolderAssetSource(root),
         });
         var host = new HeadlessHost(world);
-        if (!host.LoadScene(BenchSettings.Scene))
+        if (!host.LoadScene(Scenario.Level.Scene))
         {
-            throw new InvalidOperationException($"The scene \"{BenchSettings.Scene}\" is not in the build");
+            throw new InvalidOperationException($"The scene \"{Scenario.Level.Scene}\" is not in the build");
         }
 
-        host.Step(BenchSettings.WarmupFrames);
+        host.Step(Scenario.Level.WarmupFrames);
         var ready = QuarkManager.qm is { BoardReady: true };
         var bytes = FrameSampler.Allocated(() => host.Step(), BenchSettings.IdleFrames).Thread;
 

@@ -22,6 +22,7 @@ public static class CommandLine
         ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder); one copy of the game at a time per folder"),
         ("--record", "FILE", "record the pointer and keys of this run to FILE (implies --fixed-step, so that a replay is exact)"),
         ("--replay", "FILE", "play a recorded run again (implies --fixed-step; seed and scene come from the file unless given)"),
+        ("--quit-when-shown", "SCENE", "quit once the first frame of SCENE is on the screen, after printing \"shown SCENE\" and that moment on the monotonic clock in nanoseconds (for timing the start)"),
         ("--check-png", "FILE", "open no window: exit 0 when FILE is a PNG with at least 3 colours, 1 when it is missing or blank"),
         ("--help", string.Empty, "show this text"),
     };
@@ -116,6 +117,7 @@ public static class CommandLine
                 "--data-dir" => options with { DataDirectory = FullPath(name, value, ref error) },
                 "--record" => options with { RecordPath = FullPath(name, value, ref error) },
                 "--replay" => options with { ReplayPath = FullPath(name, value, ref error) },
+                "--quit-when-shown" => options with { QuitWhenShown = value },
                 "--check-png" => options with { CheckPngPath = FullPath(name, value, ref error) },
                 _ => options with { Help = true },
             };

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
 
     public string? ReplayPath { get; init; }
 
+    /// <summary>Quit once the first frame of this scene has been shown, saying when.</summary>
+    public string? QuitWhenShown { get; init; }
+
     /// <summary>Only check that this PNG is not blank, without opening a window.</summary>
     public string? CheckPngPath { get; init; }
 

@@ -30,6 +30,7 @@ public sealed class FrameLoop
     private Letterbox box;
     private bool wasHeld;
     private bool finalFrameCaptured;
+    private bool sceneShown;
 
     public FrameLoop(
         World world,
@@ -56,6 +57,10 @@ public sealed class FrameLoop
 
     public World World => world;
 
+    public FrameRenderer Renderer => renderer;
+
+    public RaylibAudio Audio => audio;
+
     /// <summary>Called right after each frame is drawn and shown, before its sounds are played.</summary>
     public Action? Shown { get; set; }
 
@@ -75,7 +80,7 @@ public sealed class FrameLoop
         CaptureFinalFrameIfMissed();
     }
 
-    private bool ShouldStop() => GameWindow.CloseRequested || app.QuitRequested || Frame >= options.Frames || StopRequested?.Invoke() == true;
+    private bool ShouldStop() => sceneShown || GameWindow.CloseRequested || app.QuitRequested || Frame >= options.Frames || StopRequested?.Invoke() == true;
 
     /// <summary>The frame being run is the last one: the count is reached or the game asked to quit.</summary>
     private bool IsFinalFrame => Frame == options.Frames || app.QuitRequested;
@@ -116,6 +121,13 @@ public sealed class FrameLoop
         capture.SaveRequested(box);
         Raylib.EndDrawing();
         Shown?.Invoke();
+        if (options.QuitWhenShown is { } scene && !sceneShown && world.Scenes.ActiveName == scene)
+        {
+            // The same clock as Stopwatch's in every process: whoever started the game can subtract.
+            Console.Out.WriteLine($"shown {scene} {System.Diagnostics.Stopwatch.GetTimestamp() * (1_000_000_000.0 / System.Diagnostics.Stopwatch.Frequency):F0}");
+            Console.Out.Flush();
+            sceneShown = true;
+        }
     }
 
     /// <summary>

@@ -30,6 +30,11 @@ public sealed class RaylibAudio : IDisposable
         this.log = log;
     }
 
+    private readonly List<string> loadedFiles = new();
+
+    /// <summary>The sound files loaded so far, the loops' among them, each once.</summary>
+    public IReadOnlyList<string> LoadedFiles => loadedFiles;
+
     /// <summary>The sound device is open and plays.</summary>
     public bool Ready { get; private set; }
 
@@ -126,6 +131,7 @@ public sealed class RaylibAudio : IDisposable
             var sound = Raylib.LoadSound(path);
             if (Raylib.IsSoundValid(sound))
             {
+                loadedFiles.Add(path);
                 voices = new SoundVoices(sound);
             }
             else
@@ -152,6 +158,11 @@ public sealed class RaylibAudio : IDisposable
         {
             files.Unreadable(c.Clip.Name, path);
             return;
+        }
+
+        if (!loadedFiles.Contains(path))
+        {
+            loadedFiles.Add(path);
         }
 
         music.Looping = true;

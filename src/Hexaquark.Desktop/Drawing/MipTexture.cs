@@ -56,6 +56,7 @@ public sealed unsafe class MipTexture : IDisposable
         coarsest = CoarsestStart(image.Width, image.Height, image.Mipmaps);
     }
 
+
     /// <summary>The full-size width, in texels: what drawings measure their source in.</summary>
     public int Width { get; }
 
@@ -70,6 +71,23 @@ public sealed unsafe class MipTexture : IDisposable
     /// when nothing does (<see cref="Draw"/> then draws nothing and says so).
     /// </param>
     public static MipTexture Create(Image image, Action<bool> reportFailure) => new(image, reportFailure);
+
+    /// <summary>Its place in the frame list that draws it.</summary>
+    public int Id { get; private set; } = -1;
+
+    /// <summary>Counts the uploads: a drawing from a sharper upload is not the drawing from before.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The file the picture (or the font) comes from, as a written draw list names it.</summary>
+    public string File { get; private set; } = string.Empty;
+
+    /// <summary>Registered with the frame list that draws it, as the picture of <paramref name="file"/>.</summary>
+    public MipTexture In(FrameList list, string file)
+    {
+        Id = list.Register(this);
+        File = file;
+        return this;
+    }
 
     /// <summary>
     /// The picture on the card from its coarsest level at once, so that a texture is known to be
@@ -88,13 +106,28 @@ public sealed unsafe class MipTexture : IDisposable
     }
 
     /// <summary>
-    /// Draws the picture as <see cref="Raylib.DrawTexturePro"/> would, <paramref name="source"/> in
-    /// full-size texels; false when it has no texture (its first upload failed), and nothing is
-    /// drawn. A drawing that needs a finer level gets it first, unless it lies wholly outside
+    /// Adds a drawing of the picture to the frame, as <see cref="Raylib.DrawTexturePro"/> would draw
+    /// it, <paramref name="source"/> in full-size texels; false when it has no texture (its first
+    /// upload failed), and nothing is added. <see cref="Prepare"/> says what else it does.
+    /// </summary>
+    public bool Draw(FrameList list, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, in DrawClip clip, bool turned = false)
+    {
+        if (!Prepare(source, dest, origin, rotation, clip, turned))
+        {
+            return false;
+        }
+
+        list.Picture(this, source, dest, origin, rotation, tint);
+        return true;
+    }
+
+    /// <summary>
+    /// Gets the texture ready for a drawing; false when it has none (its first upload failed). A
+    /// drawing that needs a finer level gets it first, unless it lies wholly outside
     /// <paramref name="clip"/>. <paramref name="turned"/> says that the drawing is turned on the
     /// window by a transform around it rather than by <paramref name="rotation"/>.
     /// </summary>
-    public bool Draw(Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint, in DrawClip clip, bool turned = false)
+    public bool Prepare(Rectangle source, Rectangle dest, Vector2 origin, float rotation, in DrawClip clip, bool turned = false)
     {
         turned |= rotation != 0f;
         if (texture.Id == 0)
@@ -115,10 +148,15 @@ public sealed unsafe class MipTexture : IDisposable
             }
         }
 
+        return true;
+    }
+
+    /// <summary>The drawing itself, once <see cref="Prepare"/> said yes, <paramref name="source"/> in full-size texels.</summary>
+    public void DrawNow(Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint)
+    {
         // Halving by powers of two is exact, so the texture coordinates equal the full texture's.
         var s = 1f / (1 << first);
         Raylib.DrawTexturePro(texture, new Rectangle(source.X * s, source.Y * s, source.Width * s, source.Height * s), dest, origin, rotation, tint);
-        return true;
     }
 
     /// <summary>Texels of the picture to a window pixel along the drawing's less shrunk side.</summary>
@@ -189,6 +227,7 @@ public sealed unsafe class MipTexture : IDisposable
 
         texture = fresh;
         first = level;
+        Version++;
         finerBelow = MathF.Pow(2f, level + Margin);
         finerBelowTurned = MathF.Pow(2f, level + TurnedMargin);
         if (level == 0)

@@ -15,14 +15,16 @@ public sealed class PictureCache : IDisposable
     private readonly FolderAssetSource? assets;
     private readonly PictureDecoding decoded;
     private readonly Log log;
+    private readonly FrameList list;
 
     /// <param name="decoded">Pictures already read on worker threads; the cache frees what it takes.</param>
-    public PictureCache(FolderAssetSource? assets, PictureDecoding decoded, Log log)
+    public PictureCache(FolderAssetSource? assets, PictureDecoding decoded, Log log, FrameList list)
     {
         this.assets = assets;
         this.decoded = decoded;
         this.log = log;
-        SoftDot = MakeSoftDot(log);
+        this.list = list;
+        SoftDot = MakeSoftDot(log).In(list, DrawListWriter.SoftDot);
     }
 
     /// <summary>A round spot that fades to its edge: the particle of effects without a picture.</summary>
@@ -60,7 +62,7 @@ public sealed class PictureCache : IDisposable
 
         return MipTexture.Create(ready, stillShown => log.Error(stillShown
             ? $"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large"
-            : $"Picture {path} could not be uploaded; it is drawn as a plain shape"));
+            : $"Picture {path} could not be uploaded; it is drawn as a plain shape")).In(list, Path.GetFullPath(path));
     }
 
     /// <summary>

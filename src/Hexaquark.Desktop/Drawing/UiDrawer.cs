@@ -14,12 +14,14 @@ public sealed class UiDrawer
     private readonly PictureCache pictures;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts;
+    private readonly FrameList list;
 
-    public UiDrawer(PictureCache pictures, FontSet fonts, TextLayoutCache layouts)
+    public UiDrawer(PictureCache pictures, FontSet fonts, TextLayoutCache layouts, FrameList list)
     {
         this.pictures = pictures;
         this.fonts = fonts;
         this.layouts = layouts;
+        this.list = list;
     }
 
     public void Draw(Engine.Core.World world, Letterbox box)
@@ -115,7 +117,7 @@ public sealed class UiDrawer
         if (image.Sprite is not { } picture || !pictures.TryGet(picture.Name, out var texture))
         {
             // No picture: the rectangle in its colour, as an image without a sprite shows.
-            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+            DrawRectangle(new Rectangle(x, y, w * fill, h), tint);
             return;
         }
 
@@ -125,10 +127,15 @@ public sealed class UiDrawer
         }
 
         var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
-        if (!texture.Draw(source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint, DrawClip.Of(box)))
+        if (!texture.Draw(list, source, new Rectangle(x, y, w * fill, h), Vector2.Zero, 0f, tint, DrawClip.Of(box)))
         {
-            Raylib.DrawRectangleRec(new Rectangle(x, y, w * fill, h), tint);
+            DrawRectangle(new Rectangle(x, y, w * fill, h), tint);
         }
+    }
+
+    private void DrawRectangle(Rectangle rect, Color tint)
+    {
+        list.Rectangle(rect, tint);
     }
 
     /// <summary>The largest rectangle of the picture's proportions inside the box, centred in it.</summary>

@@ -13,12 +13,14 @@ public sealed class WorldDrawer
     private readonly PictureCache pictures;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts;
+    private readonly FrameList list;
 
-    public WorldDrawer(PictureCache pictures, FontSet fonts, TextLayoutCache layouts)
+    public WorldDrawer(PictureCache pictures, FontSet fonts, TextLayoutCache layouts, FrameList list)
     {
         this.pictures = pictures;
         this.fonts = fonts;
         this.layouts = layouts;
+        this.list = list;
     }
 
     public void Draw(Engine.Core.World world, in WorldView view)
@@ -72,16 +74,16 @@ public sealed class WorldDrawer
         var flipX = (width < 0f) != sprite.FlipX;
         var flipY = height < 0f;
         var source = new Rectangle(0, 0, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
-        if (!texture.Draw(source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color, DrawClip.Of(view.Box)))
+        if (!texture.Draw(list, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), rotation, color, DrawClip.Of(view.Box)))
         {
             DrawStandIn(centre, w, h, rotation, color);
         }
     }
 
     /// <summary>A picture the assets lack still shows where it is: a hexagon in its colour.</summary>
-    private static void DrawStandIn(Vector2 centre, float width, float height, float rotation, Color color)
+    private void DrawStandIn(Vector2 centre, float width, float height, float rotation, Color color)
     {
-        Raylib.DrawPoly(centre, 6, MathF.Min(width, height) * 0.5f, rotation + 30f, color);
+        list.Polygon(centre, 6, MathF.Min(width, height) * 0.5f, rotation + 30f, color);
     }
 
     private void DrawText(WorldText text, in WorldView view)
@@ -114,12 +116,10 @@ public sealed class WorldDrawer
             return;
         }
 
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        list.TurnStart(centre, rotation);
         // The glyphs' places are in the text's own turned frame here, so none is known to be outside.
         TextDrawer.Draw(block, face, text.Runs, text.Color, size, topLeft, width, align, DrawClip.Everywhere, turned: true);
-        Rlgl.PopMatrix();
+        list.TurnEnd();
     }
 
     private void DrawParticles(ParticleEffect effect, in WorldView view)
@@ -152,7 +152,7 @@ public sealed class WorldDrawer
 
             var at = view.ToWindow(p.Position);
             var color = (p.Color * effect.Color).ToRaylib();
-            if (!texture.Draw(source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color, clip))
+            if (!texture.Draw(list, source, new Rectangle(at.X - w * 0.5f, at.Y - h * 0.5f, w, h), Vector2.Zero, 0f, color, clip))
             {
                 return;
             }

@@ -26,6 +26,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     /// <summary>The rasterised atlas until it is uploaded (or freed).</summary>
     private FaceRaster? raster;
     private MipTexture? atlas;
+    private string file = string.Empty;
 
     private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, FaceRaster? raster, Font builtIn)
     {
@@ -49,6 +50,9 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
 
     /// <summary>Extra space between characters in line heights.</summary>
     public float Spacing { get; }
+
+    /// <summary>The frame list its glyphs are drawn into; none until <see cref="DrawInto"/>.</summary>
+    private FrameList? list;
 
     /// <summary>Raylib's built-in font: a bitmap font drawn with a pixel of space between characters.</summary>
     public static unsafe FontFace BuiltIn()
@@ -83,9 +87,17 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         }
 
         raster = null;
+        file = Path.GetFullPath(path);
         atlas = MipTexture.Upload(rasterised.TakeAtlas(),
             _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"));
         return atlas is not null;
+    }
+
+    /// <summary>Its glyphs go into <paramref name="frames"/> from now on, its atlas registered there.</summary>
+    public void DrawInto(FrameList frames)
+    {
+        list = frames;
+        atlas?.In(frames, file);
     }
 
     public float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;
@@ -97,11 +109,16 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     /// </summary>
     public void DrawGlyph(int codepoint, Vector2 position, float size, Color tint, in DrawClip clip, bool turned)
     {
+        if (list is null)
+        {
+            return;
+        }
+
         if (atlas is null)
         {
             if (raster is null)
             {
-                Raylib.DrawTextCodepoint(builtIn, codepoint, position, size, tint);
+                list.BuiltInGlyph(codepoint, position, size, tint);
             }
 
             return;
@@ -117,7 +134,10 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
             (g.Atlas.Width + 2f * padding) * scaleFactor,
             (g.Atlas.Height + 2f * padding) * scaleFactor);
         var source = new Rectangle(g.Atlas.X - padding, g.Atlas.Y - padding, g.Atlas.Width + 2f * padding, g.Atlas.Height + 2f * padding);
-        atlas.Draw(source, dest, Vector2.Zero, 0f, tint, clip, turned);
+        if (atlas.Prepare(source, dest, Vector2.Zero, 0f, clip, turned))
+        {
+            list.Glyph(atlas, this, codepoint, position, size, source, dest, tint);
+        }
     }
 
     public void Dispose()

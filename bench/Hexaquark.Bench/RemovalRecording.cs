@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Physics;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.Services;
+using Hexaquark.Game;
+
+namespace Hexaquark.Bench;
+
+/// <summary>
+/// The recording that drives the busiest moment: on the level with the most going on, two drags
+/// across a red, a green and a blue quark, each followed by its removal (bursts, the flight of the
+/// baryon, the fall). The first removal is the warm-up pass, in which the software OpenGL meets
+/// each kind of drawing once; the second is timed. It is made on the headless host, which runs
+/// the same game as the window for the same seed and input, and the window replays it.
+/// </summary>
+public static class RemovalRecording
+{
+    /// <summary>Frames timed from a drag's release: the removal's effects and the fall.</summary>
+    public const int RemovalFrames = 150;
+
+    private const int FramesPerCell = 8;
+
+    /// <summary>Where the recording's frames stand: the release of each drag.</summary>
+    public readonly record struct Moments(int FirstRelease, int SecondRelease, int LastFrame);
+
+    public static Moments Write(string path, string scene, ulong seed)
+    {
+        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
+        var world = GameSetup.CreateWorld(new WorldServices { Random = new GameRandom(seed), Assets = new FolderAssetSource(root) });
+        var host = new HeadlessHost(world);
+        var recording = new InputRecording(seed, scene);
+        world.Random.Reseed(seed);
+        if (!host.LoadScene(scene))
+        {
+            throw new InvalidOperationException($"The scene \"{scene}\" is not in the build");
+        }
+
+        var frame = 0;
+        var input = new FrameInput();
+        void Step(Vector2 at, bool held)
+        {
+            frame++;
+            input.PointerPosition = new Vector2(InputRecording.Quantize(at.X), InputRecording.Quantize(at.Y));
+            input.PointerHeld = held;
+            recording.RecordFrame(frame, input);
+            host.MovePointerToScreen(input.PointerPosition);
+            if (held)
+            {
+                host.Hold();
+            }
+            else
+            {
+                host.Release();
+            }
+
+            host.Step();
+        }
+
+        var rest = new Vector2(540f, 200f);
+        int Drag()
+        {
+            // Settled, and a moment more, as a player looks before dragging.
+            var waited = 0;
+            while (waited < 60 || QuarkManager.qm is not { BoardReady: true, BoardBusy: false })
+            {
+                Step(rest, false);
+                waited++;
+                if (waited > 3000)
+                {
+                    throw new InvalidOperationException($"The board of \"{scene}\" did not settle");
+                }
+            }
+
+            var triple = FindTriple(QuarkManager.qm!) ?? throw new InvalidOperationException($"No red, green and blue quarks touch on \"{scene}\"");
+            var camera = Camera.Main(world) ?? throw new InvalidOperationException("The scene has no camera");
+            foreach (var cell in triple)
+            {
+                var at = camera.WorldToScreenPoint(new Vector3(HexGrid.CellPosition(cell), 0f));
+                for (var i = 0; i < FramesPerCell; i++)
+                {
+                    Step(new Vector2(at.X, at.Y), true);
+                }
+            }
+
+            Step(rest, false);
+            return frame;
+        }
+
+        var first = Drag();
+        var second = Drag();
+        for (var i = 0; i < RemovalFrames; i++)
+        {
+            Step(rest, false);
+        }
+
+        using (var writer = new StreamWriter(path))
+        {
+            recording.Write(writer);
+        }
+
+        return new Moments(first, second, frame);
+    }
+
+    /// <summary>A red, a green and a blue quark, the middle one touching the other two, all within reach.</summary>
+    private static List<Point>? FindTriple(QuarkManager board)
+    {
+        var byCell = new Dictionary<Point, Quark>();
+        foreach (var o in board.quarks)
+        {
+            if (!o.IsDestroyed && !o.IsBeingDestroyed && o.GetComponent<Quark>() is { } q && board.IsOnBoard(q.Cell)
+                && q.GetComponent<Collider>() is { Enabled: true })
+            {
+                byCell[q.Cell] = q;
+            }
+        }
+
+        foreach (var middle in byCell.Values.Where(IsQuark).OrderBy(q => q.Cell.r).ThenBy(q => q.Cell.q))
+        {
+            var around = Enumerable.Range(1, 6)
+                .Select(d => HexGrid.Neighbor(middle.Cell, (eNeighbor)d))
+                .Where(byCell.ContainsKey)
+                .Select(c => byCell[c])
+                .Where(IsQuark)
+                .ToList();
+            foreach (var first in around)
+            {
+                foreach (var third in around)
+                {
+                    if (first.colorName != third.colorName && first.colorName != middle.colorName && third.colorName != middle.colorName)
+                    {
+                        return new List<Point> { first.Cell, middle.Cell, third.Cell };
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsQuark(Quark piece) => piece.colorName is eColor.red or eColor.green or eColor.blue;
+}

@@ -1,0 +1,29 @@
+namespace Hexaquark.Bench;
+
+/// <summary>
+/// One moment of the game that the bench measures: a scene, with the seed and fixed step of every
+/// run, perhaps driven by a recording; the frames before it are warm-up, then the timed ones.
+/// </summary>
+public sealed record Scenario(string Key, string Title, string Scene, string? Recording, int WarmupFrames, int TimedFrames)
+{
+    /// <summary>Where a first pass of the same kind of moment starts (0: none), timed for its first-time frames.</summary>
+    public int FirstTimeFrom { get; init; }
+
+    public static readonly Scenario Level = new("level", "level 0004 at rest", "0004", null, 300, 600);
+
+    public static readonly Scenario Menu = new("menu", "Main Menu", "Main Menu", null, 300, 600);
+
+    /// <summary>
+    /// Level 0032 during a removal: the recording drags a triple, and the timed frames hold its
+    /// bursts, the flight of the baryon and the fall after it.
+    /// </summary>
+    public static readonly Scenario Busiest = new("busiest", "0032 removal (recorded)", "0032", "level-0032-removal.hqrec", 0, RemovalRecording.RemovalFrames);
+
+    /// <summary>The random player's long run, on the busiest level.</summary>
+    public static readonly Scenario Play = new("play", "random player, 0032", "0032", "level-0032-random.hqrec", 300, RandomRecording.Frames);
+
+    public static readonly Scenario[] All = { Level, Menu, Busiest, Play };
+
+    public static Scenario Named(string key) =>
+        Array.Find(All, s => s.Key == key) ?? throw new InvalidOperationException($"no scenario named '{key}'");
+}
