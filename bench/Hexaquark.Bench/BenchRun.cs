@@ -15,13 +15,29 @@ public static class BenchRun
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs) => Measure(runs, startsOnly: true);
 
+    /// <summary>The recordings of the busiest moment and of the random player, to look at in the window.</summary>
+    public static int WriteRecordings(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var moments = Recordings(folder);
+        Console.WriteLine($"{Path.Combine(folder, Scenario.Busiest.Recording!)}: releases at frames {moments.FirstRelease} and {moments.SecondRelease}, {moments.LastFrame} frames");
+        Console.WriteLine($"{Path.Combine(folder, Scenario.Play.Recording!)}: {Scenario.Play.WarmupFrames + RandomRecording.Frames} frames");
+        return 0;
+    }
+
+    private static RemovalRecording.Moments Recordings(string folder)
+    {
+        var moments = RemovalRecording.Write(Path.Combine(folder, Scenario.Busiest.Recording!), Scenario.Busiest.Scene, BenchSettings.Seed);
+        RandomRecording.Write(Path.Combine(folder, Scenario.Play.Recording!), Scenario.Play.Scene, BenchSettings.Seed, Scenario.Play.WarmupFrames);
+        return moments;
+    }
+
     private static int Measure(int runs, bool startsOnly)
     {
         var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
         try
         {
-            var moments = RemovalRecording.Write(Path.Combine(folder, Scenario.Busiest.Recording!), Scenario.Busiest.Scene, BenchSettings.Seed);
-            RandomRecording.Write(Path.Combine(folder, Scenario.Play.Recording!), Scenario.Play.Scene, BenchSettings.Seed, Scenario.Play.WarmupFrames);
+            var moments = Recordings(folder);
 
             // Both passes begin a few frames before the release, as the drag's last cell is reached.
             var busiest = Scenario.Busiest with { FirstTimeFrom = moments.FirstRelease - 4, WarmupFrames = moments.SecondRelease - 4 };

@@ -15,13 +15,16 @@ public static class Program
                 return BenchRun.Run();
             case ["--starts", var count] when int.TryParse(count, out var starts) && starts > 0:
                 return BenchRun.RunStarts(starts);
+            case ["--recordings", var folder]:
+                return BenchRun.WriteRecordings(folder);
             case ["--child", "game", .. var rest] when ChildTask.Parse(rest) is { } task:
                 return GameChild.Run(task);
             case ["--child", "bare", .. var rest] when ChildTask.Parse(rest) is { } task:
                 return BareChild.Run(task);
             default:
-                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N]");
+                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N | --recordings FOLDER]");
                 Console.Error.WriteLine("  With no option, every figure; with --starts, only the starts to the first frame, N alternating starts each.");
+                Console.Error.WriteLine("  With --recordings, only the two recordings the bench plays, written to FOLDER to look at (--replay).");
                 Console.Error.WriteLine("  (The child modes --child game|bare are started by the bench itself.)");
                 return 2;
         }
