@@ -302,4 +302,18 @@ public sealed class TutorialLevel1Tests
         Assert.True(lesson.instructingSwapMechanic);
         Assert.NotNull(game.Lesson());
     }
+
+    [Fact]
+    public void A_player_stuck_at_the_first_prompt_is_hinted_at_the_raised_triple_only()
+    {
+        var game = GameHarness.Level("0001");
+        game.ReadUntil(() => game.Raised().Count == 3);
+        var raised = game.Raised().Select(p => p.GameObject).ToHashSet();
+
+        // The left column is as colour neutral as the triangle, but out of the pointer's reach.
+        game.Host.StepSeconds(StuckHint.IdleSeconds + 1.0);
+        var hint = game.World.FindObjectOfType<StuckHint>()!.Showing;
+        Assert.NotNull(hint);
+        Assert.True(raised.SetEquals(hint!.Pieces));
+    }
 }

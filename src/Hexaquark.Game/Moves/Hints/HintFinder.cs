@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Physics;
 
 namespace Hexaquark.Game;
 
@@ -22,7 +23,8 @@ public static class HintFinder
         var cells = new SortedDictionary<Point, Quark>(CellOrder.Instance);
         foreach (var obj in board.quarks)
         {
-            if (board.IsAtRest(obj) && obj.GetComponent<Quark>() is { } piece)
+            // A piece the pointer cannot take (a lesson switches all but its taught ones off) is no hint.
+            if (board.IsAtRest(obj) && obj.GetComponent<Quark>() is { } piece && obj.GetComponent<Collider>() is not { Enabled: false })
             {
                 cells[piece.Cell] = piece;
             }
