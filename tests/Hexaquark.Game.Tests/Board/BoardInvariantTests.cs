@@ -58,7 +58,9 @@ public class BoardInvariantTests
 
         output.WriteLine($"level {id} at {fps} fps: {player.Frames} frames, {watch.RemovalsCompleted} removals, {player.Drags} drags "
             + $"({player.AimedTriples} aimed triples, {player.SwapDrags} in swap mode), {player.ModeSwitches} mode switches, "
-            + $"{player.RandomPresses} random presses, {player.AntiDrags} anti-quark drags, {player.Turns} turns of a control, "
+            + $"{player.RandomPresses} random presses, {player.AntiDrags} anti-quark drags "
+            + $"({game.Host.SoundsPlayed.Count(s => s.Clip == GameSounds.MakeMeson.Name)} mesons), {player.Turns} tries of a control "
+            + $"({game.World.Log.Texts().Count(t => t.StartsWith("second is: ", StringComparison.Ordinal))} turns), "
             + $"{watch.IdleChecks} idle checks");
         if (game.Board.levelData!.scene.rotationControls.Count > 0)
         {
