@@ -18,7 +18,8 @@ namespace Hexaquark.Game;
 /// with its dialog box (<see cref="tutorialText"/>, children 0 to 3 of its object) and, where
 /// the lesson has one, its <see cref="overlay"/> over the board.</item>
 /// <item>Show a line with <see cref="ShowDialog"/> (it stops the line being typed and types the
-/// new one in the current language) or <see cref="ShowNext"/>, which steps <see cref="i"/>.</item>
+/// new one in the current language) or <see cref="ShowNext"/>, which steps <see cref="i"/>;
+/// <see cref="ReadOn"/> reads a sequence on, a press a line, and says when it is done.</item>
 /// <item>Hold the board while the player reads with <see cref="HoldBoard"/> and let go with
 /// <see cref="FreeBoard"/>: that hold is the lesson's own, so the pause panel and the information
 /// panels, coming and going, never free a board the lesson holds.</item>
@@ -124,6 +125,27 @@ public abstract class Lesson : Behaviour
         if (i >= 0 && i < lines.Count)
         {
             ShowDialog(lines[i]);
+        }
+    }
+
+    /// <summary>
+    /// A press reads on: the next line of <paramref name="lines"/>, or, on the press after the
+    /// last one, <paramref name="afterLast"/>. Nothing happens without a press.
+    /// </summary>
+    protected void ReadOn(IReadOnlyList<DialogByLanguage> lines, Action afterLast)
+    {
+        if (!Clicked)
+        {
+            return;
+        }
+
+        if (i < lines.Count - 1)
+        {
+            ShowNext(lines);
+        }
+        else
+        {
+            afterLast();
         }
     }
 

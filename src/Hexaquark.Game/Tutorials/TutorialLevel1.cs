@@ -66,17 +66,13 @@ public sealed class TutorialLevel1 : Lesson
         }
         else if (instructing)
         {
-            if (Clicked && i < instructionDialogByLanguage.Length - 1)
-            {
-                ShowNextInstructionDialog();
-            }
-            else if (Clicked)
+            ReadOn(instructionDialogByLanguage, () =>
             {
                 i = -1;
                 instructing = false;
                 matching = true;
                 ShowMatchDialog();
-            }
+            });
         }
         else if (matching)
         {
@@ -183,17 +179,13 @@ public sealed class TutorialLevel1 : Lesson
             return;
         }
 
-        if (Clicked && i < instructionDialog2ByLanguage.Length - 1)
-        {
-            ShowNextInstructionDialog2();
-        }
-        else if (Clicked)
+        ReadOn(instructionDialog2ByLanguage, () =>
         {
             i = -1;
             instructingSecond = false;
             matchingSecond = true;
             ShowMatchDialog2();
-        }
+        });
     }
 
     private void ThirdInstruction()
@@ -205,16 +197,12 @@ public sealed class TutorialLevel1 : Lesson
             ShowNextInstructionDialog3();
         }
 
-        if (Clicked && i < instructionDialog3ByLanguage.Length - 1)
-        {
-            ShowNextInstructionDialog3();
-        }
-        else if (Clicked)
+        ReadOn(instructionDialog3ByLanguage, () =>
         {
             instructingThird = false;
             instructingSwapClick = true;
             ShowSwapDialog();
-        }
+        });
     }
 
     private void GatherQuarks() => levelOneQuarks = Gather("Hex").ToArray();

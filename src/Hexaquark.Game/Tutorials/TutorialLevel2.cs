@@ -94,11 +94,7 @@ public sealed class TutorialLevel2 : Lesson
         else if (instructing)
         {
             HoldBoard();
-            if (Clicked && i < instructionDialogByLanguage.Length - 1)
-            {
-                ShowNextInstructionDialog();
-            }
-            else if (Clicked)
+            ReadOn(instructionDialogByLanguage, () =>
             {
                 i = -1;
                 instructing = false;
@@ -108,7 +104,7 @@ public sealed class TutorialLevel2 : Lesson
                 }
 
                 HandOver();
-            }
+            });
         }
     }
 

@@ -61,18 +61,14 @@ public sealed class TutorialLevel3 : Lesson
                 HoldBoard();
             }
 
-            if (Clicked && i < welcomeDialogByLanguage.Length - 1)
-            {
-                ShowNextWelcomeDialog();
-            }
-            else if (Clicked)
+            ReadOn(welcomeDialogByLanguage, () =>
             {
                 welcoming = false;
                 instructing = true;
                 i = -1;
                 SetTextColor(InstructionColor);
                 ShowNextInstructionDialog();
-            }
+            });
         }
         else if (instructing)
         {

@@ -155,14 +155,7 @@ public sealed class TutorialLevelSpin : Lesson
         }
 
         HoldBoard();
-        if (Clicked && i < matchDialogByLanguage.Length - 1)
-        {
-            ShowNextMatchDialog();
-        }
-        else if (Clicked)
-        {
-            HandOver();
-        }
+        ReadOn(matchDialogByLanguage, HandOver);
     }
 
     private void ShowNextWelcomeDialog() => ShowNext(welcomeDialogByLanguage);
