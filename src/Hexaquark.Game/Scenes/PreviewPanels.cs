@@ -25,6 +25,9 @@ public static class PreviewPanels
     private static readonly Vector2 Centre = PanelKit.Centre;
     private static readonly Vector2 CardSize = new(940f, 1380f);
 
+    /// <summary>The boxes a shade lighter than the card, as the objective panels stand out from the level.</summary>
+    private static readonly Color4 BoxColor = new(0.24f, 0.21f, 0.46f);
+
     public sealed record Previews(LevelPreviewCanvas Objectives, LevelPreviewGeVCanvas Sentence);
 
     public static Previews Build(World world, MainMenuManager menu)
@@ -48,6 +51,11 @@ public static class PreviewPanels
         {
             boxes[k] = ObjectiveBox(world, root, k);
         }
+
+        // Child 8: what the boxes are.
+        var caption = PanelKit.Localized(world, "Goals Caption", root, "preview.goals", 40f);
+        caption.Rect.At(Centre, new Vector2(0f, 165f), new Vector2(700f, 56f));
+        caption.Color = PanelStyle.NoteColor;
 
         preview.objective1Text = boxes[0];
         preview.objective2Text = boxes[1];
@@ -103,10 +111,10 @@ public static class PreviewPanels
     private static GameObject ObjectiveBox(World world, GameObject root, int k)
     {
         var box = LevelScreen.Element(world, "Objective " + (k + 1), root);
-        box.GetComponent<RectTransform>()!.At(Centre, new Vector2((k - 1) * 290f, 20f), new Vector2(260f, 240f));
+        box.GetComponent<RectTransform>()!.At(Centre, new Vector2((k - 1) * 290f, -20f), new Vector2(264f, 250f));
         var image = box.AddComponent<Image>();
         image.Sprite = GamePictures.Panel;
-        image.Color = LevelScreen.PanelTint with { A = 1f };
+        image.Color = BoxColor;
         image.RaycastTarget = false;
         var symbol = box.AddComponent<Label>();
         symbol.FontSize = ObjectivePanels.SymbolSize;
@@ -120,8 +128,9 @@ public static class PreviewPanels
         var ruleImage = rule.AddComponent<Image>();
         ruleImage.Color = PanelStyle.CardEdge with { A = 0.5f };
         ruleImage.RaycastTarget = false;
-        var goal = LevelScreen.Text(world, "Goal", box, string.Empty, 46f, bold: true);
-        goal.Rect.At(Centre, new Vector2(0f, -100f), new Vector2(240f, 56f));
+        var goal = LevelScreen.Text(world, "Goal", box, string.Empty, 52f, bold: true);
+        goal.Rect.At(Centre, new Vector2(0f, -98f), new Vector2(240f, 60f));
+        goal.Color = PanelStyle.TitleColor;
         ObjectivePanels.AddScripts(world, symbol, ObjectivePanels.SuperscriptSize, ObjectivePanels.SubscriptSize, 26f, -30f);
         return box;
     }
