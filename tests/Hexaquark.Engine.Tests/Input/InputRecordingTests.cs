@@ -38,6 +38,38 @@ public class InputRecordingTests
     }
 
     [Fact]
+    public void The_mouse_wheel_is_recorded_in_the_frame_it_turns_and_comes_back_in_that_frame_only()
+    {
+        var recording = new InputRecording(7, "0030");
+        var input = new FrameInput { PointerPosition = new Vector2(10f, 20f) };
+        recording.RecordFrame(1, input);
+        input.Wheel = -1f;
+        recording.RecordFrame(2, input);
+        input.Wheel = 0f;
+        recording.RecordFrame(3, input);
+        input.Wheel = 2.5f;
+        recording.RecordFrame(4, input);
+
+        var text = new StringWriter();
+        recording.Write(text);
+        Assert.Contains("F 2 W -1\n", text.ToString());
+        Assert.Contains("F 4 W 2.5\n", text.ToString());
+
+        var read = InputRecording.Read(new StringReader(text.ToString()));
+        Assert.Equal(recording.Events, read.Events);
+        var wheels = new List<float>();
+        var replayed = new FrameInput();
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            replayed.Clear();
+            read.ApplyFrame(frame, replayed);
+            wheels.Add(replayed.Wheel);
+        }
+
+        Assert.Equal(new[] { 0f, -1f, 0f, 2.5f }, wheels);
+    }
+
+    [Fact]
     public void Written_and_read_back_a_recording_is_the_same_and_gives_the_same_input_every_frame()
     {
         var recording = new InputRecording(ulong.MaxValue, "Main Menu");
@@ -95,6 +127,9 @@ public class InputRecordingTests
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K None\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 K escape\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 X 3\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W down\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W Infinity\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 5 K A\n\nF 4 K B\n", 6)]
     public void A_broken_recording_is_refused_with_the_line_that_is_wrong(string text, int line)
     {
