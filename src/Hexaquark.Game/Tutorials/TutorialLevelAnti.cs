@@ -103,11 +103,7 @@ public sealed class TutorialLevelAnti : Lesson
             firstfirst = false;
         }
 
-        if (Clicked && i < welcomeDialogByLanguage.Length - 1)
-        {
-            ShowNextWelcomeDialog();
-        }
-        else if (Clicked)
+        ReadOn(welcomeDialogByLanguage, () =>
         {
             welcoming = false;
             instructing = true;
@@ -115,16 +111,12 @@ public sealed class TutorialLevelAnti : Lesson
             SetTextColor(InstructionColor);
             ShowNextInstructionDialog();
             first = false;
-        }
+        });
     }
 
     private void Instruct()
     {
-        if (Clicked && i < instructionDialogByLanguage.Length - 1)
-        {
-            ShowNextInstructionDialog();
-        }
-        else if (Clicked)
+        ReadOn(instructionDialogByLanguage, () =>
         {
             // The lesson's anti-quark was drawn over the lesson; from now on it is one of the row.
             if (World.FindObjectOfType<DragAndDrop>() is { } anti)
@@ -136,7 +128,7 @@ public sealed class TutorialLevelAnti : Lesson
             i = -1;
             instructing = false;
             ShowChildren(false, DialogBox);
-        }
+        });
     }
 
     /// <summary>The meson's lines, once an anti-quark has been used and its row has gone.</summary>
@@ -165,13 +157,9 @@ public sealed class TutorialLevelAnti : Lesson
                 ShowChildren(true, DialogBox);
             }
         }
-        else if (Clicked && i < matchDialogByLanguage.Length - 1)
+        else
         {
-            ShowNextMatchDialog();
-        }
-        else if (Clicked)
-        {
-            HandOver();
+            ReadOn(matchDialogByLanguage, HandOver);
         }
     }
 
