@@ -364,4 +364,19 @@ public sealed class MenuTests
         game.Host.StepSeconds(3);
         Assert.Equal(Vector2.Zero, At(game, EndPanels.WinPanelName));
     }
+
+    [Fact]
+    public void Back_after_winning_level_20_the_list_stays_where_it_is_and_the_button_of_0021_is_pressed_though_locked()
+    {
+        var game = new GameHarness();
+        MainMenuManager.fromLevel = "0021";
+        game.Host.LoadScene(GameSetup.MainMenu);
+        game.Host.StepSeconds(0.4);
+        Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
+        Assert.Equal(1f, Menu(game).levelScroll!.VerticalNormalizedPosition);
+        Assert.Equal("21", Text(game.World.Find(PreviewPanels.ObjectivesName)!, PreviewPanels.HeaderName));
+        Assert.Equal(Vector2.Zero, At(game, PreviewPanels.ObjectivesName));
+        Assert.False(game.World.FindObjectsOfType<LevelSelectStar>().Single(b => b.level == "0021").GetComponent<Button>()!.Interactable);
+        Assert.Equal(MainMenuManager.Regular, MainMenuManager.fromLevel);
+    }
 }

@@ -250,6 +250,17 @@ public sealed class LevelEndTests
     [Fact]
     public void A_scene_not_named_by_a_number_has_no_next_level_and_says_so()
     {
+        // A level scene under another name (a level designer's practice board) is won.
+        var game = new GameHarness();
+        game.World.Scenes.Register("Practice", 99, LevelScene.Build);
+        Assert.True(game.Host.LoadScene("Practice"));
+        game.Host.Step(10);
+        Gm.moveCount = 0;
+        Gm.levelWon = true;
+        game.Host.StepSeconds(2.5);
+        Assert.Contains(game.Host.LogTexts(LogLevel.Error), t => t == "The scene 'Practice' is not named by a level number: there is no next level to unlock or load");
+        Assert.Empty(game.World.Exceptions);
+
         Assert.Null(LevelIds.Next("Win"));
         Assert.Equal("0008", LevelIds.Next("0007"));
         Assert.Equal("0033", LevelIds.Next("0032"));
