@@ -140,6 +140,7 @@ public class RotationTests
     [InlineData("not selected")]
     [InlineData("turning")]
     [InlineData("removing")]
+    [InlineData("one of its pieces being swapped")]
     public void A_flick_that_must_not_turn_does_nothing(string when)
     {
         var game = Level0030();
@@ -174,6 +175,17 @@ public class RotationTests
                 game.Board.processing = true;
                 game.PressAndFlick(spin, 15f);
                 game.Board.processing = false;
+                break;
+            case "one of its pieces being swapped":
+                // (0, 2) with its neighbour (0, 1), above the control's cells.
+                ModeSelector.ms!.SwitchToSwap();
+                game.Drag((0, 1), (0, 2));
+                Assert.True(game.Board.IsSwapping(pieces[0].GameObject));
+                game.PressAndFlick(spin, 15f);
+                Assert.False(spin.Turning);
+                game.Host.StepSeconds(QuarkManager.SwapDuration + 0.1);
+                cells = CellsOf(pieces);
+                Assert.Equal(new Point(0, 1), cells[0]);
                 break;
         }
 
