@@ -29,6 +29,13 @@ public static class AntiQuarkTemplates
 
     private static readonly Vector2 PieceSize = new Vector2(1f, 0.866f) * RestWidth * Unit;
 
+    /// <summary>The faint mark of an empty slot of the row, named with its slot number.</summary>
+    public const string SlotName = "Anti-Quark Slot";
+
+    public static readonly Picture SlotPicture = GamePictures.HexWhite with { Size = new Vector2(1f, 0.866f) * RestWidth };
+
+    public static readonly Color4 SlotColor = new(1f, 1f, 1f, 0.07f);
+
     /// <summary>By the board manager's colour index: 0 anti-blue, 1 anti-green, 2 anti-red.</summary>
     public static Template[] ByColorIndex => new[] { AntiBlue, AntiGreen, AntiRed };
 

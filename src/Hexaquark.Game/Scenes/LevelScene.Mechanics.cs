@@ -1,9 +1,29 @@
+using System.Numerics;
+using Hexaquark.Engine.Rendering;
+
 namespace Hexaquark.Game;
 
 public static partial class LevelScene
 {
-    /// <summary>The anti-quark row: the board gets the three anti-quark templates it makes them from.</summary>
-    internal static void AddAntiQuarks(LevelContext context) => context.Board.antiTypes = AntiQuarkTemplates.ByColorIndex;
+    /// <summary>
+    /// The anti-quark row: the board gets the three anti-quark templates it makes them from, and
+    /// the row's three slots are marked faintly above the board, so a player sees where they wait.
+    /// </summary>
+    internal static void AddAntiQuarks(LevelContext context)
+    {
+        context.Board.antiTypes = AntiQuarkTemplates.ByColorIndex;
+        var cutOut = AntiQuarkRow.HasCutOut(context.World);
+        for (var slot = 0; slot < AntiQuarkRow.Slots; slot++)
+        {
+            var mark = context.World.CreateObject(AntiQuarkTemplates.SlotName + " " + slot);
+            mark.Position = new Vector3(AntiQuarkRow.SlotPosition(slot, cutOut), 0f);
+            var sprite = mark.AddComponent<SpriteRenderer>();
+            sprite.Sprite = AntiQuarkTemplates.SlotPicture;
+            sprite.Color = AntiQuarkTemplates.SlotColor;
+            sprite.SortingLayerName = PieceTemplates.PieceLayer;
+            sprite.SortingOrder = -10;
+        }
+    }
 
     /// <summary>The rotation controls, on the corners the level file lists.</summary>
     internal static void AddRotationControls(LevelContext context)
