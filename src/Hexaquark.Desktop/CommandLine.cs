@@ -39,6 +39,17 @@ public static class CommandLine
                 text.Append("  ").Append(left.PadRight(18)).Append(' ').Append(help).Append('\n');
             }
 
+            text.Append("\nKeys (the mouse works beside them; the cursor hides while it is used):\n")
+                .Append("  Arrow keys         move the cursor over the board, or the ring over a menu's or panel's buttons\n")
+                .Append("  Space, Enter       press there: a cell joins the selection (the third, or the second\n")
+                .Append("                     in swap mode, lets go); a button is pressed; a held anti-quark drops\n")
+                .Append("  Backspace          step back: drop the last cell chosen, put a held anti-quark back,\n")
+                .Append("                     or go back from a menu page or panel\n")
+                .Append("  Tab                switch between Select and Swap\n")
+                .Append("  Q, E               turn the rotation control at the cursor left or right\n")
+                .Append("  A                  take up the next waiting anti-quark; it rides the cursor\n")
+                .Append("  Left, Right        on a volume slider, move it\n")
+                .Append("  Escape             pause and resume; F11 or Alt+Enter full screen; S a screenshot\n");
             text.Append("\nExit codes: 0 done, 1 a failed --check-png or --capture, 2 bad options or a broken recording,\n")
                 .Append("3 no display, 4 the data folder is in use by another copy of the game, 143 stopped by SIGTERM.\n");
             return text.ToString();

@@ -184,6 +184,11 @@ public class CommandLineTests
         }
 
         Assert.StartsWith("Usage: ", help);
+        foreach (var key in new[] { "Arrow keys", "Space, Enter", "Backspace", "Tab", "Q, E", "Escape" })
+        {
+            Assert.Contains("  " + key + " ", help);
+        }
+
         Assert.Contains("3 no display", help);
     }
 

@@ -40,6 +40,12 @@ public partial class Quark
             return;
         }
 
+        JoinSelection(board);
+    }
+
+    /// <summary>This piece joins the selection or pair of the mode in force, or steps it back to this piece.</summary>
+    private void JoinSelection(QuarkManager board)
+    {
         StepBack(board.toCheck);
         StepBack(board.toSwap);
 

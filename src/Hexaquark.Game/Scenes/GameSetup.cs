@@ -26,6 +26,7 @@ public static class GameSetup
 
         // One for the run, made before any scene: it stays through every load.
         ScreenshotUtility.Create(world);
+        KeyboardFocus.Create(world);
         return world;
     }
 
@@ -62,6 +63,7 @@ public static class GameSetup
         parts.Always("pause overlay", LevelScene.AddOverlays);
         parts.Always("level end", LevelScene.AddLevelEnd);
         parts.Always("hint", StuckHint.AddTo);
+        parts.Always("keyboard", BoardCursor.AddTo);
         parts.Provide(LevelFeatures.AntiQuarks, LevelScene.AddAntiQuarks);
         parts.Provide(LevelFeatures.RotationControls, LevelScene.AddRotationControls);
     }

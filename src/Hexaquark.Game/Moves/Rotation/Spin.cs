@@ -214,6 +214,9 @@ public class Spin : Behaviour
         return true;
     }
 
+    /// <summary>The keyboard's turn of the control: as a flick, without selecting it first.</summary>
+    public void TurnByKey(Direction direction) => TryTurn(direction);
+
     /// <summary>
     /// Starts a turn when the board lets it: no removal running or waiting, and the three pieces on
     /// the control's cells all standing still there. Otherwise the control stays selected.

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Rendering;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The board played by keys: the arrow keys move a cursor from cell to cell; Space or Enter
+/// presses the piece under it (the third of a selection, or the second of a swap, lets go);
+/// Backspace drops the last piece gathered; Tab switches between Select and Swap; Q and E turn
+/// a rotation control at the cursor to the left or the right; A takes up the next anti-quark
+/// waiting above the board, which then rides the cursor until Enter or Space drops it (Backspace
+/// puts it back). The cursor shows from the first key and hides while the mouse is used; the
+/// two work side by side. While a panel holds the board the keys are the panel's.
+/// </summary>
+public sealed class BoardCursor : Behaviour
+{
+    public const string CursorName = "Keyboard Cursor";
+
+    private static readonly Color4 CursorColor = new(0.35f, 0.95f, 1f, 1f);
+
+    private GameObject? cursor;
+    private SpriteRenderer? cursorSprite;
+    private DragAndDrop? held;
+    private float clock;
+    private bool placed;
+
+    /// <summary>The cell under the cursor.</summary>
+    public Point Cell { get; private set; }
+
+    /// <summary>The cursor is on show: a key was used since the mouse last moved.</summary>
+    public bool Visible { get; private set; }
+
+    /// <summary>The anti-quark the keys hold, or null.</summary>
+    public DragAndDrop? Held => held;
+
+    public static void AddTo(LevelContext context) =>
+        context.World.CreateObject("Board Keys").AddComponent<BoardCursor>();
+
+    /// <summary>The board answers the keys now: it stands, and no panel, lesson or level end holds it.</summary>
+    public bool HasKeys =>
+        QuarkManager.qm is { BoardReady: true, levelData: not null } && !PauseMenu.GameIsPaused && GameManager.gm is not { LevelOver: true };
+
+    protected override void Start()
+    {
+        cursor = World.CreateObject(CursorName, GameObject);
+        cursorSprite = cursor.AddComponent<SpriteRenderer>();
+        cursorSprite.Sprite = GamePictures.HexGlow;
+        cursorSprite.SortingLayerName = PieceTemplates.SymbolLayer;
+        cursorSprite.SortingOrder = 10;
+        cursorSprite.Color = CursorColor;
+        cursor.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var input = Input;
+        if (input.PointerPressed || input.PointerDelta != Vector2.Zero)
+        {
+            Visible = false;
+        }
+
+        if (QuarkManager.qm is not { } board || board.levelData is not { } level)
+        {
+            Show(false);
+            return;
+        }
+
+        if (!HasKeys)
+        {
+            if (held is not null && GameManager.gm is { LevelOver: true })
+            {
+                PutBack();
+            }
+
+            Show(false);
+            return;
+        }
+
+        if (!placed)
+        {
+            // The cursor starts in the middle of the board.
+            Cell = new Point(level.gridWidth / 2, level.gridHeight / 2);
+            placed = true;
+        }
+
+        HandleKeys(board, level);
+        if (held is not null)
+        {
+            if (held.Anti is { used: true } || held.GameObject.DestroyPendingOrGone())
+            {
+                held = null;
+            }
+            else
+            {
+                held.GameObject.Position = new Vector3(HexGrid.CellPosition(Cell), 0f);
+            }
+        }
+
+        Show(Visible);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.gm is { } gm && held is not null)
+        {
+            gm.dragging = false;
+        }
+    }
+
+    private void HandleKeys(QuarkManager board, LevelAsset level)
+    {
+        // A key that pressed a panel's button (its resume, say) is spent.
+        if (KeyboardFocus.TookKeys(World))
+        {
+            return;
+        }
+
+        var input = Input;
+        var moved = Move(input, level);
+        if (moved)
+        {
+            Visible = true;
+        }
+
+        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))
+        {
+            if (!Visible)
+            {
+                Visible = true; // the first press shows where the cursor is
+            }
+            else if (held is not null)
+            {
+                Drop();
+            }
+            else if (board.PieceAt(Cell.q, Cell.r) is { } piece && piece.GetComponent<Quark>() is { } quark)
+            {
+                quark.PressByKey();
+            }
+        }
+
+        if (input.GetKeyDown(Key.Backspace))
+        {
+            if (held is not null)
+            {
+                PutBack();
+            }
+            else
+            {
+                Quark.StepBackByKey(board);
+            }
+        }
+
+        if (input.GetKeyDown(Key.Tab) && ModeSelector.ms is { } modes)
+        {
+            Quark.DropSelection(board);
+            if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
+            {
+                modes.SwitchToSwap();
+            }
+            else
+            {
+                modes.SwitchToSelect();
+            }
+        }
+
+        if (input.GetKeyDown(Key.Q) || input.GetKeyDown(Key.E))
+        {
+            Visible = true;
+            ControlAtCursor()?.TurnByKey(input.GetKeyDown(Key.Q) ? Spin.Direction.Left : Spin.Direction.Right);
+        }
+
+        if (input.GetKeyDown(Key.A))
+        {
+            Visible = true;
+            TakeNextAntiQuark(board);
+        }
+    }
+
+    private bool Move(InputState input, LevelAsset level)
+    {
+        var (q, r) = (Cell.q, Cell.r);
+        if (input.GetKeyDown(Key.Left))
+        {
+            q--;
+        }
+
+        if (input.GetKeyDown(Key.Right))
+        {
+            q++;
+        }
+
+        if (input.GetKeyDown(Key.Up))
+        {
+            r--;
+        }
+
+        if (input.GetKeyDown(Key.Down))
+        {
+            r++;
+        }
+
+        var any = input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
+        if (any && Visible)
+        {
+            Cell = new Point(Math.Clamp(q, 0, level.gridWidth - 1), Math.Clamp(r, 0, level.gridHeight - 1));
+        }
+
+        return any;
+    }
+
+    /// <summary>The rotation control with a cell under the cursor; the nearest of them when there are several.</summary>
+    private Spin? ControlAtCursor()
+    {
+        var at = HexGrid.CellPosition(Cell);
+        return World.FindObjectsOfType<Spin>()
+            .Where(s => s.cells.Cells.Contains(Cell))
+            .OrderBy(s => Vector2.Distance(new Vector2(s.GameObject.Position.X, s.GameObject.Position.Y), at))
+            .FirstOrDefault();
+    }
+
+    /// <summary>Takes up the anti-quark after the one held (the first when none is), left to right.</summary>
+    private void TakeNextAntiQuark(QuarkManager board)
+    {
+        var waiting = World.FindObjectsOfType<DragAndDrop>()
+            .Where(d => d.Anti is { used: false } && !d.GameObject.DestroyPendingOrGone())
+            .OrderBy(d => d.x)
+            .ToList();
+        if (waiting.Count == 0 || board.processing)
+        {
+            return;
+        }
+
+        var next = held is null ? waiting[0] : waiting[(waiting.IndexOf(held) + 1) % waiting.Count];
+        if (held is not null)
+        {
+            PutBack();
+        }
+
+        next.Press();
+
+        // The keys carry it, not the pointer: it stays on the cursor while the board is held.
+        next.dragging = false;
+        held = GameManager.gm is { dragging: true } ? next : null;
+    }
+
+    private void Drop()
+    {
+        var drop = held;
+        held = null;
+        drop?.Release();
+    }
+
+    /// <summary>Back to its slot: let go where it waits, off the board.</summary>
+    private void PutBack()
+    {
+        var drop = held;
+        held = null;
+        if (drop is not null)
+        {
+            drop.SetPosition();
+            drop.Release();
+        }
+    }
+
+    private void Show(bool on)
+    {
+        if (cursor is null || cursorSprite is null)
+        {
+            return;
+        }
+
+        cursor.SetActive(on);
+        if (on)
+        {
+            clock += World.Time.UnscaledDeltaTime;
+            cursor.Position = new Vector3(HexGrid.CellPosition(Cell), 0f);
+            cursorSprite.Color = CursorColor with { A = 0.8f + 0.2f * MathF.Sin(clock * 5f) };
+            cursor.LocalScale = Vector3.One * (held is not null ? 1.12f : 1.04f);
+        }
+    }
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game.Tests.Moves;
+
+/// <summary>The whole game by keys: the menus' ring, the board's cursor, and level 0004 won without the mouse.</summary>
+public sealed class KeyboardPlayTests
+{
+    private static void Press(GameHarness game, Key key)
+    {
+        game.Host.PressKey(key);
+        game.Host.Step();
+    }
+
+    private static KeyboardFocus Focus(GameHarness game) => game.World.FindObjectOfType<KeyboardFocus>()!;
+
+    private static BoardCursor Cursor(GameHarness game) => game.World.FindObjectOfType<BoardCursor>()!;
+
+    private static Vector2 Centre(GameObject obj) => obj.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+    /// <summary>Moves the ring with the arrow keys, as a player would, until it stands on the named button.</summary>
+    private static void RingTo(GameHarness game, string name)
+    {
+        for (var i = 0; i < 60; i++)
+        {
+            var focus = Focus(game);
+            if (focus.Visible && focus.Focused?.Name == name)
+            {
+                return;
+            }
+
+            var target = focus.Targets().FirstOrDefault(t => t.Name == name);
+            Assert.True(target is not null, name + " cannot be reached; targets: " + string.Join(", ", focus.Targets().Select(t => t.Name)));
+            if (!focus.Visible || focus.Focused is null)
+            {
+                Press(game, Key.Down);
+                continue;
+            }
+
+            var d = Centre(target!) - Centre(focus.Focused);
+            Press(game, MathF.Abs(d.Y) > 20f ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
+        }
+
+        Assert.Fail("the ring never reached " + name);
+    }
+
+    /// <summary>Moves the board's cursor with the arrow keys onto a cell.</summary>
+    private static void CursorTo(GameHarness game, Point cell)
+    {
+        if (!Cursor(game).Visible)
+        {
+            Press(game, Key.Down);
+        }
+
+        for (var i = 0; i < 30 && Cursor(game).Cell != cell; i++)
+        {
+            var at = Cursor(game).Cell;
+            Press(game, at.q < cell.q ? Key.Right : at.q > cell.q ? Key.Left : at.r < cell.r ? Key.Down : Key.Up);
+        }
+
+        Assert.True(cell == Cursor(game).Cell, $"cursor at {Cursor(game).Cell}, wanted {cell}; cursors {game.World.FindObjectsOfType<BoardCursor>().Count}, has keys {Cursor(game).HasKeys}, visible {Cursor(game).Visible}, paused {PauseMenu.GameIsPaused} lesson {PauseMenu.LessonPaused}; labels: {string.Join(" | ", game.Host.LabelTexts().Take(40))}");
+    }
+
+    private static void PressCells(GameHarness game, IEnumerable<GameObject> pieces)
+    {
+        foreach (var cell in pieces.Select(p => p.GetComponent<Quark>()!.Cell).ToList())
+        {
+            CursorTo(game, cell);
+            Press(game, Key.Enter);
+        }
+    }
+
+    private static bool AtRest(GameHarness game) =>
+        !game.Board.BoardBusy && game.Board.quarks.All(game.Board.IsAtRest) && game.Board.toCheck.Count == 0;
+
+    [Fact]
+    public void Level_0004_is_opened_from_the_menu_and_won_with_keys_only()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var id in new[] { "0002", "0003", "0004" })
+        {
+            store.SetInt(Saver.CompleteKey(id), 1);
+        }
+
+        HintSettings.SetEnabled(store, false);
+        var game = new GameHarness(preferences: store);
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+
+        RingTo(game, MainMenuScene.PlayButtonName);
+        Press(game, Key.Enter);
+        game.Host.Step(30);
+        RingTo(game, "0004");
+        Press(game, Key.Enter);
+        game.Host.Step(30);
+        RingTo(game, "Play Level Button");
+        Press(game, Key.Enter);
+        Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == "0004" && QuarkManager.qm is { BoardReady: true }, 600), "level 0004 started");
+
+        var gm = GameManager.gm!;
+        for (var turn = 0; turn < 40 && !gm.LevelOver; turn++)
+        {
+            Assert.True(game.Host.StepUntil(() => AtRest(game) || gm.LevelOver, 900), "the board came to rest");
+            if (gm.LevelOver || PauseMenu.GameIsPaused)
+            {
+                break;
+            }
+
+            var hint = HintFinder.Find(game.Board, ObjectiveManager.om);
+            Assert.True(hint is not null, "the board offers a move");
+            if (hint!.IsSwap)
+            {
+                Press(game, Key.Tab);
+                Assert.Equal(LevelSceneSettings.ModeSwap, ModeSelector.CurrentMode);
+                PressCells(game, hint.Pieces);
+                Press(game, Key.Tab);
+                Assert.Equal(LevelSceneSettings.ModeSelect, ModeSelector.CurrentMode);
+            }
+            else
+            {
+                var moves = gm.moveCount;
+                PressCells(game, hint.Pieces);
+                game.Host.Step();
+                Assert.Equal(moves - 1, gm.moveCount);
+            }
+        }
+
+        game.Host.StepUntil(() => gm.levelWon, 900);
+        Assert.True(gm.levelWon, "level 0004 won");
+
+        // The win panel's next button, by keys too, goes on to the menu's next preview.
+        Assert.True(game.Host.StepUntil(() => Focus(game).Targets().Any(t => t.Name == EndPanels.NextButtonName), 3600), "the win panel offers the next level");
+        Assert.True(store.HasKey(Saver.CompleteKey("0005")), "the next level was opened");
+        RingTo(game, EndPanels.NextButtonName);
+        Press(game, Key.Enter);
+        Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == GameSetup.MainMenu, 600), "the menu came back");
+    }
+
+    [Fact]
+    public void Backspace_steps_the_selection_back_and_the_mouse_hides_the_cursor()
+    {
+        var game = GameHarness.Level("0004");
+        game.Paint(
+            "r g b x x x",
+            "x x x x x x",
+            "x x x x x x",
+            "x x x x x x",
+            "x x x x x x",
+            "r r r r r r");
+        game.Host.Step();
+
+        Press(game, Key.Left);
+        Assert.True(Cursor(game).Visible);
+        var cursor = game.World.Find(BoardCursor.CursorName)!;
+        Assert.True(cursor.ActiveSelf);
+
+        CursorTo(game, new Point(0, 0));
+        Press(game, Key.Space);
+        CursorTo(game, new Point(1, 0));
+        Press(game, Key.Enter);
+        Assert.Equal(2, game.Board.toCheck.Count);
+        Assert.True(game.At(1, 0).highlight);
+
+        Press(game, Key.Backspace);
+        Assert.Single(game.Board.toCheck);
+        Assert.False(game.At(1, 0).highlight);
+
+        // The mouse moving hides the cursor; the keys' selection stays until a release.
+        game.Host.MovePointerTo(new Vector2(5f, 5f));
+        game.Host.Step();
+        Assert.False(Cursor(game).Visible);
+        Assert.False(cursor.ActiveSelf);
+
+        // Back on the keys, the first press shows the cursor where it was, the next presses there.
+        Press(game, Key.Right);
+        Assert.True(Cursor(game).Visible);
+        Assert.Equal(new Point(1, 0), Cursor(game).Cell);
+        Press(game, Key.Enter);
+        Assert.Equal(2, game.Board.toCheck.Count);
+        CursorTo(game, new Point(2, 0));
+        var moves = GameManager.gm!.moveCount;
+        Press(game, Key.Enter);
+        Assert.Empty(game.Board.toCheck);
+        Assert.Equal(moves - 1, GameManager.gm.moveCount);
+    }
+
+    [Fact]
+    public void While_paused_the_keys_are_the_panels_and_resume_gives_them_back_to_the_board()
+    {
+        var game = GameHarness.Level("0004");
+        Press(game, Key.Escape);
+        Assert.True(PauseMenu.GameIsPaused);
+        game.Host.Step(30);
+
+        Press(game, Key.Down);
+        Assert.True(Focus(game).Visible);
+        Assert.NotNull(Focus(game).Focused);
+        Assert.False(Cursor(game).HasKeys);
+        Assert.DoesNotContain(Focus(game).Targets(), t => t.Name == ModeSelectorNames.Swap);
+
+        RingTo(game, "Resume Button");
+        Press(game, Key.Enter);
+        game.Host.Step(30);
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.True(Cursor(game).HasKeys);
+        Assert.Empty(game.Board.toCheck);
+    }
+
+    [Theory]
+    [InlineData(Key.Q, "Left")]
+    [InlineData(Key.E, "Right")]
+    public void Q_and_E_turn_the_rotation_control_at_the_cursor(Key key, string way)
+    {
+        var game = GameHarness.Level("0030");
+        var spin = game.Control();
+        var pieces = game.PiecesOf(spin);
+        var cells = pieces.Select(p => p.Cell).ToArray();
+        var moves = GameManager.gm!.moveCount;
+
+        CursorTo(game, cells[0]);
+        Press(game, key);
+        Assert.True(spin.Turning, "the control turns");
+        Assert.True(game.Host.StepUntil(() => pieces[0].Cell != cells[0], 120), "the pieces took their new cells");
+
+        // As a flick that way: Q turns to the left, E to the right, for no move.
+        var expected = way == "Left" ? new[] { cells[2], cells[0], cells[1] } : new[] { cells[1], cells[2], cells[0] };
+        Assert.Equal(expected, pieces.Select(p => p.Cell).ToArray());
+        Assert.Equal(moves, GameManager.gm.moveCount);
+    }
+
+    [Fact]
+    public void A_takes_up_an_anti_quark_that_rides_the_cursor_and_enter_drops_it_into_a_meson()
+    {
+        var game = AntiQuarkGestures.StripedLevel();
+        var drag = game.Spawn(2); // anti-red
+        var row = game.Pieces.Where(p => p.r == 2).ToList();
+        var moves = GameManager.gm!.moveCount;
+
+        CursorTo(game, new Point(4, 2));
+        Press(game, Key.A);
+        Assert.Same(drag, Cursor(game).Held);
+        Assert.True(GameManager.gm.dragging, "the board is held while the anti-quark is");
+        Press(game, Key.Left);
+        Press(game, Key.Right);
+        Assert.Equal(HexGrid.CellPosition(new Point(4, 2)), drag.GameObject.Flat());
+
+        Press(game, Key.Enter);
+        Assert.True(drag.Anti().used, "the meson formed");
+        Assert.Null(Cursor(game).Held);
+        game.StepUntilIdle();
+        Assert.All(row, p => Assert.True(p.GameObject.IsDestroyed));
+        Assert.Equal(moves, GameManager.gm.moveCount);
+    }
+
+    [Fact]
+    public void Backspace_puts_a_held_anti_quark_back_in_its_slot()
+    {
+        var game = AntiQuarkGestures.StripedLevel();
+        var drag = game.Spawn(2);
+        var slot = drag.GameObject.Flat();
+
+        Press(game, Key.A);
+        CursorTo(game, new Point(4, 2));
+        Press(game, Key.Backspace);
+
+        Assert.False(drag.Anti().used);
+        Assert.False(GameManager.gm!.dragging);
+        Assert.Equal(slot, drag.GameObject.Flat());
+        Assert.Equal(DragAndDrop.RestScale, drag.GameObject.LocalScale.X, 4);
+    }
+
+    private static class ModeSelectorNames
+    {
+        public const string Swap = "Swap Button";
+    }
+}
