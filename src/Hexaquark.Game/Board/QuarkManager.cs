@@ -1,63 +1,130 @@
 using System.Collections;
-using System.Globalization;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 
 namespace Hexaquark.Game;
 
 /// <summary>
-/// The board manager of a level: loads the level record, builds the first board, makes every
-/// piece that enters the board, keeps the lists the pointer, the match check and the removal
-/// share, and starts the removal whenever pieces are queued.
+/// The board manager of a level, and the board's table of contents: it loads the level record,
+/// builds the first board and starts the removal whenever pieces are queued, and it keeps the
+/// lists the pointer, the match check and the removal share. The work is done by the parts it
+/// owns, one concern each:
+/// <list type="bullet">
+/// <item><see cref="Pieces"/>: every piece that enters the board, its colour, flavour and spin drawn by weights (<see cref="PieceFactory"/>).</item>
+/// <item><see cref="Removal"/>: the match check, held selections and the removal routine (<see cref="RemovalCycle"/>).</item>
+/// <item><see cref="Falls"/>: refilling the emptied cells and closing the board (<see cref="Gravity"/>).</item>
+/// <item><see cref="Swaps"/>: swap mode's exchange of two pieces (<see cref="SwapMove"/>).</item>
+/// <item><see cref="Grid"/>: the cells, their neighbours and the pieces standing on them (<see cref="BoardGrid"/>).</item>
+/// <item><see cref="Rotation"/> and <see cref="AntiQuarks"/>: the rotation controls and the row of waiting anti-quarks.</item>
+/// </list>
 /// </summary>
-public partial class QuarkManager : Behaviour
+public class QuarkManager : Behaviour
 {
     public const int ByChance = 99;
 
+    /// <summary>Seconds between the bursts and the moment the queued pieces are gone.</summary>
+    public const float RemovalTime = 0.7f;
+
+    /// <summary>Seconds left to the falls before the objective is credited; they take 0.05 s.</summary>
+    public const float SettleTime = 0.15f;
+
+    /// <summary>Seconds before a meson's row sweep shows.</summary>
+    public const float MesonSweepDelay = 0.5f;
+
+    /// <summary>Score above which every accepted triple may bring an anti-quark.</summary>
+    public const int AntiQuarkScore = 3000;
+
+    /// <summary>
+    /// How long a selection released while the board was busy may wait, once the board is idle,
+    /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its
+    /// animation ends, which drops the selection long before this. The time the board spends
+    /// removing does not count: dead cells falling off one after another can keep it busy for
+    /// longer, and a selection whose pieces stand still all that time is still the player's.
+    /// </summary>
+    public const float LateSelectionPatience = 2f;
+
+    /// <summary>q and r of a piece that is being removed: no search for a cell finds it.</summary>
+    public const int RemovedCell = -100;
+
+    /// <summary>Seconds a piece takes to drop one row.</summary>
+    public const float FallTime = 0.05f;
+
+    /// <summary>A refill keeps one counter per column; the level records allow no wider board.</summary>
+    public const int RefillColumns = 6;
+
+    public const float SwapDuration = 0.25f;
+
+    private AudioSource? source;
+    private RotationControls? rotation;
+    private AntiQuarkRow? antiQuarkRow;
+
+    public QuarkManager()
+    {
+        Pieces = new PieceFactory(this);
+        Removal = new RemovalCycle(this);
+        Falls = new Gravity(this);
+        Swaps = new SwapMove(this);
+        Grid = new BoardGrid(this);
+    }
+
     public static QuarkManager? qm { get => SharedState.Current.qm; set => SharedState.Current.qm = value; }
 
+    // What the level, the templates and the sounds give the board.
     public LevelAsset? levelData;
     public Template[] quarkTypes = new Template[4];
     public Template[] antiTypes = Array.Empty<Template>();
-    public List<GameObject> quarks = new();
     public float[] spins = { 0.5f, -0.5f };
     public Template? spriteGO;
     public Picture?[] flavorSprites = new Picture?[5];
     public Picture?[] antiflavorSprites = new Picture?[5];
     public Picture?[] spinSprites = new Picture?[2];
-    private AudioSource? source;
     public AudioClip? match;
     public AudioClip? swapSFX;
     public AudioClip? clickSFX;
     public AudioClip? antiQuarkAppear;
     public AudioClip? makeMeson;
     public AudioClip? meepMerp;
+
+    // The lists the pointer, the match check and the removal share.
+    public List<GameObject> quarks = new();
     public List<GameObject> quarksToEmpty = new();
     public List<GameObject> quarksToApplyMesonAnimation = new();
     public int objectiveIndex;
-    private List<Point> spotsToRefill = new();
     public List<GameObject> toCheck = new();
     public List<GameObject> toSwap = new();
     public bool processing;
     public bool finished;
+    public bool mesonRemoval;
+
+    /// <summary>Makes every piece that enters the board.</summary>
+    public PieceFactory Pieces { get; }
+
+    /// <summary>The match check, the held selections and the removal routine.</summary>
+    public RemovalCycle Removal { get; }
+
+    /// <summary>The refill and the falls that close the board.</summary>
+    public Gravity Falls { get; }
+
+    /// <summary>Swap mode's exchanges.</summary>
+    public SwapMove Swaps { get; }
+
+    /// <summary>The cells and the pieces on them.</summary>
+    public BoardGrid Grid { get; }
+
+    /// <summary>The board's rotation controls, as far as the board must know of them.</summary>
+    public RotationControls Rotation => rotation ??= new RotationControls(this);
+
+    /// <summary>The row of waiting anti-quarks above the board.</summary>
+    public AntiQuarkRow AntiQuarks => antiQuarkRow ??= new AntiQuarkRow(this);
+
     /// <summary>Anti-quarks now waiting in the row above the board.</summary>
     public int antiCount
     {
         get => AntiQuarks.Count;
         set => AntiQuarks.Count = value;
     }
-
-    public bool mesonRemoval;
-    private int blueChance = 25;
-    private int greenChance = 25;
-    private int redChance = 25;
-    private int deadChance = 25;
-    private int[]? flavorChances;
-    private int upChance = 50;
-    private int refillCount = 1;
 
     /// <summary>The first board has been built (the start routine has run).</summary>
     public bool BoardReady { get; private set; }
@@ -66,16 +133,25 @@ public partial class QuarkManager : Behaviour
     public AudioSource? Source => source;
 
     /// <summary>The colour weights blue, green, red, dead (they always sum to 100).</summary>
-    public (int Blue, int Green, int Red, int Dead) ColorChances => (blueChance, greenChance, redChance, deadChance);
+    public (int Blue, int Green, int Red, int Dead) ColorChances => Pieces.ColorChances;
 
-    public IReadOnlyList<int>? FlavorChances => flavorChances;
+    public IReadOnlyList<int>? FlavorChances => Pieces.FlavorChances;
 
-    public int UpChance => upChance;
+    public int UpChance => Pieces.UpChance;
 
     /// <summary>The number of the next fixed refill of the first lesson.</summary>
-    public int RefillCount => refillCount;
+    public int RefillCount => Pieces.RefillCount;
 
     public (int Anti, int NoSpawn) AntiChances => (AntiQuarks.SpawnChance, AntiQuarks.NoSpawnChance);
+
+    /// <summary>
+    /// A removal is running or pieces wait for one, or a turn is carrying pieces to new cells: the
+    /// board may change under a selection.
+    /// </summary>
+    public bool BoardBusy => processing || quarksToEmpty.Count > 0 || (rotation is not null && rotation.Moving);
+
+    /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
+    public int LateSelectionsWaiting => Removal.LateSelectionsWaiting;
 
     protected override void Awake()
     {
@@ -107,7 +183,7 @@ public partial class QuarkManager : Behaviour
         yield return Wait.Seconds(0.1f);
         source = GetComponent<AudioSource>();
         VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
-        spotsToRefill = new List<Point>();
+        Falls.ClearEmptied();
         if (levelData is null)
         {
             Log.Error($"No level record for scene '{World.Scenes.ActiveName}': the board stays empty");
@@ -160,7 +236,7 @@ public partial class QuarkManager : Behaviour
                 Log.Info("Processing " + quarksToEmpty.Count + " quarks");
                 processing = true;
                 finished = false;
-                StartRoutine(RemoveMatched());
+                StartRoutine(Removal.RemoveMatched());
             }
         }
         else if (finished)
@@ -170,269 +246,96 @@ public partial class QuarkManager : Behaviour
         }
     }
 
+    // The pieces (PieceFactory).
+
     /// <summary>Makes a piece for cell (i, j); 99 for a colour, flavour or spin index means "by chance".</summary>
-    public GameObject MakeQuark(int i, int j, int colorIndex, int flavorIndex, int spinIndex)
-    {
-        if (colorIndex == ByChance)
-        {
-            colorIndex = DrawColor();
-        }
-
-        var level = levelData;
-        if (flavorIndex == ByChance && level is { flavorEnabled: true })
-        {
-            flavorIndex = DrawFlavor(level);
-        }
-
-        if (spinIndex == ByChance && level is { spinEnabled: true })
-        {
-            spinIndex = DrawSpin();
-        }
-
-        var obj = World.Instantiate(quarkTypes[colorIndex], default(System.Numerics.Vector3));
-        var quark = obj.GetComponent<Quark>()!;
-        quark.q = i;
-        quark.r = j;
-
-        var dead = quark.colorName == eColor.electron;
-        if (level is { flavorEnabled: true } && !dead && spriteGO is not null)
-        {
-            quark.flavor = level.flavors[flavorIndex];
-            var symbol = World.Instantiate(spriteGO, new Placement(obj.Position, 0f, obj));
-            SetParented(symbol);
-            SetFlavorSprite(obj, quark.flavor, false);
-            quark.flavorSprite = symbol;
-        }
-
-        if (level is { spinEnabled: true } && !dead && spriteGO is not null)
-        {
-            var text = spins[spinIndex].ToString(CultureInfo.InvariantCulture);
-            Log.Info(text);
-            quark.spin = spins[spinIndex];
-            var symbol = World.Instantiate(spriteGO, new Placement(obj.Position, 0f, obj));
-            SetParented(symbol);
-            SetSpinSprite(obj, text);
-        }
-
-        quark.SetPosition();
-        return obj;
-    }
-
-    private static void SetParented(GameObject symbol)
-    {
-        var arrow = symbol.GetComponent<ArrowColor>();
-        if (arrow is not null)
-        {
-            arrow.isParented = true;
-        }
-    }
-
-    private int DrawColor()
-    {
-        var b = blueChance;
-        var g = greenChance;
-        var r = redChance;
-        var d = deadChance;
-        var a = Random.Range(0, b + g + r + d);
-        int color;
-        if (a < b)
-        {
-            color = 0;
-        }
-        else if (a < b + g)
-        {
-            color = 1;
-        }
-        else if (a < b + g + r)
-        {
-            color = 2;
-        }
-        else
-        {
-            color = 3;
-        }
-
-        // The drawn colour loses 6, the others gain 2: the weights keep summing to 100.
-        blueChance += color == 0 ? -6 : 2;
-        greenChance += color == 1 ? -6 : 2;
-        redChance += color == 2 ? -6 : 2;
-        deadChance += color == 3 ? -6 : 2;
-        return color;
-    }
-
-    private int DrawFlavor(LevelAsset level)
-    {
-        flavorChances ??= CreateFlavorChances(level.flavors.Length);
-        var f = flavorChances;
-        var sum = 0;
-        foreach (var w in f)
-        {
-            sum += w;
-        }
-
-        var a = Random.Range(0, sum);
-        if (f.Length == 2)
-        {
-            if (a < f[0])
-            {
-                f[0] -= 8;
-                f[1] += 8;
-                return 0;
-            }
-
-            f[0] += 8;
-            f[1] -= 8;
-            return 1;
-        }
-
-        if (a < f[0])
-        {
-            f[0] -= 6;
-            f[1] += 3;
-            f[2] += 3;
-            return 0;
-        }
-
-        var before = f[0];
-        f[0] += 3;
-        if (a < before + f[1])
-        {
-            f[1] -= 6;
-            f[2] += 3;
-            return 1;
-        }
-
-        f[1] += 3;
-        f[2] -= 6;
-        return 2;
-    }
-
-    private static int[] CreateFlavorChances(int count)
-    {
-        var chances = new int[count];
-        Array.Fill(chances, count == 2 ? 50 : 33);
-        return chances;
-    }
-
-    private int DrawSpin()
-    {
-        var a = Random.Range(0, 100);
-        if (a < upChance)
-        {
-            upChance -= 8;
-            return 0;
-        }
-
-        upChance += 8;
-        return 1;
-    }
+    public GameObject MakeQuark(int i, int j, int colorIndex, int flavorIndex, int spinIndex) =>
+        Pieces.MakeQuark(i, j, colorIndex, flavorIndex, spinIndex);
 
     /// <summary>Shows a flavour's letter on the object's last child.</summary>
-    public void SetFlavorSprite(GameObject obj, eFlavor flavor, bool anti)
-    {
-        if (obj.ChildCount == 0)
-        {
-            return;
-        }
-
-        var child = obj.GetChild(obj.ChildCount - 1);
-        var sprite = child.GetComponent<SpriteRenderer>();
-        if (sprite is null)
-        {
-            return;
-        }
-
-        var pictures = anti ? antiflavorSprites : flavorSprites;
-        int index = flavor switch
-        {
-            eFlavor.up => 0,
-            eFlavor.charm => 1,
-            eFlavor.strange => 2,
-            eFlavor.bottom => 3,
-            eFlavor.down => 4,
-            _ => -1,
-        };
-
-        Picture? picture = null;
-        if (flavor == eFlavor.top)
-        {
-            picture = flavorSprites[3];
-        }
-        else if (index >= 0)
-        {
-            picture = pictures[index];
-        }
-
-        if (flavor == eFlavor.top || index >= 0)
-        {
-            sprite.Sprite = picture;
-            child.LocalRotation = 0f;
-        }
-
-        child.LocalPosition = System.Numerics.Vector3.Zero;
-        child.LocalScale = System.Numerics.Vector3.One;
-        if (!anti)
-        {
-            sprite.SortingLayerName = "Middle";
-        }
-    }
+    public void SetFlavorSprite(GameObject obj, eFlavor flavor, bool anti) => Pieces.SetFlavorSprite(obj, flavor, anti);
 
     /// <summary>Shows a spin's arrow on the object's last child ("0.5" up, "-0.5" down).</summary>
-    public void SetSpinSprite(GameObject obj, string spinText)
-    {
-        if (obj.ChildCount == 0)
-        {
-            return;
-        }
+    public void SetSpinSprite(GameObject obj, string spinText) => Pieces.SetSpinSprite(obj, spinText);
 
-        var child = obj.GetChild(obj.ChildCount - 1);
-        var sprite = child.GetComponent<SpriteRenderer>();
-        if (sprite is null)
-        {
-            return;
-        }
+    /// <summary>One attempt to bring an anti-quark beside the board (colour index 99: by chance).</summary>
+    public GameObject? MakeAntiQuark(bool forceSpawn, int colorIndex) => AntiQuarks.Spawn(forceSpawn, colorIndex);
 
-        if (spinText == "0.5")
-        {
-            sprite.Sprite = spinSprites[0];
-        }
-        else if (spinText == "-0.5")
-        {
-            sprite.Sprite = spinSprites[1];
-        }
+    // The match check and the removal (RemovalCycle).
 
-        child.LocalRotation = 0f;
-        child.LocalPosition = System.Numerics.Vector3.Zero;
-        child.LocalScale = System.Numerics.Vector3.One;
-    }
+    /// <summary>
+    /// The release of a selection: a colour-neutral triple whose middle piece touches the other
+    /// two is queued for removal and costs a move. Always leaves <see cref="toCheck"/> empty.
+    /// </summary>
+    public void CheckQuarks() => Removal.CheckQuarks();
+
+    /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
+    public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => RemovalCycle.CheckRGB(q1, q2, q3);
+
+    public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) => RemovalCycle.CheckRGB(q1, q2, q3);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the board is idle and every one of
+    /// <paramref name="pieces"/> stands at rest on the cell it has now; drops it when one of them
+    /// moves to another cell or leaves the board first.
+    /// </summary>
+    public void WhenSettled(IReadOnlyList<GameObject> pieces, Action action) => Removal.WhenSettled(pieces, action);
+
+    // Refill and falls (Gravity).
+
+    /// <summary>One new piece by chance for every emptied cell, stacked above its column.</summary>
+    public void Refill() => Falls.Refill();
+
+    /// <summary>The fixed refills of the first lesson.</summary>
+    public void LevelOneRefill() => Falls.LevelOneRefill();
+
+    /// <summary>Lets every piece above an emptied cell drop one row for that cell.</summary>
+    public void Fall() => Falls.Fall();
+
+    /// <summary>Drops a piece <paramref name="spotsToFall"/> rows, <paramref name="fallTime"/> seconds a row.</summary>
+    public IEnumerator MoveDown(GameObject piece, int spotsToFall, float fallTime) => Falls.MoveDown(piece, spotsToFall, fallTime);
+
+    /// <summary>Some piece is still dropping into place.</summary>
+    public bool FallsRunning() => Falls.FallsRunning();
+
+    // Swap mode (SwapMove).
+
+    internal void SwapOnRelease(Behaviour handler, GameObject g1, GameObject g2) => Swaps.SwapOnRelease(handler, g1, g2);
+
+    /// <summary>The piece is being exchanged, from the frame its swap starts.</summary>
+    public bool IsSwapping(GameObject obj) => Swaps.IsSwapping(obj);
+
+    /// <summary>Exchanges two pieces: they glide into each other's places, then take each other's cells.</summary>
+    public IEnumerator SwapQuarks(GameObject g1, GameObject g2) => Swaps.SwapQuarks(g1, g2);
+
+    // Rotation controls.
+
+    /// <summary>The piece is being carried by a turn and has not reached its new cell yet.</summary>
+    public bool IsTurning(GameObject obj) => rotation is not null && rotation.IsTurning(obj);
+
+    // The cells (BoardGrid).
+
+    /// <summary>On a cell of the board and standing still on it.</summary>
+    public bool IsAtRest(GameObject obj) => Grid.IsAtRest(obj);
+
+    public bool IsOnBoard(Point cell) => Grid.IsOnBoard(cell);
 
     /// <summary>The piece on a cell, if one stands there (pieces being removed stand nowhere).</summary>
-    public GameObject? PieceAt(int q, int r)
-    {
-        foreach (var obj in quarks)
-        {
-            var quark = obj.GetComponent<Quark>();
-            if (quark is not null && quark.q == q && quark.r == r && !obj.DestroyPendingOrGone())
-            {
-                return obj;
-            }
-        }
+    public GameObject? PieceAt(int q, int r) => Grid.PieceAt(q, r);
 
-        return null;
-    }
+    /// <summary>A meson may take this quark now: the board is still and its row at rest.</summary>
+    public bool CanTakeForMeson(GameObject piece) => Grid.CanTakeForMeson(piece);
+
+    /// <summary>The cell next to a piece's cell in a direction; (0, 0) for a direction outside 1 to 6.</summary>
+    public static int[] Neighbor(Quark piece, eNeighbor direction) => BoardGrid.Neighbor(piece, direction);
+
+    public static int[] Neighbor(GameObject piece, eNeighbor direction) => BoardGrid.Neighbor(BoardGrid.QuarkOf(piece), direction);
+
+    /// <summary>Whether the outer pieces both touch the middle one.</summary>
+    public static bool AreNeighbors(Quark q1, Quark q2, Quark q3) => BoardGrid.AreNeighbors(q1, q2, q3);
+
+    public static bool AreNeighbors(GameObject q1, GameObject q2, GameObject q3) => BoardGrid.AreNeighbors(q1, q2, q3);
 
     /// <summary>Switches the pointer off (or on) for a piece: its collider stops receiving events.</summary>
-    public static void SetPointer(GameObject piece, bool on)
-    {
-        var collider = piece.GetComponent<Collider>();
-        if (collider is not null)
-        {
-            collider.Enabled = on;
-        }
-    }
-}
-
-internal static class GameObjectExtensions
-{
-    public static bool DestroyPendingOrGone(this GameObject obj) => obj.IsDestroyed || obj.IsBeingDestroyed;
+    public static void SetPointer(GameObject piece, bool on) => BoardGrid.SetPointer(piece, on);
 }

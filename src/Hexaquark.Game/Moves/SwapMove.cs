@@ -7,9 +7,11 @@ using Hexaquark.Engine.Routines;
 namespace Hexaquark.Game;
 
 /// <summary>Swap mode: two neighbouring pieces glide into each other's cells, for one move.</summary>
-public partial class QuarkManager
+public sealed class SwapMove
 {
-    public const float SwapDuration = 0.25f;
+    private readonly QuarkManager board;
+
+    public SwapMove(QuarkManager board) => this.board = board;
 
     /// <summary>The running exchanges, each with its two pieces.</summary>
     private readonly List<(GameObject G1, GameObject G2, RoutineHandle Handle)> swaps = new();
@@ -23,17 +25,17 @@ public partial class QuarkManager
     /// </summary>
     internal void SwapOnRelease(Behaviour handler, GameObject g1, GameObject g2)
     {
-        if (!AreNeighbors(g1, g2, g1))
+        if (!BoardGrid.AreNeighbors(g1, g2, g1))
         {
             return;
         }
 
-        if (BoardBusy || !IsAtRest(g1) || !IsAtRest(g2))
+        if (board.BoardBusy || !board.IsAtRest(g1) || !board.IsAtRest(g2))
         {
-            Log.Info("Swap waits for the board to settle");
+            board.Log.Info("Swap waits for the board to settle");
 
             // By then the handling piece may be gone; the first of the pair is still there.
-            WhenSettled(new[] { g1, g2 }, () => StartSwap(QuarkOf(g1), g1, g2));
+            board.WhenSettled(new[] { g1, g2 }, () => StartSwap(BoardGrid.QuarkOf(g1), g1, g2));
             return;
         }
 
@@ -44,7 +46,7 @@ public partial class QuarkManager
     {
         GameManager.gm?.SubtractTurn();
         GameManager.gm?.CheckWinLose();
-        swaps.RemoveAll(swap => !World.Routines.IsRunning(swap.Handle));
+        swaps.RemoveAll(swap => !board.World.Routines.IsRunning(swap.Handle));
         swaps.Add((g1, g2, owner.StartRoutine(SwapQuarks(g1, g2))));
     }
 
@@ -56,7 +58,7 @@ public partial class QuarkManager
     {
         foreach (var (g1, g2, handle) in swaps)
         {
-            if ((g1 == obj || g2 == obj) && World.Routines.IsRunning(handle))
+            if ((g1 == obj || g2 == obj) && board.World.Routines.IsRunning(handle))
             {
                 return true;
             }
@@ -68,8 +70,8 @@ public partial class QuarkManager
     /// <summary>Exchanges two pieces: they glide into each other's places, then take each other's cells.</summary>
     public IEnumerator SwapQuarks(GameObject g1, GameObject g2)
     {
-        var q1 = QuarkOf(g1);
-        var q2 = QuarkOf(g2);
+        var q1 = BoardGrid.QuarkOf(g1);
+        var q2 = BoardGrid.QuarkOf(g2);
 
         // Only the first piece rises, so it passes over the second.
         var sprite = g1.GetComponent<SpriteRenderer>();
@@ -89,15 +91,15 @@ public partial class QuarkManager
 
         var p1 = new Vector2(g1.Position.X, g1.Position.Y);
         var p2 = new Vector2(g2.Position.X, g2.Position.Y);
-        source?.PlayOneShot(swapSFX);
+        board.Source?.PlayOneShot(board.swapSFX);
 
         // The pair glides until it arrives; its cells then put each piece exactly in place.
-        var glide = new Tween(SwapDuration, TweenEnd.EndOnArrival, t =>
+        var glide = new Tween(QuarkManager.SwapDuration, TweenEnd.EndOnArrival, t =>
         {
             g1.Position = new Vector3(Vector2.Lerp(p1, p2, t), 0f);
             g2.Position = new Vector3(Vector2.Lerp(p2, p1, t), 0f);
         });
-        while (glide.Step(Time))
+        while (glide.Step(board.Time))
         {
             yield return Wait.EndOfFrame;
         }

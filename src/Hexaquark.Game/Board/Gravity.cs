@@ -6,21 +6,26 @@ using Hexaquark.Engine.Routines;
 namespace Hexaquark.Game;
 
 /// <summary>
-/// Closing the board after a removal: one new piece above its column for every emptied cell,
-/// then every piece above a gap drops into place.
+/// Closing the board after a removal: the cells the removal emptied, one new piece above its
+/// column for every one of them, then every piece above a gap drops into place.
 /// </summary>
-public partial class QuarkManager
+public sealed class Gravity
 {
-    /// <summary>Seconds a piece takes to drop one row.</summary>
-    public const float FallTime = 0.05f;
-
-    /// <summary>A refill keeps one counter per column; the level records allow no wider board.</summary>
-    public const int RefillColumns = 6;
-
     // Indexes into quarkTypes for the fixed refills.
     private const int BlueIndex = 0;
     private const int GreenIndex = 1;
     private const int RedIndex = 2;
+
+    private readonly QuarkManager board;
+    private List<Point> spotsToRefill = new();
+
+    public Gravity(QuarkManager board) => this.board = board;
+
+    /// <summary>A removal has emptied this cell: the next refill fills its column.</summary>
+    public void MarkEmptied(Point cell) => spotsToRefill.Add(cell);
+
+    /// <summary>Forgets the emptied cells: the board is closed (or a new one begins).</summary>
+    public void ClearEmptied() => spotsToRefill = new List<Point>();
 
     private readonly List<RoutineHandle> falls = new();
 
@@ -30,7 +35,7 @@ public partial class QuarkManager
     /// </summary>
     public void Refill()
     {
-        var counters = new int[RefillColumns];
+        var counters = new int[QuarkManager.RefillColumns];
         foreach (var spot in spotsToRefill)
         {
             if (!HasCounter(counters, spot))
@@ -39,7 +44,7 @@ public partial class QuarkManager
             }
 
             counters[spot.q]--;
-            quarks.Add(MakeQuark(spot.q, counters[spot.q], ByChance, ByChance, ByChance));
+            board.quarks.Add(board.MakeQuark(spot.q, counters[spot.q], QuarkManager.ByChance, QuarkManager.ByChance, QuarkManager.ByChance));
         }
     }
 
@@ -50,7 +55,7 @@ public partial class QuarkManager
     /// </summary>
     public void LevelOneRefill()
     {
-        var counters = new int[RefillColumns];
+        var counters = new int[QuarkManager.RefillColumns];
         foreach (var spot in spotsToRefill)
         {
             if (!HasCounter(counters, spot))
@@ -61,31 +66,31 @@ public partial class QuarkManager
             var c = counters[spot.q];
             counters[spot.q]--;
             GameObject piece;
-            if (refillCount == 1)
+            if (board.Pieces.RefillCount == 1)
             {
                 if (spot.q == 2 && c == 0)
                 {
-                    Log.Info("2, " + spot.r);
-                    piece = MakeQuark(2, -1, RedIndex, ByChance, ByChance);
+                    board.Log.Info("2, " + spot.r);
+                    piece = board.MakeQuark(2, -1, RedIndex, QuarkManager.ByChance, QuarkManager.ByChance);
                 }
                 else
                 {
-                    Log.Info("see me twice");
-                    piece = MakeQuark(spot.q, c - 1, BlueIndex, ByChance, ByChance);
+                    board.Log.Info("see me twice");
+                    piece = board.MakeQuark(spot.q, c - 1, BlueIndex, QuarkManager.ByChance, QuarkManager.ByChance);
                 }
 
-                SetPointer(piece, false);
+                BoardGrid.SetPointer(piece, false);
             }
             else
             {
                 var color = spot.q == 0 && c == 0 ? GreenIndex : BlueIndex;
-                piece = MakeQuark(spot.q, c - 1, color, ByChance, ByChance);
+                piece = board.MakeQuark(spot.q, c - 1, color, QuarkManager.ByChance, QuarkManager.ByChance);
             }
 
-            quarks.Add(piece);
+            board.quarks.Add(piece);
         }
 
-        refillCount++;
+        board.Pieces.RefillCount++;
     }
 
     private bool HasCounter(int[] counters, Point spot)
@@ -95,7 +100,7 @@ public partial class QuarkManager
             return true;
         }
 
-        Log.Error($"Refill: no column counter for the emptied cell {spot}; the cell stays empty");
+        board.Log.Error($"Refill: no column counter for the emptied cell {spot}; the cell stays empty");
         return false;
     }
 
@@ -106,7 +111,7 @@ public partial class QuarkManager
     /// </summary>
     public void Fall()
     {
-        Log.Info("Falling");
+        board.Log.Info("Falling");
         spotsToRefill = spotsToRefill.OrderBy(spot => spot.r).ToList();
 
         // Counting every piece above each emptied cell, rather than walking up to the first empty
@@ -117,7 +122,7 @@ public partial class QuarkManager
         foreach (var spot in spotsToRefill)
         {
             above.Clear();
-            foreach (var obj in quarks)
+            foreach (var obj in board.quarks)
             {
                 if (!obj.DestroyPendingOrGone() && obj.GetComponent<Quark>() is { } piece && piece.q == spot.q && piece.r < spot.r)
                 {
@@ -133,13 +138,13 @@ public partial class QuarkManager
             }
         }
 
-        falls.RemoveAll(handle => !World.Routines.IsRunning(handle));
+        falls.RemoveAll(handle => !board.World.Routines.IsRunning(handle));
         foreach (var obj in fallList)
         {
-            falls.Add(StartRoutine(MoveDown(obj, 1, FallTime)));
+            falls.Add(board.StartRoutine(MoveDown(obj, 1, QuarkManager.FallTime)));
         }
 
-        source?.PlayOneShot(clickSFX);
+        board.Source?.PlayOneShot(board.clickSFX);
     }
 
     /// <summary>
@@ -167,7 +172,7 @@ public partial class QuarkManager
                 TweenEnd.EndOnArrival,
                 t => piece.Position = new Vector3(Vector2.Lerp(start, target, t), 0f),
                 () => piece.Position = new Vector3(target, 0f));
-            while (fall.Step(Time))
+            while (fall.Step(board.Time))
             {
                 yield return Wait.EndOfFrame;
                 if (piece.DestroyPendingOrGone())
@@ -187,7 +192,7 @@ public partial class QuarkManager
     {
         foreach (var handle in falls)
         {
-            if (World.Routines.IsRunning(handle))
+            if (board.World.Routines.IsRunning(handle))
             {
                 return true;
             }

@@ -6,52 +6,29 @@ using Hexaquark.Engine.Routines;
 namespace Hexaquark.Game;
 
 /// <summary>
-/// The match check and the removal: a colour-neutral triple is queued, and the removal routine
-/// takes the queued pieces off the board, has the board refilled and closed, and credits the
-/// objective.
+/// The match check and the removal cycle: a colour-neutral triple is queued, a selection released
+/// while the board is busy is held until it settles, and the removal routine takes the queued
+/// pieces off the board, has the board refilled and closed, and credits the objective.
 /// </summary>
-public partial class QuarkManager
+public sealed class RemovalCycle
 {
-    /// <summary>Seconds between the bursts and the moment the queued pieces are gone.</summary>
-    public const float RemovalTime = 0.7f;
-
-    /// <summary>Seconds left to the falls before the objective is credited; they take 0.05 s.</summary>
-    public const float SettleTime = 0.15f;
-
-    /// <summary>Seconds before a meson's row sweep shows.</summary>
-    public const float MesonSweepDelay = 0.5f;
-
-    /// <summary>Score above which every accepted triple may bring an anti-quark.</summary>
-    public const int AntiQuarkScore = 3000;
-
-    /// <summary>
-    /// How long a selection released while the board was busy may wait, once the board is idle,
-    /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its
-    /// animation ends, which drops the selection long before this. The time the board spends
-    /// removing does not count: dead cells falling off one after another can keep it busy for
-    /// longer, and a selection whose pieces stand still all that time is still the player's.
-    /// </summary>
-    public const float LateSelectionPatience = 2f;
-
     private const float SpinTolerance = 1e-5f;
 
-    /// <summary>
-    /// A removal is running or pieces wait for one, or a turn is carrying pieces to new cells: the
-    /// board may change under a selection.
-    /// </summary>
-    public bool BoardBusy => processing || quarksToEmpty.Count > 0 || (rotation is not null && rotation.Moving);
+    private readonly QuarkManager board;
+
+    public RemovalCycle(QuarkManager board) => this.board = board;
 
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting { get; private set; }
 
     /// <summary>
     /// The release of a selection: a colour-neutral triple whose middle piece touches the other
-    /// two is queued for removal and costs a move. Always leaves <see cref="toCheck"/> empty.
+    /// two is queued for removal and costs a move. Always leaves <see cref="QuarkManager.toCheck"/> empty.
     /// </summary>
     public void CheckQuarks()
     {
-        var selection = toCheck;
-        toCheck = new List<GameObject>();
+        var selection = board.toCheck;
+        board.toCheck = new List<GameObject>();
         if (selection.Count != 3 || !AllPieces(selection))
         {
             return;
@@ -63,22 +40,22 @@ public partial class QuarkManager
         }
 
         // A piece that a turn is carrying is on its way to another cell: the triple is not there.
-        if (selection.Any(IsTurning))
+        if (selection.Any(board.IsTurning))
         {
-            Log.Info("Selection refused: a piece is turning");
+            board.Log.Info("Selection refused: a piece is turning");
             return;
         }
 
         // A selection completed before a removal began must not join it: its cells were not
         // recorded, so it would leave holes. It waits until the board is idle and is checked again
         // then, if its pieces still stand where they were selected.
-        if (BoardBusy || !selection.All(IsAtRest))
+        if (board.BoardBusy || !selection.All(board.IsAtRest))
         {
-            StartRoutine(CheckWhenSettled(new HeldSelection(selection)));
+            board.StartRoutine(CheckWhenSettled(new HeldSelection(selection)));
             return;
         }
 
-        AcceptTriple(QuarkOf(selection[0]), QuarkOf(selection[1]), QuarkOf(selection[2]));
+        AcceptTriple(BoardGrid.QuarkOf(selection[0]), BoardGrid.QuarkOf(selection[1]), BoardGrid.QuarkOf(selection[2]));
     }
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
@@ -103,11 +80,11 @@ public partial class QuarkManager
             }
         }
 
-        return blue == 1 && green == 1 && red == 1 && AreNeighbors(q1, q2, q3);
+        return blue == 1 && green == 1 && red == 1 && BoardGrid.AreNeighbors(q1, q2, q3);
     }
 
     public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) =>
-        CheckRGB(QuarkOf(q1), QuarkOf(q2), QuarkOf(q3));
+        CheckRGB(BoardGrid.QuarkOf(q1), BoardGrid.QuarkOf(q2), BoardGrid.QuarkOf(q3));
 
     /// <summary>
     /// Runs <paramref name="action"/> once the board is idle and every one of
@@ -118,7 +95,7 @@ public partial class QuarkManager
     /// </summary>
     public void WhenSettled(IReadOnlyList<GameObject> pieces, Action action)
     {
-        StartRoutine(RunWhenSettled(new HeldSelection(pieces), action));
+        board.StartRoutine(RunWhenSettled(new HeldSelection(pieces), action));
     }
 
     private IEnumerator CheckWhenSettled(HeldSelection held)
@@ -157,27 +134,27 @@ public partial class QuarkManager
         var waited = 0f;
         while (true)
         {
-            if (!held.StillInPlace(this))
+            if (!held.StillInPlace(board))
             {
-                Log.Info("Late selection dropped: its pieces have moved");
+                board.Log.Info("Late selection dropped: its pieces have moved");
                 yield break;
             }
 
-            if (!BoardBusy && held.Pieces.All(p => IsAtRest(p.GameObject)))
+            if (!board.BoardBusy && held.Pieces.All(p => board.IsAtRest(p.GameObject)))
             {
                 held.Settled = true;
                 yield break;
             }
 
-            if (waited > LateSelectionPatience)
+            if (waited > QuarkManager.LateSelectionPatience)
             {
-                Log.Info("Late selection dropped: its pieces did not come to rest");
+                board.Log.Info("Late selection dropped: its pieces did not come to rest");
                 yield break;
             }
 
-            if (!BoardBusy)
+            if (!board.BoardBusy)
             {
-                waited += Time.DeltaTime;
+                waited += board.Time.DeltaTime;
             }
 
             yield return Wait.NextFrame;
@@ -190,19 +167,19 @@ public partial class QuarkManager
         ObjectiveManager.om?.CheckObjectives(t0, t1, t2);
 
         // Three quarks of one flavour must agree in spin: +1/2 and -1/2 mixed sum to ±1/2.
-        if (levelData is { spinEnabled: true } && ObjectiveManager.CheckDelta(t0, t1, t2)
+        if (board.levelData is { spinEnabled: true } && ObjectiveManager.CheckDelta(t0, t1, t2)
             && Math.Abs(Math.Abs(t0.spin + t1.spin + t2.spin) - 0.5f) < SpinTolerance)
         {
-            source?.PlayOneShot(meepMerp);
+            board.Source?.PlayOneShot(board.meepMerp);
             return;
         }
 
-        quarksToEmpty.Add(t0.GameObject);
-        quarksToEmpty.Add(t1.GameObject);
-        quarksToEmpty.Add(t2.GameObject);
-        if (levelData is { antiEnabled: true } && GameManager.gm is { score: > AntiQuarkScore })
+        board.quarksToEmpty.Add(t0.GameObject);
+        board.quarksToEmpty.Add(t1.GameObject);
+        board.quarksToEmpty.Add(t2.GameObject);
+        if (board.levelData is { antiEnabled: true } && GameManager.gm is { score: > QuarkManager.AntiQuarkScore })
         {
-            MakeAntiQuark(false, ByChance);
+            board.MakeAntiQuark(false, QuarkManager.ByChance);
         }
 
         GameManager.gm?.SubtractTurn();
@@ -213,7 +190,7 @@ public partial class QuarkManager
     {
         foreach (var obj in selection)
         {
-            if (obj is null || obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is null || !quarks.Contains(obj))
+            if (obj is null || obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is null || !board.quarks.Contains(obj))
             {
                 return false;
             }
@@ -222,74 +199,57 @@ public partial class QuarkManager
         return true;
     }
 
-    /// <summary>On a cell of the board and standing still on it (not falling, swapped or turned; a turning piece from the turn's first frame to its exchange).</summary>
-    public bool IsAtRest(GameObject obj)
-    {
-        // A swap that has only just begun has not moved its pieces yet, but they are leaving.
-        if (obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is not { } piece || !IsOnBoard(piece.Cell) || IsSwapping(obj) || IsTurning(obj))
-        {
-            return false;
-        }
-
-        var cell = HexGrid.CellPosition(piece.Cell);
-        var at = obj.Position;
-        return MathF.Abs(at.X - cell.X) < 1e-4f && MathF.Abs(at.Y - cell.Y) < 1e-4f;
-    }
-
-    public bool IsOnBoard(Point cell) =>
-        levelData is { } level && cell.q >= 0 && cell.q < level.gridWidth && cell.r >= 0 && cell.r < level.gridHeight;
-
     /// <summary>
     /// The removal routine: bursts, the match animation or the meson's sweep, 0.7 s, the queued
     /// pieces go, refill and fall, 0.15 s, then the objective is credited and the win tested.
     /// </summary>
-    private IEnumerator RemoveMatched()
+    internal IEnumerator RemoveMatched()
     {
         // This run owns what was queued when it started. Anything queued while it runs (a meson
         // dropped late, say) waits in a fresh list for the next run instead of being destroyed at
         // the end of this one without its cell being refilled.
         var batch = TakeBatch();
         var pair = TakeMesonPair();
-        var mesonSound = mesonRemoval;
-        mesonRemoval = false;
-        var objective = objectiveIndex;
+        var mesonSound = board.mesonRemoval;
+        board.mesonRemoval = false;
+        var objective = board.objectiveIndex;
 
         // A pair handed over by a meson makes the run a meson's even on a board so narrow that its
         // row looks like a triple.
-        var match3 = batch.Count == 3 && QuarkOf(batch[0]).colorName != eColor.electron && pair.Count != 2;
+        var match3 = batch.Count == 3 && BoardGrid.QuarkOf(batch[0]).colorName != eColor.electron && pair.Count != 2;
 
         var strays = new List<GameObject>();
         var columnsBefore = new List<int>(batch.Count);
         foreach (var obj in batch)
         {
-            var piece = QuarkOf(obj);
+            var piece = BoardGrid.QuarkOf(obj);
             columnsBefore.Add(piece.q);
-            spotsToRefill.Add(piece.Cell);
-            piece.q = RemovedCell;
-            piece.r = RemovedCell;
+            board.Falls.MarkEmptied(piece.Cell);
+            piece.q = QuarkManager.RemovedCell;
+            piece.r = QuarkManager.RemovedCell;
             if (pair.Count != 2 && piece.destroyFX is { } burst)
             {
-                World.Instantiate(burst, new Placement(obj.Position));
+                board.World.Instantiate(burst, new Placement(obj.Position));
             }
         }
 
         var animator = AnimatorController.ac;
         if (animator is null || animator.GameObject.DestroyPendingOrGone())
         {
-            Log.Error("Please, set the animator!");
+            board.Log.Error("Please, set the animator!");
 
             // Nothing will fly a meson's anti-quark away: it goes with the queued pieces.
             strays.AddRange(pair.Where(o => !batch.Contains(o)));
         }
         else if (match3)
         {
-            StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(batch), objective, columnsBefore));
+            board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(batch), objective, columnsBefore));
             foreach (var obj in batch)
             {
-                quarks.Remove(obj);
+                board.quarks.Remove(obj);
             }
 
-            Log.Info(batch.Count + " Replaced By Match");
+            board.Log.Info(batch.Count + " Replaced By Match");
             batch.Clear(); // the animation destroys the three pieces
         }
         else
@@ -298,25 +258,25 @@ public partial class QuarkManager
             {
                 foreach (var obj in pair)
                 {
-                    quarks.Remove(obj);
+                    board.quarks.Remove(obj);
                     batch.Remove(obj);
                 }
 
-                StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(pair), objective));
+                board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(pair), objective));
                 var touched = pair[^1];
                 var sweepAt = touched.Position;
                 var sweep = touched.GetComponent<Quark>();
-                yield return Wait.Seconds(MesonSweepDelay);
+                yield return Wait.Seconds(QuarkManager.MesonSweepDelay);
 
                 // The sweep templates carry their own direction along the row.
                 if (sweep?.rowRightFX is { } right)
                 {
-                    World.Instantiate(right, new Placement(sweepAt));
+                    board.World.Instantiate(right, new Placement(sweepAt));
                 }
 
                 if (sweep?.rowLeftFX is { } left)
                 {
-                    World.Instantiate(left, new Placement(sweepAt));
+                    board.World.Instantiate(left, new Placement(sweepAt));
                 }
             }
 
@@ -329,37 +289,37 @@ public partial class QuarkManager
             }
         }
 
-        source?.PlayOneShot(mesonSound ? makeMeson : match);
-        yield return Wait.Seconds(RemovalTime);
+        board.Source?.PlayOneShot(mesonSound ? board.makeMeson : board.match);
+        yield return Wait.Seconds(QuarkManager.RemovalTime);
 
         foreach (var obj in batch)
         {
-            quarks.Remove(obj);
-            World.Destroy(obj);
+            board.quarks.Remove(obj);
+            board.World.Destroy(obj);
         }
 
-        Log.Info(batch.Count + " Replaced By Non-Match");
+        board.Log.Info(batch.Count + " Replaced By Non-Match");
         foreach (var obj in strays)
         {
-            quarks.Remove(obj);
-            World.Destroy(obj);
+            board.quarks.Remove(obj);
+            board.World.Destroy(obj);
         }
 
-        if (levelData is { tutorialLevelOne: true })
+        if (board.levelData is { tutorialLevelOne: true })
         {
-            LevelOneRefill();
+            board.LevelOneRefill();
         }
         else
         {
-            Refill();
+            board.Refill();
         }
 
-        Fall();
-        yield return Wait.Seconds(SettleTime);
+        board.Fall();
+        yield return Wait.Seconds(QuarkManager.SettleTime);
 
         // The falls take 0.05 s and are long done; should a slow frame hold one back, the board is
         // not released while a piece is still between two cells.
-        while (FallsRunning())
+        while (board.FallsRunning())
         {
             yield return Wait.NextFrame;
         }
@@ -370,12 +330,9 @@ public partial class QuarkManager
             GameManager.gm?.CheckWinLose();
         }
 
-        spotsToRefill = new List<Point>();
-        finished = true;
+        board.Falls.ClearEmptied();
+        board.finished = true;
     }
-
-    /// <summary>q and r of a piece that is being removed: no search for a cell finds it.</summary>
-    public const int RemovedCell = -100;
 
     /// <summary>
     /// The queued pieces this run removes: each once, and only live pieces of the board. A piece
@@ -384,8 +341,8 @@ public partial class QuarkManager
     /// </summary>
     private List<GameObject> TakeBatch()
     {
-        var queued = quarksToEmpty;
-        quarksToEmpty = new List<GameObject>();
+        var queued = board.quarksToEmpty;
+        board.quarksToEmpty = new List<GameObject>();
         var batch = new List<GameObject>(queued.Count);
         foreach (var obj in queued)
         {
@@ -396,9 +353,9 @@ public partial class QuarkManager
 
             // A piece that is off the board or still moving (being swapped, say) keeps its place:
             // removing it would leave its animation to put it, or its partner, on a wrong cell.
-            if (!quarks.Contains(obj) || !IsAtRest(obj))
+            if (!board.quarks.Contains(obj) || !board.IsAtRest(obj))
             {
-                Log.Error($"Removal: '{obj.Name}' at {piece.Cell} is not standing on the board; left alone");
+                board.Log.Error($"Removal: '{obj.Name}' at {piece.Cell} is not standing on the board; left alone");
                 continue;
             }
 
@@ -410,40 +367,9 @@ public partial class QuarkManager
 
     private List<GameObject> TakeMesonPair()
     {
-        var pair = quarksToApplyMesonAnimation;
-        quarksToApplyMesonAnimation = new List<GameObject>();
+        var pair = board.quarksToApplyMesonAnimation;
+        board.quarksToApplyMesonAnimation = new List<GameObject>();
         pair.RemoveAll(o => o is null || o.DestroyPendingOrGone());
         return pair;
-    }
-}
-
-/// <summary>A selection held back until the board is idle, with the cells its pieces stood on.</summary>
-internal sealed class HeldSelection
-{
-    public HeldSelection(IReadOnlyList<GameObject> objects)
-    {
-        Pieces = objects.Select(o => o.GetComponent<Quark>()!).ToArray();
-        Cells = Pieces.Select(p => p.Cell).ToArray();
-    }
-
-    public Quark[] Pieces { get; }
-
-    public Point[] Cells { get; }
-
-    public bool Settled { get; set; }
-
-    /// <summary>Every piece is still on the board list and on the cell it was selected on.</summary>
-    public bool StillInPlace(QuarkManager board)
-    {
-        for (var i = 0; i < Pieces.Length; i++)
-        {
-            var piece = Pieces[i];
-            if (piece.GameObject.DestroyPendingOrGone() || !board.quarks.Contains(piece.GameObject) || piece.Cell != Cells[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }
