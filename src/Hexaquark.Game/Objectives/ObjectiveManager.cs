@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
@@ -10,8 +11,23 @@ namespace Hexaquark.Game;
 /// ones the removal hands over, scoring them until their goal is reached. Goal index g (0 to 2)
 /// goes with objective g + 1 and its fields.
 /// </summary>
-public partial class ObjectiveManager : Behaviour
+public class ObjectiveManager : Behaviour
 {
+    /// <summary>The colour of a count whose goal is reached.</summary>
+    public static readonly Color4 GoalReachedColor = new(15f / 255f, 226f / 255f, 237f / 255f, 1f);
+
+    public const string InfoPanelTag = "Info Panel ";
+    public const string SymbolTag = "Symbol ";
+    public const string InfoHexTag = "InfoHex";
+
+    public ObjectiveManager()
+    {
+        Counts = new ObjectiveCounts(this);
+        Identification = new BaryonIdentification(this);
+        Labels = new ObjectiveLabels(this);
+        InfoPanels = new InfoPanelTexts(this);
+    }
+
     /// <summary>Set in the main menu, where only the name functions are used.</summary>
     public bool mainMenu;
 
@@ -54,6 +70,18 @@ public partial class ObjectiveManager : Behaviour
 
     public const string NotFound = "Objective not found";
 
+    /// <summary>The counts against the goals and the points each baryon brings.</summary>
+    public ObjectiveCounts Counts { get; }
+
+    /// <summary>Which objective a matched triple makes.</summary>
+    public BaryonIdentification Identification { get; }
+
+    /// <summary>The objective panels' names and counts.</summary>
+    public ObjectiveLabels Labels { get; }
+
+    /// <summary>The information panels and the symbol badges.</summary>
+    public InfoPanelTexts InfoPanels { get; }
+
     protected override void Awake()
     {
         if (om is not null && !om.GameObject.IsDestroyed && om != this)
@@ -82,13 +110,13 @@ public partial class ObjectiveManager : Behaviour
 
         for (var g = 0; g < 3; g++)
         {
-            LabelPanel(g);
+            Labels.LabelPanel(g);
         }
 
         SetInfoPanels(0);
         SetInfoPanels(1);
         SetInfoPanels(2);
-        SetObjectiveScores();
+        Counts.SetObjectiveScores();
     }
 
     protected override void OnDestroy()
@@ -117,7 +145,7 @@ public partial class ObjectiveManager : Behaviour
         _ => 0,
     };
 
-    private Label? CountText(int g) => g switch
+    internal Label? CountText(int g) => g switch
     {
         0 => objectiveText1,
         1 => objectiveText2,
@@ -125,7 +153,7 @@ public partial class ObjectiveManager : Behaviour
         _ => null,
     };
 
-    private Label? PanelLabel(int g) => g switch
+    internal Label? PanelLabel(int g) => g switch
     {
         0 => objectiveOneLabel,
         1 => objectiveTwoLabel,
@@ -137,39 +165,43 @@ public partial class ObjectiveManager : Behaviour
     /// The objective at goal index g, or null where the list holds none (a short list is refused
     /// by the level loader; a list changed in play is read as far as it goes).
     /// </summary>
-    private Objectives? ObjectiveAt(int g) => g >= 0 && g < objectives.Count ? objectives[g] : null;
+    internal Objectives? ObjectiveAt(int g) => g >= 0 && g < objectives.Count ? objectives[g] : null;
+
+    // Identification (BaryonIdentification).
 
     /// <summary>
-    /// The panel of an objective with a goal shows its baryon's name and "count/goal"; a panel
-    /// without a goal keeps what the scene gave it.
+    /// Identifies a colour-neutral triple (in selection order) as the first of the level's
+    /// objectives that it makes, sets the board manager's objectiveIndex and names the baryon.
     /// </summary>
-    private void LabelPanel(int g)
-    {
-        var goal = GoalOf(g);
-        if (goal == NoGoal || CountText(g) is not { } text)
-        {
-            return;
-        }
+    public void CheckObjectives(Quark quark1, Quark quark2, Quark quark3) => Identification.CheckObjectives(quark1, quark2, quark3);
 
-        var objective = ObjectiveAt(g) ?? (Objectives)(-1);
-        if (text.GameObject.Parent is { } symbolObject)
-        {
-            SetText(symbolObject, SetObjectiveSymbol(objective));
-            SetText(ChildOrNull(symbolObject, 3), SetObjectiveSuperscript(objective));
-            SetText(ChildOrNull(symbolObject, 4), SetObjectiveSubscript(objective));
-        }
+    /// <summary>Whether the triple, were it made now, would count for an objective whose goal is not reached.</summary>
+    public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3) => Identification.CountsForUnmetGoal(quark1, quark2, quark3);
 
-        text.Text = CountOf(g) + "/" + goal;
-    }
+    /// <summary>True when the three quarks have one flavour, whichever; spin is not looked at.</summary>
+    public static bool CheckDelta(Quark quark1, Quark quark2, Quark quark3) => BaryonIdentification.CheckDelta(quark1, quark2, quark3);
 
-    private static GameObject? ChildOrNull(GameObject? obj, int index) =>
-        obj is not null && index >= 0 && index < obj.ChildCount ? obj.GetChild(index) : null;
+    // Counts and points (ObjectiveCounts).
 
-    private static void SetText(GameObject? obj, string text)
-    {
-        if (obj?.GetComponent<Label>() is { } label)
-        {
-            label.Text = text;
-        }
-    }
+    /// <summary>Records the objective of an identified triple on the board, unless it has no goal.</summary>
+    public void SetAnimationIndex(int goalIndex) => Counts.SetAnimationIndex(goalIndex);
+
+    /// <summary>Counts one baryon for goal index 0 to 2 (−1: none) and scores it while its goal is not reached.</summary>
+    public void UpdateObjectivesAndScore(int goalIndex) => Counts.UpdateObjectivesAndScore(goalIndex);
+
+    // Names (ObjectiveLabels).
+
+    /// <summary>The symbol a kind's name is drawn with ("p", "∑", "Ω" …); "p" for a value that names no kind.</summary>
+    public string SetObjectiveSymbol(Objectives objective) => ObjectiveLabels.Symbol(objective);
+
+    /// <summary>The charge (and the star of a 3/2 kind) written above the symbol's right side.</summary>
+    public string SetObjectiveSuperscript(Objectives objective) => ObjectiveLabels.Superscript(objective);
+
+    /// <summary>The heavy quarks (c, b) written below the symbol's right side.</summary>
+    public string SetObjectiveSubscript(Objectives objective) => ObjectiveLabels.Subscript(objective);
+
+    // Information panels (InfoPanelTexts).
+
+    /// <summary>Writes the information panel and the symbol badge of goal index i.</summary>
+    public void SetInfoPanels(int i) => InfoPanels.SetInfoPanels(i);
 }

@@ -1,0 +1,106 @@
+using Hexaquark.Engine.Effects;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// The objectives' counts and points: which objective an identified triple is recorded under, the
+/// crediting of each removed baryon against its goal (scored while the goal is not reached), and
+/// each objective's points from the catalogue.
+/// </summary>
+public sealed class ObjectiveCounts
+{
+    private readonly ObjectiveManager manager;
+
+    public ObjectiveCounts(ObjectiveManager manager) => this.manager = manager;
+
+
+    /// <summary>Records the objective of an identified triple on the board, unless it has no goal.</summary>
+    public void SetAnimationIndex(int goalIndex)
+    {
+        if (goalIndex is >= 0 and <= 2 && manager.GoalOf(goalIndex) != ObjectiveManager.NoGoal && QuarkManager.qm is { } qm)
+        {
+            qm.objectiveIndex = goalIndex + 1;
+        }
+    }
+
+    /// <summary>
+    /// Counts one baryon for goal index 0 to 2 (the removal passes −1 for a triple that fits no
+    /// objective) and scores it while its goal is not reached. In the first two lessons every
+    /// removed triple scores on top, so that their score objective can be reached.
+    /// </summary>
+    public void UpdateObjectivesAndScore(int goalIndex)
+    {
+        if (goalIndex is >= 0 and <= 2)
+        {
+            Credit(goalIndex);
+        }
+
+        if (QuarkManager.qm?.levelData is { } level && (level.tutorialLevelOne || level.tutorialLevelTwo))
+        {
+            GameManager.gm?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
+        }
+    }
+
+    private void Credit(int g)
+    {
+        var goal = manager.GoalOf(g);
+        var count = manager.CountOf(g);
+        var text = manager.CountText(g);
+        if (count != goal)
+        {
+            count++;
+            SetCount(g, count);
+            GameManager.gm?.UpdateScore(manager.objectiveScores[g], ObjectiveManager.StandardCountUp);
+            if (count == goal && text is not null)
+            {
+                text.Color = ObjectiveManager.GoalReachedColor;
+            }
+        }
+
+        if (text is null)
+        {
+            return;
+        }
+
+        text.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (goal != ObjectiveManager.NoGoal)
+        {
+            var animator = manager.PanelLabel(g)?.GameObject.GetComponent<Animator>();
+            animator?.SetTrigger("Pulse");
+            text.Text += "/" + goal;
+            animator?.SetTrigger("Idle");
+        }
+    }
+
+    private void SetCount(int g, int count)
+    {
+        switch (g)
+        {
+            case 0:
+                manager.count1 = count;
+                break;
+            case 1:
+                manager.count2 = count;
+                break;
+            case 2:
+                manager.count3 = count;
+                break;
+        }
+    }
+
+    /// <summary>Each objective's points from the catalogue; an unknown one keeps the default.</summary>
+    public void SetObjectiveScores()
+    {
+        for (var index = 0; index < 3; index++)
+        {
+            if (manager.ObjectiveAt(index) is { } objective && BaryonCatalogue.Find(objective) is { } kind)
+            {
+                manager.objectiveScores[index] = kind.Points;
+            }
+            else
+            {
+                manager.Log.Error(ObjectiveManager.NotFound);
+            }
+        }
+    }
+}
