@@ -55,17 +55,17 @@ public static class GameSetup
     /// </summary>
     public static void RegisterLevelParts(LevelParts parts)
     {
-        parts.Always("moves", LevelScene.AddMoves);
-        parts.Always("match animation", LevelScene.AddMatchAnimation);
-        parts.Always("objectives", LevelScene.AddObjectives);
-        parts.Always("score", LevelScene.AddScore);
-        LevelScene.AddLessonParts(parts);
-        parts.Always("pause overlay", LevelScene.AddOverlays);
-        parts.Always("level end", LevelScene.AddLevelEnd);
+        parts.Always("moves", MovesPart.Add);
+        parts.Always("match animation", MatchAnimationPart.Add);
+        parts.Always("objectives", ObjectivesPart.Add);
+        parts.Always("score", ScorePart.Add);
+        LessonParts.Register(parts);
+        parts.Always("pause overlay", PauseOverlayPart.Add);
+        parts.Always("level end", LevelEndPart.Add);
         parts.Always("hint", StuckHint.AddTo);
         parts.Always("keyboard", BoardCursor.AddTo);
-        parts.Provide(LevelFeatures.AntiQuarks, LevelScene.AddAntiQuarks);
-        parts.Provide(LevelFeatures.RotationControls, LevelScene.AddRotationControls);
+        parts.Provide(LevelFeatures.AntiQuarks, AntiQuarksPart.Add);
+        parts.Provide(LevelFeatures.RotationControls, RotationControlsPart.Add);
     }
 
     /// <summary>

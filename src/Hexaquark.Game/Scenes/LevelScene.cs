@@ -9,10 +9,18 @@ namespace Hexaquark.Game;
 
 /// <summary>
 /// Builds a level's scene: the camera over the board, the background, the board manager with its
-/// templates, pictures and sounds, and the level screen around the board.
+/// templates, pictures and sounds, and the level screen around the board. The rest of the scene
+/// is the parts <see cref="GameSetup.RegisterLevelParts"/> registers, one class each (the
+/// <c>*Part</c> classes beside this one).
 /// </summary>
-public static partial class LevelScene
+public static class LevelScene
 {
+    public const string SelectButtonName = "Select Button";
+    public const string SwapButtonName = "Swap Button";
+
+    /// <summary>The moves counter in the top bar.</summary>
+    public const string MovesName = "Moves";
+
     public static void Build(World world)
     {
         var id = world.Scenes.ActiveName;

@@ -5,16 +5,14 @@ using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "moves" part: the mode selector and its two buttons.</summary>
+public static class MovesPart
 {
-    public const string SelectButtonName = "Select Button";
-    public const string SwapButtonName = "Swap Button";
-
     private static readonly Vector2 ModeButtonSize = new(400f, 150f);
     private const float ModeButtonSpacing = 460f;
 
     /// <summary>The mode selector and its two buttons, side by side in the middle of the bottom bar.</summary>
-    internal static void AddMoves(LevelContext context)
+    public static void Add(LevelContext context)
     {
         var world = context.World;
         var firstMode = context.Level?.scene.firstMode ?? LevelSceneSettings.ModeSelect;
@@ -22,8 +20,8 @@ public static partial class LevelScene
         selector.GetComponent<RectTransform>()!.Stretch();
         var modes = selector.AddComponent<ModeSelector>();
 
-        var select = ModeButton(world, selector, SelectButtonName, "mode.select", GamePictures.IconSelect, -ModeButtonSpacing / 2f);
-        var swap = ModeButton(world, selector, SwapButtonName, "mode.swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
+        var select = ModeButton(world, selector, LevelScene.SelectButtonName, "mode.select", GamePictures.IconSelect, -ModeButtonSpacing / 2f);
+        var swap = ModeButton(world, selector, LevelScene.SwapButtonName, "mode.swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
         modes.selectButton = select.GetComponent<Image>();
         modes.swapButton = swap.GetComponent<Image>();
         modes.selectMarks = Marks(select);

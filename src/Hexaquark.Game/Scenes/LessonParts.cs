@@ -1,6 +1,7 @@
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The lessons' parts: the moves highlight, the "How to play" panel and each lesson.</summary>
+public static class LessonParts
 {
     /// <summary>
     /// The move counter's highlight that the second lesson blinks (on every level screen), the
@@ -8,7 +9,7 @@ public static partial class LevelScene
     /// can name. Registered before the pause panel, so that the
     /// help panel, when in, answers Escape first.
     /// </summary>
-    internal static void AddLessonParts(LevelParts parts)
+    public static void Register(LevelParts parts)
     {
         parts.Always("moves highlight", context => MovesHighlight.Build(context.World, context.Canvas));
         parts.Provide(LevelFeatures.TutorialPanel(HowToPlayPanel.Name), context => HowToPlayPanel.BuildForLevel(context));

@@ -2,10 +2,11 @@ using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "level end" part.</summary>
+public static class LevelEndPart
 {
     /// <summary>The win and lose panels, the level's music, and the titles that name the level.</summary>
-    internal static void AddLevelEnd(LevelContext context)
+    public static void Add(LevelContext context)
     {
         var world = context.World;
         EndPanels.Build(world);

@@ -3,13 +3,14 @@ using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "objectives" part: the objective panels and the information panels they open.</summary>
+public static class ObjectivesPart
 {
     /// <summary>
     /// The objective panels' contents, the information panels they open, and the tracker's and
     /// the game manager's labels.
     /// </summary>
-    internal static void AddObjectives(LevelContext context)
+    public static void Add(LevelContext context)
     {
         var world = context.World;
         var tracker = world.FindObjectOfType<ObjectiveManager>();

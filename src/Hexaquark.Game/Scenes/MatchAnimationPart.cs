@@ -1,9 +1,10 @@
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "match animation" part.</summary>
+public static class MatchAnimationPart
 {
     /// <summary>The match animator that flies matched pieces to their objective panel.</summary>
-    internal static void AddMatchAnimation(LevelContext context)
+    public static void Add(LevelContext context)
     {
         var obj = context.World.CreateObject("Match Animator");
         var animator = obj.AddComponent<AnimatorController>();

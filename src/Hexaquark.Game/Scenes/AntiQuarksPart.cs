@@ -3,13 +3,14 @@ using Hexaquark.Engine.Rendering;
 
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "anti-quarks" part.</summary>
+public static class AntiQuarksPart
 {
     /// <summary>
     /// The anti-quark row: the board gets the three anti-quark templates it makes them from, and
     /// the row's three slots are marked faintly above the board, so a player sees where they wait.
     /// </summary>
-    internal static void AddAntiQuarks(LevelContext context)
+    public static void Add(LevelContext context)
     {
         context.Board.antiTypes = AntiQuarkTemplates.ByColorIndex;
         var cutOut = AntiQuarkRow.HasCutOut(context.World);
@@ -22,15 +23,6 @@ public static partial class LevelScene
             sprite.Color = AntiQuarkTemplates.SlotColor;
             sprite.SortingLayerName = PieceTemplates.PieceLayer;
             sprite.SortingOrder = -10;
-        }
-    }
-
-    /// <summary>The rotation controls, on the corners the level file lists.</summary>
-    internal static void AddRotationControls(LevelContext context)
-    {
-        foreach (var cells in context.Level?.scene.rotationControls ?? new List<RotationControlCells>())
-        {
-            RotationControlTemplate.Place(context.World, cells);
         }
     }
 }

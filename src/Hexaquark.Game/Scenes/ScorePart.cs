@@ -5,15 +5,14 @@ using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Game;
 
-public static partial class LevelScene
+/// <summary>The "score" part: the moves left, the score and the score bar.</summary>
+public static class ScorePart
 {
-    public const string MovesName = "Moves";
-
     /// <summary>
     /// The game manager's and the star manager's displays and sounds: the moves left, the score
     /// and the score bar with its stars.
     /// </summary>
-    internal static void AddScore(LevelContext context)
+    public static void Add(LevelContext context)
     {
         var world = context.World;
         var top = context.ObjectivePanels[0].Parent!;
@@ -34,7 +33,7 @@ public static partial class LevelScene
         gm.scoreUp = GameSounds.ScoreUp;
         gm.scoreText = scoreText;
         gm.slider = slider;
-        gm.moveText = top.FindChild(MovesName)?.GetComponent<Label>();
+        gm.moveText = top.FindChild(LevelScene.MovesName)?.GetComponent<Label>();
         if (gm.moveText is not null)
         {
             // The game manager sets "Idle" straight after "Pulse", in the same frame: here it lets the pulse play out.
