@@ -174,6 +174,11 @@ public sealed class RemovalCycle
             return;
         }
 
+        if (board.levelData is { flavorEnabled: true } level)
+        {
+            Compendium.RecordTriple(board.World.Preferences, t0, t1, t2, level.spinEnabled);
+        }
+
         board.quarksToEmpty.Add(t0.GameObject);
         board.quarksToEmpty.Add(t1.GameObject);
         board.quarksToEmpty.Add(t2.GameObject);

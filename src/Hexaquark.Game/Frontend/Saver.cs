@@ -90,6 +90,7 @@ public static class Saver
     /// </summary>
     public static void ResetAll(int levels)
     {
+        Compendium.Reset(Store);
         for (var i = 0; i < levels; i++)
         {
             var id = GameSetup.LevelId(i);

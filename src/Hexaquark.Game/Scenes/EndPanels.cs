@@ -71,6 +71,7 @@ public static class EndPanels
         var score = LevelScreen.Text(world, "Final Score", face, "0", 88f, bold: true);
         score.Rect.At(Centre, new Vector2(0f, -140f), new Vector2(700f, 110f));
         score.GameObject.AddComponent<ScoreEcho>();
+        CompendiumNews.Add(world, face, new Vector2(0f, -222f));
 
         var manager = root.AddComponent<GameWinManager>();
         manager.winnerCanvas = canvasObject;
@@ -118,6 +119,7 @@ public static class EndPanels
         var note = PanelKit.Localized(world, "Note", face, "lose.note", 44f, bold: false);
         note.Rect.At(Centre, new Vector2(0f, 80f), new Vector2(780f, 180f));
         note.Color = PanelStyle.NoteColor;
+        CompendiumNews.Add(world, face, new Vector2(0f, -50f));
 
         root.AddComponent<AudioSource>();
         var manager = root.AddComponent<GameOverManager>();

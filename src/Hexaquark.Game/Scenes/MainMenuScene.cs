@@ -42,6 +42,9 @@ public static class MainMenuScene
         menu._Options = OptionsPanel.Build(world, canvas, menu);
         menu._Credits = CreditsPanel.Build(world, canvas, menu);
         menu._Tutorial = TutorialPanel.Build(world, canvas, menu);
+        var compendium = CompendiumPanel.Build(world, canvas, menu);
+        PanelKit.TextButton(world, menu._MainMenu, CompendiumPanel.ButtonName, Centre, new Vector2(0f, -530f), MenuButtonSize, "menu.compendium",
+            () => CompendiumPanel.Open(world, menu, compendium), GamePictures.IconSelect, PanelKit.QuietButtonColor);
 
         // The previews slide over the level select, so they come after it.
         var previews = PreviewPanels.Build(world, menu);
@@ -62,14 +65,14 @@ public static class MainMenuScene
         subtitle.Color = PanelStyle.TitleColor;
 
         PanelKit.TextButton(world, panel, PlayButtonName, Centre, new Vector2(0f, 90f), MenuButtonSize, "menu.play", () => menu.ShowMenu("Level Select"), GamePictures.IconPlay);
-        PanelKit.TextButton(world, panel, TutorialButtonName, Centre, new Vector2(0f, -90f), MenuButtonSize, "menu.tutorial", () => menu.ShowMenu("Tutorial"), GamePictures.IconHelp, PanelKit.QuietButtonColor);
-        PanelKit.TextButton(world, panel, OptionsButtonName, Centre, new Vector2(0f, -260f), MenuButtonSize, "menu.options", () => menu.ShowMenu("Options"), GamePictures.IconSwap, PanelKit.QuietButtonColor);
-        PanelKit.TextButton(world, panel, CreditsButtonName, Centre, new Vector2(0f, -430f), MenuButtonSize, "menu.credits", () =>
+        PanelKit.TextButton(world, panel, TutorialButtonName, Centre, new Vector2(0f, -65f), MenuButtonSize, "menu.tutorial", () => menu.ShowMenu("Tutorial"), GamePictures.IconHelp, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, OptionsButtonName, Centre, new Vector2(0f, -220f), MenuButtonSize, "menu.options", () => menu.ShowMenu("Options"), GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, CreditsButtonName, Centre, new Vector2(0f, -375f), MenuButtonSize, "menu.credits", () =>
         {
             menu.ShowMenu("Credits");
             menu._Credits?.GetComponent<Credits>()?.Reset();
         }, GamePictures.IconSelect, PanelKit.QuietButtonColor);
-        PanelKit.TextButton(world, panel, LinkButtonName, Centre, new Vector2(0f, -600f), MenuButtonSize, "menu.baryons", link.DoubleCheck, GamePictures.IconHelp, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, LinkButtonName, Centre, new Vector2(0f, -685f), MenuButtonSize, "menu.baryons", link.DoubleCheck, GamePictures.IconHelp, PanelKit.QuietButtonColor);
         var quit = PanelKit.TextButton(world, panel, QuitButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 120f), "menu.quit", menu.QuitGame, GamePictures.IconBack, PanelKit.QuietButtonColor);
         menu.QuitButton = quit.GameObject;
         return panel;

@@ -148,6 +148,7 @@ public class AntiQuark : Behaviour
         }
 
         board.AntiQuarks.Used(this);
+        Compendium.RecordMeson(World.Preferences, flavor, touched.flavor);
         SpawnText(touched);
         used = true;
         return true;

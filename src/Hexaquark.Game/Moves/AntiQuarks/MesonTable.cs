@@ -21,6 +21,10 @@ public static class MesonTable
         { new("B", "-", null), new("D", "0", null), new("π", "-", null), new("K", "-", null), new("π", "0", null) },
     };
 
+    /// <summary>Every pair of flavours with its label, anti-quark by anti-quark.</summary>
+    public static IEnumerable<(eFlavor Anti, eFlavor Quark, MesonLabel Label)> All =>
+        from anti in Order from quark in Order select (anti, quark, Labels[Array.IndexOf(Order, anti), Array.IndexOf(Order, quark)]);
+
     /// <summary>The label for an anti-quark of one flavour on a quark of another; none when either is top.</summary>
     public static MesonLabel? Label(eFlavor anti, eFlavor quark)
     {

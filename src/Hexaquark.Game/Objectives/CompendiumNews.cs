@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game;
+
+/// <summary>
+/// A quiet line on the end panel naming what the level added to the compendium ("NEW IN THE
+/// COMPENDIUM: Σ⁺, Λ⁰"), once: the entries are marked announced as they are named. Empty when
+/// the level added nothing.
+/// </summary>
+public sealed class CompendiumNews : Behaviour
+{
+    public const string LabelName = "Compendium News";
+
+    private bool done;
+
+    public static Label Add(World world, GameObject face, Vector2 at)
+    {
+        var label = LevelScreen.Text(world, LabelName, face, string.Empty, 30f, bold: false);
+        label.Rect.At(PanelKit.Centre, at, new Vector2(820f, 46f));
+        label.Color = PanelStyle.TitleColor with { A = 0.85f };
+        label.BestFit = true;
+        label.GameObject.AddComponent<CompendiumNews>();
+        return label;
+    }
+
+    protected override void Update()
+    {
+        if (done || GameManager.gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
+        {
+            return;
+        }
+
+        done = true;
+        var news = Compendium.TakeNews(World.Preferences);
+        label.Text = news.Count == 0 ? string.Empty
+            : string.Format(CultureInfo.InvariantCulture, UiTexts.Of(World)["compendium.new"].Current, string.Join(", ", news.Select(n => n.DisplayName)));
+    }
+}

@@ -1,0 +1,158 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.UI;
+
+namespace Hexaquark.Game.Tests.Baryons;
+
+/// <summary>The compendium: what a made triple or meson records, the menu page, the reset, and the end panel's news.</summary>
+public sealed class CompendiumTests
+{
+    private static readonly string[] Rows =
+    {
+        "r g b x x x",
+        "x x x x x x",
+        "x x x x x x",
+        "x x x x x x",
+        "x x x x x x",
+        "r g b r g b",
+    };
+
+    /// <summary>Makes a triple of these flavours on level 0004's top row, by dragging, and waits for the board.</summary>
+    private static void Make(GameHarness game, params eFlavor[] flavours)
+    {
+        game.Paint(Rows);
+        game.Host.Step();
+        for (var q = 0; q < 3; q++)
+        {
+            game.At(q, 0).flavor = flavours[q];
+        }
+
+        game.Drag((0, 0), (1, 0), (2, 0));
+        game.StepUntilIdle();
+    }
+
+    private static GameHarness Menu(IPreferenceStore store)
+    {
+        var game = new GameHarness(preferences: store);
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+        Assert.NotNull(game.World.Find(CompendiumPanel.PanelName));
+        return game;
+    }
+
+    private static GameObject Row(GameHarness game, Objectives kind) => game.World.Find(Compendium.KeyPrefix + kind)!;
+
+    private static string Symbol(GameObject row) => Child(row, "Symbol").GetComponent<Label>()!.Text;
+
+    private static string Text(GameObject row) => Child(row, "Text").GetComponent<Label>()!.Text;
+
+    private static GameObject Child(GameObject row, string name) =>
+        Enumerable.Range(0, row.ChildCount).Select(row.GetChild).First(c => c.Name == name);
+
+    [Fact]
+    public void Three_baryons_made_show_in_the_compendium_and_still_do_after_a_restart_until_the_reset()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new GameHarness(preferences: store);
+        game.LoadLevel("0004");
+        Make(game, eFlavor.up, eFlavor.up, eFlavor.down);
+        Make(game, eFlavor.down, eFlavor.up, eFlavor.down);
+        Make(game, eFlavor.up, eFlavor.up, eFlavor.up);
+
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium Protons"));
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium Neutrons"));
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium DeltaPlusPlus"));
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium Deltas"));
+
+        // A new run on the same saved progress: the page shows them made, the rest as silhouettes.
+        foreach (var run in new[] { Menu(store), Menu(store) })
+        {
+            var proton = Row(run, Objectives.Protons);
+            Assert.Equal("p", Symbol(proton));
+            Assert.Contains("938 MeV", Text(proton));
+            Assert.Contains("SPIN 1/2", Text(proton));
+            Assert.Contains("CHARGE +1", Text(proton));
+            Assert.Contains("Made of 2 up quarks and 1 down quark.", Text(proton));
+            Assert.Equal(BaryonCatalogue.Delta + "\u207A\u207A", Symbol(Row(run, Objectives.DeltaPlusPlus)));
+            Assert.Contains("SPIN 3/2", Text(Row(run, Objectives.DeltaPlusPlus)));
+
+            var sigma = Row(run, Objectives.SigmaPlus);
+            Assert.Equal("?", Symbol(sigma));
+            Assert.Contains("level 00", Text(sigma));
+            Assert.Contains("4 OF " + Compendium.All.Count() + " MADE", run.Host.LabelTexts());
+        }
+
+        // The reset of progress empties the compendium.
+        var reset = Menu(store);
+        reset.Host.ClickUi(reset.World.Find(MainMenuScene.BackButtonName)!);
+        reset.Host.ClickUi(reset.World.Find(MainMenuScene.OptionsButtonName)!);
+        reset.Host.ClickUi(reset.World.Find(OptionsPanel.ResetButtonName)!);
+        reset.Host.ClickUi(reset.World.Find(OptionsPanel.ConfirmButtonName)!);
+        Assert.DoesNotContain(store.Snapshot(), kv => kv.Key.StartsWith(Compendium.KeyPrefix, StringComparison.Ordinal));
+        Assert.Equal("?", Symbol(Row(Menu(store), Objectives.Protons)));
+    }
+
+    [Fact]
+    public void A_meson_is_recorded_under_its_own_key_and_its_row_names_both_quarks()
+    {
+        var store = new MemoryPreferenceStore();
+        Compendium.RecordMeson(store, eFlavor.up, eFlavor.down);
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium Meson π-"));
+
+        var game = Menu(store);
+        var row = game.World.Find("Compendium Meson π-")!;
+        Assert.Equal("π\u207B", Symbol(row));
+        Assert.Contains("An anti-up quark bound to a down quark.", Text(row));
+        Assert.Contains("CHARGE \u22121", Text(row));
+        Assert.Contains("140 MeV", Text(row));
+        Assert.Equal(Compendium.Mesons.Count, Compendium.Mesons.Select(m => m.Key).Distinct().Count());
+    }
+
+    [Fact]
+    public void The_end_panel_names_the_new_entries_once()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new GameHarness(preferences: store);
+        game.LoadLevel("0004");
+        Make(game, eFlavor.up, eFlavor.up, eFlavor.down);
+        GameManager.gm!.levelWon = true;
+        game.Host.Step();
+        var news = game.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!;
+        Assert.Equal("NEW IN THE COMPENDIUM: p", news.Text);
+        Assert.Equal(Compendium.Announced, store.GetInt("Compendium Protons"));
+
+        var again = new GameHarness(preferences: store);
+        again.LoadLevel("0004");
+        Make(again, eFlavor.up, eFlavor.up, eFlavor.down);
+        GameManager.gm!.levelWon = true;
+        again.Host.Step();
+        Assert.Equal(string.Empty, again.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text);
+    }
+
+    public static TheoryData<eFlavor[], float[], bool, Objectives> Identities => new()
+    {
+        { new[] { eFlavor.up, eFlavor.down, eFlavor.up }, new[] { 0.5f, 0.5f, 0.5f }, false, Objectives.Protons },
+        { new[] { eFlavor.up, eFlavor.down, eFlavor.up }, new[] { 0.5f, 0.5f, 0.5f }, true, Objectives.DeltaPlus },
+        { new[] { eFlavor.up, eFlavor.down, eFlavor.up }, new[] { 0.5f, -0.5f, 0.5f }, true, Objectives.Protons },
+        { new[] { eFlavor.strange, eFlavor.strange, eFlavor.strange }, new[] { 0.5f, 0.5f, 0.5f }, false, Objectives.OmegaMinus },
+        { new[] { eFlavor.strange, eFlavor.down, eFlavor.up }, new[] { 0.5f, 0.5f, -0.5f }, true, Objectives.LambdaNaught },
+        { new[] { eFlavor.charm, eFlavor.bottom, eFlavor.charm }, new[] { 0.5f, 0.5f, 0.5f }, false, Objectives.DoublyCharmedBottomOmegaPlus },
+    };
+
+    [Theory]
+    [MemberData(nameof(Identities))]
+    public void A_triple_is_identified_by_its_flavours_and_on_spin_levels_its_spin(eFlavor[] flavours, float[] spins, bool spinLevel, Objectives kind)
+    {
+        var world = new World();
+        var quarks = flavours.Select((f, i) =>
+        {
+            var q = world.CreateObject("q" + i).AddComponent<Quark>();
+            q.flavor = f;
+            q.spin = spins[i];
+            return q;
+        }).ToArray();
+
+        Assert.Equal(kind, Compendium.Identify(quarks[0], quarks[1], quarks[2], spinLevel)?.Kind);
+    }
+}
