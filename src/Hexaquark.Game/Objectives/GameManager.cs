@@ -11,7 +11,7 @@ using Hexaquark.Engine.UI;
 namespace Hexaquark.Game;
 
 /// <summary>The level's game manager: the score, the moves left and the win test.</summary>
-public partial class GameManager : Behaviour
+public class GameManager : Behaviour
 {
     public static GameManager? gm { get => SharedState.Current.gm; set => SharedState.Current.gm = value; }
 
