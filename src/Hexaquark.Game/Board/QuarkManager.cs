@@ -162,10 +162,6 @@ public class QuarkManager : Behaviour
 
         var id = World.Scenes.ActiveName;
         levelData = LevelAssetLoader.Load(World.Assets, id, Log);
-        if (levelData?.tutorialCanvas is { Length: > 0 } canvas && TutorialCanvases.Find(canvas) is { } template)
-        {
-            World.Instantiate(template, default(System.Numerics.Vector3));
-        }
     }
 
     protected override void OnDestroy()

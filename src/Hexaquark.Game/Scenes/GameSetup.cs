@@ -22,7 +22,8 @@ public static class GameSetup
         GameDesign.Register(world);
         LevelObjectives.Use(world.Assets, world.Log);
         RegisterScenes(world);
-        RegisterLevelParts(LevelParts.Of(world));
+        RegisterLessons(LessonRegistry.Of(world));
+        RegisterLevelParts(LevelParts.Of(world), LessonRegistry.Of(world));
 
         // One for the run, made before any scene: it stays through every load.
         ScreenshotUtility.Create(world);
@@ -47,19 +48,32 @@ public static class GameSetup
         scenes.Register(PrototypeScenes.TapBoard, LevelCount + 4, CarriesLanguage(PrototypeScenes.BuildTapBoard));
     }
 
+    /// <summary>The lessons a level record can name, each under its class name.</summary>
+    public static void RegisterLessons(LessonRegistry lessons)
+    {
+        lessons.Register<TutorialLevel1>();
+        lessons.Register<TutorialLevel2>();
+        lessons.Register<TutorialLevel3>();
+        lessons.Register<TutorialLevelAnti>();
+        lessons.Register<TutorialLevelSpin>();
+        lessons.Register<TutorialLevelStrange>();
+        lessons.Register<TutorialLevelCharm>();
+        lessons.Register<TutorialLevelBottom>();
+    }
+
     /// <summary>
     /// What a level scene is made of beyond the board: the parts every level gets, in the order
     /// they are added, and the parts that provide the features a level's data can ask for
     /// (<see cref="LevelFeatures"/>). A feature a level asks for and nothing here provides is
     /// reported when that level starts.
     /// </summary>
-    public static void RegisterLevelParts(LevelParts parts)
+    public static void RegisterLevelParts(LevelParts parts, LessonRegistry lessons)
     {
         parts.Always("moves", MovesPart.Add);
         parts.Always("match animation", MatchAnimationPart.Add);
         parts.Always("objectives", ObjectivesPart.Add);
         parts.Always("score", ScorePart.Add);
-        LessonParts.Register(parts);
+        LessonParts.Register(parts, lessons);
         parts.Always("pause overlay", PauseOverlayPart.Add);
         parts.Always("level end", LevelEndPart.Add);
         parts.Always("hint", StuckHint.AddTo);

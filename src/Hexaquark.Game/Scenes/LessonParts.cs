@@ -9,11 +9,11 @@ public static class LessonParts
     /// can name. Registered before the pause panel, so that the
     /// help panel, when in, answers Escape first.
     /// </summary>
-    public static void Register(LevelParts parts)
+    public static void Register(LevelParts parts, LessonRegistry lessons)
     {
         parts.Always("moves highlight", context => MovesHighlight.Build(context.World, context.Canvas));
         parts.Provide(LevelFeatures.TutorialPanel(HowToPlayPanel.Name), context => HowToPlayPanel.BuildForLevel(context));
-        foreach (var name in LessonRegistry.Names)
+        foreach (var name in lessons.Names)
         {
             parts.Provide(LevelFeatures.Lesson(name), context => LessonView.Build(context));
         }

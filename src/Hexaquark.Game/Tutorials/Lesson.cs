@@ -13,7 +13,7 @@ namespace Hexaquark.Game;
 /// <list type="bullet">
 /// <item>Derive from <see cref="Lesson"/>, declare the five-language dialog fields and fill them in
 /// <see cref="TakeDialogs"/> from the lesson's data file "Lessons/" + the class name (the file's
-/// fields carry the same names). Register the class in <see cref="LessonRegistry"/> under the name
+/// fields carry the same names). Register the class in <see cref="GameSetup.RegisterLessons"/> under the name
 /// the level files use; <see cref="LessonView"/> then builds it into a level whose record names it,
 /// with its dialog box (<see cref="tutorialText"/>, children 0 to 3 of its object) and, where
 /// the lesson has one, its <see cref="overlay"/> over the board.</item>

@@ -57,7 +57,8 @@ public static class LessonView
             return null;
         }
 
-        if (!LessonRegistry.Exists(name))
+        var lessons = LessonRegistry.Of(world);
+        if (!lessons.Exists(name))
         {
             world.Log.Error($"Level {context.Id} names the lesson '{name}', which does not exist: the level plays without a lesson");
             return null;
@@ -76,7 +77,7 @@ public static class LessonView
         BuildPanelPointer(world, root);
         BuildBoardShade(world, root);
 
-        var lesson = LessonRegistry.Add(name, root)!;
+        var lesson = lessons.Add(name, root)!;
         lesson.tutorialText = text;
         lesson.TakeDialogs(LessonDialogs.Load(world.Assets, name, world.Log));
         if (lesson.DimsBoard)

@@ -5,11 +5,21 @@ namespace Hexaquark.Game.Tests.Tutorials;
 /// <summary>The lessons' lines: every record in five languages, read from the lessons' data files.</summary>
 public sealed class LessonDialogTests
 {
+    /// <summary>The lessons the game registers.</summary>
+    private static readonly LessonRegistry Registered = GameLessons();
+
+    private static LessonRegistry GameLessons()
+    {
+        var lessons = new LessonRegistry();
+        GameSetup.RegisterLessons(lessons);
+        return lessons;
+    }
+
     /// <summary>Every lesson's file, and the captions of the "How to play" panel.</summary>
     public static TheoryData<string> LessonNames()
     {
         var data = new TheoryData<string>();
-        foreach (var name in LevelSceneSettings.Lessons.Where(LessonRegistry.Exists))
+        foreach (var name in LevelSceneSettings.Lessons.Where(Registered.Exists))
         {
             data.Add(name);
         }
@@ -56,11 +66,11 @@ public sealed class LessonDialogTests
     [Fact]
     public void Each_lesson_takes_every_field_of_its_file_and_the_first_has_at_least_two_welcome_lines()
     {
-        foreach (var name in LevelSceneSettings.Lessons.Where(LessonRegistry.Exists))
+        foreach (var name in LevelSceneSettings.Lessons.Where(Registered.Exists))
         {
             var log = new Log();
             var obj = new Engine.Core.World().CreateObject(name);
-            var lesson = LessonRegistry.Add(name, obj)!;
+            var lesson = Registered.Add(name, obj)!;
             lesson.TakeDialogs(LessonDialogs.Load(GameHarness.Shipped, name, log));
             Assert.Empty(log.Texts(LogLevel.Error));
         }
