@@ -62,7 +62,10 @@ public abstract class Lesson : Behaviour
     /// The pointer was pressed during this frame, anywhere on the screen; a press that opens or
     /// works the pause panel or the help panel is theirs, not the lesson's.
     /// </summary>
-    protected bool Clicked => Input.PointerPressed && !PauseMenuShown && !HelpShown && !OnPanelButton();
+    protected bool Clicked => (Input.PointerPressed || KeyedOn) && !PauseMenuShown && !HelpShown && !OnPanelButton();
+
+    /// <summary>Space or Enter while the lesson holds the board: a player on the keys reads on.</summary>
+    private bool KeyedOn => HoldsBoard && (Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space));
 
     /// <summary>The game manager's score (0 before it exists).</summary>
     protected static int Score => GameManager.gm?.score ?? 0;

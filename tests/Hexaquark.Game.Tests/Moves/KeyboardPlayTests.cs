@@ -272,6 +272,23 @@ public sealed class KeyboardPlayTests
         Assert.Equal(DragAndDrop.RestScale, drag.GameObject.LocalScale.X, 4);
     }
 
+    [Fact]
+    public void Enter_reads_a_lessons_lines_on_while_it_holds_the_board()
+    {
+        var game = GameHarness.Level("0001");
+        Assert.True(game.Host.StepUntil(() => game.Lesson() is { HoldsBoard: true }, 600), "the lesson holds the board");
+        game.Host.StepSeconds(2);
+        var first = game.DialogText();
+        Assert.NotEqual(string.Empty, first);
+
+        Press(game, Key.Enter);
+        game.Host.StepSeconds(2);
+
+        Assert.NotEqual(first, game.DialogText());
+        Assert.False(Focus(game).Visible, "the ring stays out of the lesson's way");
+        Assert.False(PauseMenu.GameIsPaused && game.World.FindObjectOfType<PauseMenu>() is { shown: true });
+    }
+
     private static class ModeSelectorNames
     {
         public const string Swap = "Swap Button";

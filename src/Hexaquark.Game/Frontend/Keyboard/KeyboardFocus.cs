@@ -94,7 +94,7 @@ public sealed class KeyboardFocus : Behaviour
         }
 
         var board = World.FindObjectOfType<BoardCursor>();
-        if (board is { HasKeys: true })
+        if (board is { HasKeys: true } || LessonHasKeys())
         {
             Focused = null;
             Place(null);
@@ -147,6 +147,10 @@ public sealed class KeyboardFocus : Behaviour
 
         Place(Visible ? Focused : null);
     }
+
+    /// <summary>A lesson holds the board and no panel is over it: Space and Enter read its lines on.</summary>
+    private bool LessonHasKeys() =>
+        PauseMenu.LessonPaused && World.FindObjectOfType<PauseMenu>() is not { shown: true } && World.FindObjectOfType<HelpPanel>() is not { showing: true };
 
     private static Vector2? Direction(InputState input) =>
         input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)
