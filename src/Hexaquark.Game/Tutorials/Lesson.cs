@@ -61,8 +61,47 @@ public abstract class Lesson : Behaviour
     /// <summary>
     /// The pointer was pressed during this frame, anywhere on the screen; a press that opens or
     /// works the pause panel or the help panel is theirs, not the lesson's.
+    /// While the lesson holds the board for reading, a press on a line still being typed writes the
+    /// rest of that line at once and is no step of the lesson, so a player who taps as soon as a
+    /// line starts never skips what it says. On a free board a press is a move and counts as ever.
     /// </summary>
-    protected bool Clicked => (Input.PointerPressed || KeyedOn) && !PauseMenuShown && !HelpShown && !OnPanelButton();
+    protected bool Clicked
+    {
+        get
+        {
+            var frame = World.Time.FrameCount;
+            if (frame != clickFrame)
+            {
+                clickFrame = frame;
+                clickTaken = (Input.PointerPressed || KeyedOn) && !PauseMenuShown && !HelpShown && !OnPanelButton() && !FinishLine();
+            }
+
+            return clickTaken;
+        }
+    }
+
+    private long clickFrame = -1;
+    private bool clickTaken;
+
+    /// <summary>The line <see cref="ShowDialog"/> types now (or typed last).</summary>
+    private string typedLine = string.Empty;
+
+    /// <summary>A line is still being typed: the label shows less of it than there is.</summary>
+    public bool Typing => currentTextScroll is not null && tutorialText is not null && tutorialText.Text.Length < typedLine.Length;
+
+    /// <summary>Writes the rest of the line being typed at once; false when no line was being typed.</summary>
+    private bool FinishLine()
+    {
+        if (!Typing || !HoldsBoard)
+        {
+            return false;
+        }
+
+        StopRoutine(currentTextScroll!.Value);
+        currentTextScroll = null;
+        tutorialText!.Text = typedLine;
+        return true;
+    }
 
     /// <summary>Space or Enter while the lesson holds the board: a player on the keys reads on.</summary>
     private bool KeyedOn => HoldsBoard && (Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space));
@@ -118,7 +157,8 @@ public abstract class Lesson : Behaviour
             return;
         }
 
-        currentTextScroll = StartRoutine(TextScroll.ScrollText(tutorialText, record?.Current ?? string.Empty));
+        typedLine = record?.Current ?? string.Empty;
+        currentTextScroll = StartRoutine(TextScroll.ScrollText(tutorialText, typedLine));
     }
 
     /// <summary>Raises <see cref="i"/> by one and shows that line of <paramref name="lines"/> (nothing past its end).</summary>

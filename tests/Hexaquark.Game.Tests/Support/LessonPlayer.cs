@@ -19,6 +19,8 @@ public static class LessonPlayer
     public static void ReadOn(this GameHarness game)
     {
         game.Host.StepSeconds(0.2);
+        // A press on a line still being typed only writes the rest of it.
+        game.Host.StepUntil(() => game.Lesson() is not { Typing: true }, 1200);
         // Where the box stands, shown or not: a press there touches nothing else.
         var box = game.Lesson()?.GameObject.FindChild(LessonView.DialogBoxName) ?? game.World.Find(LessonView.DialogBoxName)
             ?? throw new InvalidOperationException("No dialog box");

@@ -13,6 +13,35 @@ public sealed class TutorialLevel1Tests
     private static void Press(GameHarness game, string buttonName) => game.Host.ClickUi(game.World.Find(buttonName)!);
 
     [Fact]
+    public void A_press_on_a_line_still_being_typed_writes_the_rest_of_it_and_the_next_press_reads_on()
+    {
+        var game = GameHarness.Level("0001");
+        var lesson = Lesson(game);
+        var box = game.World.Find(LessonView.DialogBoxName)!;
+        var first = lesson.welcomeDialogByLanguage[0].English;
+        var second = lesson.welcomeDialogByLanguage[1].English;
+
+        // The welcome types for a tenth of a second: a press then shows the whole line, no more.
+        game.Host.StepSeconds(0.1);
+        Assert.True(lesson.Typing);
+        Assert.True(game.DialogText().Length < first.Length);
+        game.Host.ClickUi(box);
+        Assert.Equal(first, game.DialogText());
+        Assert.False(lesson.Typing);
+        Assert.Equal(0, lesson.i);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(first, game.DialogText());
+
+        // The next press goes on to the second line, typed from its start.
+        game.Host.ClickUi(box);
+        Assert.Equal(1, lesson.i);
+        Assert.True(lesson.Typing);
+        Assert.StartsWith(game.DialogText(), second, StringComparison.Ordinal);
+        Assert.True(game.Host.StepUntil(() => !lesson.Typing, 600));
+        Assert.Equal(second, game.DialogText());
+    }
+
+    [Fact]
     public void Level_0001_played_only_where_the_lesson_points_is_won()
     {
         var game = GameHarness.Level("0001");
