@@ -7,7 +7,8 @@ namespace Hexaquark.Game;
 /// The third lesson, level 0003: after its lines it points to the objective panels and waits for
 /// the player to open one and let go of the pointer on it; half a second later its closing lines
 /// follow. Children of its object: 0 the dialog box, 1 its text, 2 the pointer to the panels,
-/// 3 the shade over the board. While it points to the panels the box goes and its last line stays.
+/// 3 the shade over the board. While it points to the panels its last line stays in its box: the
+/// box stands over the star bar and the level's title, which a bare line would be written across.
 /// </summary>
 public sealed class TutorialLevel3 : Lesson
 {
@@ -88,7 +89,6 @@ public sealed class TutorialLevel3 : Lesson
         }
         else if (matching)
         {
-            ShowChildren(false, 0);
             ShowChildren(true, 2);
             if (Clicked)
             {

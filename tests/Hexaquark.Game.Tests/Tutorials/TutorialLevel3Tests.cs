@@ -21,9 +21,13 @@ public sealed class TutorialLevel3Tests
         // The last instruction line stays while the lesson already points to the panels.
         game.ReadUntil(() => lesson.matching);
         game.Host.Step();
-        Assert.False(ChildShown(game, 0));
+        Assert.True(ChildShown(game, 0), "the last line stays in its box, not written across the star bar and the title");
         Assert.True(ChildShown(game, 2));
-        Assert.True(ChildShown(game, 1), "the last line stays, without its box");
+        Assert.True(ChildShown(game, 1));
+        // The level's title stands under the line: the box covers it, so the two are never read across each other.
+        var box = game.World.Find(LessonView.DialogBoxName)!.GetComponent<Hexaquark.Engine.UI.RectTransform>()!.ScreenRect;
+        var title = game.World.Find(UILevelNumbers.TitleName)!.GetComponent<Hexaquark.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(title.Overlaps(box) && box.Contains(title.Center), $"the title {title} stands under the box {box}");
         game.Host.StepSeconds(3.0);
         Assert.Equal(lesson.instructionDialogByLanguage[^1].English, game.DialogText());
         Assert.True(PauseMenu.GameIsPaused);
