@@ -56,21 +56,7 @@ public static class CompendiumPanel
         count.Rect.At(new Vector2(0.5f, 1f), new Vector2(60f, -225f), new Vector2(760f, 56f));
         count.Color = PanelStyle.NoteColor;
 
-        var window = LevelScreen.Element(world, "Compendium Window", panel);
-        var windowRect = window.GetComponent<RectTransform>()!;
-        windowRect.AnchorMin = Vector2.Zero;
-        windowRect.AnchorMax = new Vector2(1f, 0f);
-        windowRect.Pivot = new Vector2(0.5f, 0f);
-        windowRect.AnchoredPosition = new Vector2(0f, WindowBottom);
-        windowRect.SizeDelta = new Vector2(0f, WindowTop - WindowBottom);
-        window.AddComponent<Image>().Color = Color4.Clear;
-        var scroll = window.AddComponent<ScrollRect>();
-        var content = LevelScreen.Element(world, ListName, window);
-        var contentRect = content.GetComponent<RectTransform>()!;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        scroll.Content = contentRect;
+        var (scroll, content) = PanelKit.ScrollWindow(world, panel, "Compendium Window", ListName, WindowBottom, WindowTop);
 
         var page = new Page { Panel = panel, Content = content, Scroll = scroll, Count = count };
 

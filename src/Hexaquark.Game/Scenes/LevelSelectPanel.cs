@@ -34,26 +34,9 @@ public static class LevelSelectPanel
         var panel = MainMenuScene.FullPanel(world, canvas, PanelName);
         MainMenuScene.Header(world, panel, menu, "select.title");
 
-        var window = LevelScreen.Element(world, ScrollName, panel);
-        var windowRect = window.GetComponent<RectTransform>()!;
-        windowRect.AnchorMin = Vector2.Zero;
-        windowRect.AnchorMax = new Vector2(1f, 0f);
-        windowRect.Pivot = new Vector2(0.5f, 0f);
-        windowRect.AnchoredPosition = new Vector2(0f, WindowBottom);
-        windowRect.SizeDelta = new Vector2(0f, WindowTop - WindowBottom);
-
-        // The window catches the pointer between the buttons too, so a drag starts anywhere on it.
-        window.AddComponent<Image>().Color = Color4.Clear;
-        var scroll = window.AddComponent<ScrollRect>();
-
+        var (scroll, content) = PanelKit.ScrollWindow(world, panel, ScrollName, ContentName, WindowBottom, WindowTop);
         var rows = (GameSetup.LevelCount + Columns - 1) / Columns;
-        var content = LevelScreen.Element(world, ContentName, window);
-        var contentRect = content.GetComponent<RectTransform>()!;
-        contentRect.AnchorMin = new Vector2(0f, 1f);
-        contentRect.AnchorMax = new Vector2(1f, 1f);
-        contentRect.Pivot = new Vector2(0.5f, 1f);
-        contentRect.SizeDelta = new Vector2(0f, rows * RowPitch + 2f * ListPadding);
-        scroll.Content = contentRect;
+        content.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, rows * RowPitch + 2f * ListPadding);
 
         for (var n = 1; n <= GameSetup.LevelCount; n++)
         {

@@ -101,6 +101,32 @@ public static class PanelKit
     }
 
     /// <summary>
+    /// A scroll view across the panel between two heights above its bottom, and its content
+    /// anchored at the window's top (its height is the caller's). The window catches the pointer
+    /// between the content's buttons too, so a drag starts anywhere on it.
+    /// </summary>
+    public static (ScrollRect Scroll, GameObject Content) ScrollWindow(World world, GameObject panel, string windowName, string contentName, float bottom, float top)
+    {
+        var window = LevelScreen.Element(world, windowName, panel);
+        var windowRect = window.GetComponent<RectTransform>()!;
+        windowRect.AnchorMin = Vector2.Zero;
+        windowRect.AnchorMax = new Vector2(1f, 0f);
+        windowRect.Pivot = new Vector2(0.5f, 0f);
+        windowRect.AnchoredPosition = new Vector2(0f, bottom);
+        windowRect.SizeDelta = new Vector2(0f, top - bottom);
+        window.AddComponent<Image>().Color = Color4.Clear;
+        var scroll = window.AddComponent<ScrollRect>();
+
+        var content = LevelScreen.Element(world, contentName, window);
+        var contentRect = content.GetComponent<RectTransform>()!;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = contentRect;
+        return (scroll, content);
+    }
+
+    /// <summary>
     /// Three star places in a row: the empty stars always show, the full ones (returned, inactive)
     /// stand on them until earned.
     /// </summary>
