@@ -48,6 +48,8 @@ public static class CommandLine
                 .Append("  Tab                switch between Select and Swap\n")
                 .Append("  Q, E               turn the rotation control at the cursor left or right\n")
                 .Append("  A                  take up the next waiting anti-quark; it rides the cursor\n")
+                .Append("  1, 2, 3            show how the first, second or third objective's baryon is made\n")
+                .Append("  H                  the help panel\n")
                 .Append("  Left, Right        on a volume slider, move it\n")
                 .Append("  Escape             pause and resume; F11 or Alt+Enter full screen; S a screenshot\n");
             text.Append("\nExit codes: 0 done, 1 a failed --check-png or --capture, 2 bad options or a broken recording,\n")

@@ -289,6 +289,23 @@ public sealed class KeyboardPlayTests
         Assert.False(PauseMenu.GameIsPaused && game.World.FindObjectOfType<PauseMenu>() is { shown: true });
     }
 
+    [Fact]
+    public void One_opens_the_first_objectives_panel_and_backspace_closes_it()
+    {
+        var game = GameHarness.Level("0004");
+        var info = game.World.FindWithTag(ObjectiveManager.InfoPanelTag + 1)!.GetComponent<ShowInfo>()!;
+
+        Press(game, Key.D1);
+        game.Host.Step(30);
+        Assert.True(info.showing);
+        Assert.True(PauseMenu.GameIsPaused);
+
+        Press(game, Key.Backspace);
+        game.Host.Step(30);
+        Assert.False(info.showing);
+        Assert.False(PauseMenu.GameIsPaused);
+    }
+
     private static class ModeSelectorNames
     {
         public const string Swap = "Swap Button";

@@ -11,7 +11,7 @@ namespace Hexaquark.Game;
 /// Backspace drops the last piece gathered; Tab switches between Select and Swap; Q and E turn
 /// a rotation control at the cursor to the left or the right; A takes up the next anti-quark
 /// waiting above the board, which then rides the cursor until Enter or Space drops it (Backspace
-/// puts it back). The cursor shows from the first key and hides while the mouse is used; the
+/// puts it back); 1, 2 and 3 open the objectives' panels and H the help. The cursor shows from the first key and hides while the mouse is used; the
 /// two work side by side. While a panel holds the board the keys are the panel's.
 /// </summary>
 public sealed class BoardCursor : Behaviour
@@ -35,8 +35,11 @@ public sealed class BoardCursor : Behaviour
     /// <summary>The anti-quark the keys hold, or null.</summary>
     public DragAndDrop? Held => held;
 
+    /// <summary>The three objective panels, which 1, 2 and 3 press (each opens how its baryon is made).</summary>
+    public GameObject[] objectivePanels = Array.Empty<GameObject>();
+
     public static void AddTo(LevelContext context) =>
-        context.World.CreateObject("Board Keys").AddComponent<BoardCursor>();
+        context.World.CreateObject("Board Keys").AddComponent<BoardCursor>().objectivePanels = context.ObjectivePanels;
 
     /// <summary>The board answers the keys now: it stands, and no panel, lesson or level end holds it.</summary>
     public bool HasKeys =>
@@ -169,6 +172,19 @@ public sealed class BoardCursor : Behaviour
         {
             Visible = true;
             ControlAtCursor()?.TurnByKey(input.GetKeyDown(Key.Q) ? Spin.Direction.Left : Spin.Direction.Right);
+        }
+
+        for (var g = 0; g < objectivePanels.Length; g++)
+        {
+            if (input.GetKeyDown(Key.D1 + g))
+            {
+                objectivePanels[g].GetComponent<Engine.UI.Button>()?.Click();
+            }
+        }
+
+        if (input.GetKeyDown(Key.H))
+        {
+            World.Find(HowToPlayPanel.HelpButtonName)?.GetComponent<Engine.UI.Button>()?.Click();
         }
 
         if (input.GetKeyDown(Key.A))
