@@ -1,8 +1,9 @@
 using System.Diagnostics;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Bench;
 

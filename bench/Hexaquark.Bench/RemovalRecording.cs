@@ -1,11 +1,12 @@
 using System.Numerics;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Bench;
 

@@ -1,14 +1,14 @@
 using Hexaquark.Desktop.Audio;
 using Hexaquark.Desktop.Drawing;
+using Hexaquark.Desktop.Files;
 using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Platform;
-using Hexaquark.Desktop.Services;
 using Hexaquark.Desktop.Text;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop;

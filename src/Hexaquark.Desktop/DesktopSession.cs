@@ -1,11 +1,15 @@
+using Hexaquark.Desktop.Capture;
+using Hexaquark.Desktop.Files;
 using Hexaquark.Desktop.Input;
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Logging;
+using Hexaquark.Desktop.Platform;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop;
 

@@ -1,8 +1,8 @@
 using Hexaquark.Desktop.Audio;
+using Hexaquark.Desktop.Capture;
 using Hexaquark.Desktop.Drawing;
 using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Platform;
-using Hexaquark.Desktop.Services;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Raylib_cs;

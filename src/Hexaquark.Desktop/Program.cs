@@ -1,3 +1,5 @@
+using Hexaquark.Desktop.Capture;
+
 namespace Hexaquark.Desktop;
 
 public static class Program
@@ -20,7 +22,7 @@ public static class Program
 
         if (options.CheckPngPath is { } png)
         {
-            return Services.PngCheck.Run(png);
+            return PngCheck.Run(png);
         }
 
         return DesktopApp.Run(options);

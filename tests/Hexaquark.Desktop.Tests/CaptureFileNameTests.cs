@@ -1,6 +1,8 @@
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Capture;
+using Hexaquark.Desktop.Platform;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop.Tests;
 
@@ -100,7 +102,7 @@ public class CaptureFileNameTests
     private static ScreenLayout Portrait()
     {
         var layout = new ScreenLayout();
-        layout.SetDesignSize(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height);
+        layout.SetDesignSize(Screen.Width, Screen.Height);
         return layout;
     }
 }

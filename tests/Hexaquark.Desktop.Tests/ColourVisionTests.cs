@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
 using static Hexaquark.Desktop.Tests.ColourVision;
 
 namespace Hexaquark.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Files;
 
 namespace Hexaquark.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Platform;
 
 namespace Hexaquark.Desktop.Tests;
 

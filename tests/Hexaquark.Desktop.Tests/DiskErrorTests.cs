@@ -1,8 +1,10 @@
 using System.Numerics;
+using Hexaquark.Desktop.Capture;
 using Hexaquark.Desktop.Input;
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Logging;
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Setup;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop.Tests;
 
@@ -21,7 +22,7 @@ public class LetterboxTests
     [InlineData(489, 870, 0.452778f, 0f, 0.3333f)] // the window on a 1024-pixel-high screen
     public void The_layout_is_as_large_as_the_window_allows_and_centred(float width, float height, float scale, float offsetX, float offsetY)
     {
-        var box = Letterbox.Fit(width, height, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(width, height, new Vector2(Screen.Width, Screen.Height));
 
         Assert.Equal(scale, box.Scale, 4);
         Assert.Equal(offsetX, box.OffsetX, 2);
@@ -42,7 +43,7 @@ public class LetterboxTests
     [InlineData(333, 777)]
     public void The_corners_and_the_middle_of_the_layout_area_map_to_the_layouts_own(float width, float height)
     {
-        var box = Letterbox.Fit(width, height, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(width, height, new Vector2(Screen.Width, Screen.Height));
         var (x, y, w, h) = box.Area;
 
         // The window's y goes down from its top; the layout's goes up from its bottom.
@@ -61,7 +62,7 @@ public class LetterboxTests
     [InlineData(1080, 1920, -20, 1950)] // a mouse past the window's corner (held while leaving it)
     public void A_mouse_in_a_bar_lies_outside_the_layout_on_that_side(float width, float height, float mouseX, float mouseY)
     {
-        var box = Letterbox.Fit(width, height, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(width, height, new Vector2(Screen.Width, Screen.Height));
         var (x, y, w, h) = box.Area;
 
         var p = box.WindowToLayout(new Vector2(mouseX, mouseY));
@@ -82,7 +83,7 @@ public class LetterboxTests
     [InlineData(1281, 721)]
     public void Layout_to_window_and_back_is_the_same_point(float width, float height)
     {
-        var box = Letterbox.Fit(width, height, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(width, height, new Vector2(Screen.Width, Screen.Height));
         foreach (var layout in new[] { new Vector2(0f, 0f), new Vector2(341.3f, 708.8f), new Vector2(1080f, 1920f), new Vector2(-50f, 2000f) })
         {
             Near(layout, box.WindowToLayout(box.LayoutToWindow(layout)));
@@ -92,7 +93,7 @@ public class LetterboxTests
     [Fact]
     public void A_minimised_window_still_maps_the_mouse_to_a_finite_point()
     {
-        var box = Letterbox.Fit(0f, 0f, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(0f, 0f, new Vector2(Screen.Width, Screen.Height));
 
         Assert.True(box.Scale > 0f);
         var p = box.WindowToLayout(new Vector2(10f, 10f));
@@ -104,7 +105,7 @@ public class LetterboxTests
     [InlineData(400f, 600f, -300f, -400f)] // the same rectangle given from its other corner
     public void A_layout_rectangle_becomes_a_window_rectangle_from_its_top_left_corner(float x, float y, float width, float height)
     {
-        var box = Letterbox.Fit(540f, 960f, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(540f, 960f, new Vector2(Screen.Width, Screen.Height));
 
         var (wx, wy, ww, wh) = box.LayoutToWindow(new UiRect(x, y, width, height));
 

@@ -1,4 +1,4 @@
-using Hexaquark.Desktop.Services;
+using Hexaquark.Desktop.Capture;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Tests;

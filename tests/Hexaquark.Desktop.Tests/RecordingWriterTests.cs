@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hexaquark.Desktop.Input;
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop.Tests;
 
@@ -152,7 +153,7 @@ public sealed class RecordingWriterTests : IDisposable
         var log = new Log();
         var source = new ReplayInput(recording, log);
         var input = new FrameInput();
-        var box = Letterbox.Fit(1080f, 1920f, new Vector2(Hexaquark.Game.Screen.Width, Hexaquark.Game.Screen.Height));
+        var box = Letterbox.Fit(1080f, 1920f, new Vector2(Screen.Width, Screen.Height));
 
         for (var frame = 1; frame <= 5; frame++)
         {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Hexaquark.Desktop.Audio;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Desktop.Tests;
 

@@ -1,5 +1,5 @@
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
 
 // Usage: Hexaquark.PrefsWriter <folder>
 // Continues the "Counter" found in the folder and saves it, then one of the keys "Slot 0" to

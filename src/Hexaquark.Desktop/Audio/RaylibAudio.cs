@@ -1,6 +1,7 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Audio;

@@ -1,4 +1,5 @@
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Desktop.Audio;
 

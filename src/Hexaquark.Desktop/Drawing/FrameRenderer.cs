@@ -1,7 +1,8 @@
 using Hexaquark.Desktop.Text;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Drawing;

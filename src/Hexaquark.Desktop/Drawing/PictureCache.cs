@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Drawing;

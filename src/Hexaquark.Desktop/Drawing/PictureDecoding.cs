@@ -1,4 +1,4 @@
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Drawing;

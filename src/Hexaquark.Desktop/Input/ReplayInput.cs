@@ -1,5 +1,5 @@
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Desktop.Input;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Hexaquark.Engine.Rendering;
+using Raylib_cs;
 
 namespace Hexaquark.Desktop.Platform;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hexaquark.Desktop.Drawing;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;

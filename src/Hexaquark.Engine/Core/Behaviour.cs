@@ -1,7 +1,6 @@
 using System.Collections;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Routines;
-using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Engine.Core;
 

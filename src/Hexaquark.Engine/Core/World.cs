@@ -1,12 +1,14 @@
 using System.Numerics;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Audio;
+using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.Scenes;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Engine.Core;

@@ -1,6 +1,8 @@
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Engine.Core;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
 
 namespace Hexaquark.Engine.Hosting;

@@ -1,6 +1,6 @@
 using System.Buffers;
 using System.Globalization;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Engine.Preferences;
 

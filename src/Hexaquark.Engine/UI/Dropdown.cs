@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 
 namespace Hexaquark.Engine.UI;

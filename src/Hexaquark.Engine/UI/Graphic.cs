@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Rendering;
 
 namespace Hexaquark.Engine.UI;

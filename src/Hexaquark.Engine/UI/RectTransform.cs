@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
 
 namespace Hexaquark.Engine.UI;
 

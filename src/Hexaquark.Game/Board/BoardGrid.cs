@@ -1,7 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Physics;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// The board's cells: which cells lie on the level's board, which piece stands on a cell, which

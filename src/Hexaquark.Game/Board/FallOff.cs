@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Core;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Carried by dead cells: a dead cell that reaches the bottom row queues itself for removal, once,

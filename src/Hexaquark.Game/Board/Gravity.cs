@@ -3,7 +3,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Routines;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Closing the board after a removal: the cells the removal emptied, one new piece above its

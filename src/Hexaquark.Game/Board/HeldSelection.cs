@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Core;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>A selection held back until the board is idle, with the cells its pieces stood on.</summary>
 internal sealed class HeldSelection

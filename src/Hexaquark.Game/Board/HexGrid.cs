@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// The geometry of the board: where a cell sits in the scene and which cells touch. Everything is

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Reads the members of one JSON object by name and type. Nothing throws: every wrong, missing or

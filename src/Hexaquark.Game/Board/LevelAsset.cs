@@ -1,4 +1,9 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Objectives;
+
+namespace Hexaquark.Game.Board;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>
 /// The record of one level, loaded from "Level Scriptable Objects/" + the level's scene name.

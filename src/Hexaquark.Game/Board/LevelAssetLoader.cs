@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Loads a level record from "Level Scriptable Objects/" + the level identifier. A file that is

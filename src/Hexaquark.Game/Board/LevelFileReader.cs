@@ -1,6 +1,10 @@
 using System.Text.Json;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>
 /// Turns the JSON of a level file into a <see cref="LevelAsset"/>, field by field, noting every

@@ -1,4 +1,11 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Tutorials;
+
+namespace Hexaquark.Game.Board;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>
 /// The values a level's scene gives its behaviours, kept in the level file beside the record

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Where the pieces of a match stand once they have drawn together: a triple ends as three

@@ -1,7 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>A one-shot effect: plays on its first frame and removes its object once the effect has died out.</summary>
 public class ParticleOneShotPlay : Behaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Moves;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Makes every piece that enters the board: the colour, flavour and spin drawn by self-balancing

@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// A cell of the board: column <see cref="q"/> from 0 at the left, row <see cref="r"/> from 0 at

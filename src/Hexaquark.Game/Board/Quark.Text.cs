@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Moves;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 public partial class Quark
 {

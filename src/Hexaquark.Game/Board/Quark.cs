@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Frontend;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// A piece of the board: a quark with colour charge, flavour and spin, or a dead cell. Its cell is

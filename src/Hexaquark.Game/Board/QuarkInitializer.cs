@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Core;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>The boards a level starts with: the shuffled board of ordinary levels and three fixed tutorial boards.</summary>
 public static class QuarkInitializer

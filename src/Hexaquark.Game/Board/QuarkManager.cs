@@ -1,10 +1,17 @@
 using System.Collections;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// The board manager of a level, and the board's table of contents: it loads the level record,

@@ -2,8 +2,9 @@ using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// The match check and the removal cycle: a colour-neutral triple is queued, a selection released

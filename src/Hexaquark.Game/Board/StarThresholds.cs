@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>The scores of the three stars of a level.</summary>
 public static class StarThresholds

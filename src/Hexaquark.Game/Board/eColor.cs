@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Colour charge of a piece. The numbers are written into the level files and compared by value,

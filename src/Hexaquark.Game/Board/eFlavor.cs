@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Flavour of a quark. The numbers are written into the level files ("flavors"), so they never

@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// The six directions from a cell, clockwise from straight up. There is no 0: a direction of 0

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The credits, rolling up a step each physics step until the first of them passes its height.</summary>
 public sealed class Credits : Behaviour

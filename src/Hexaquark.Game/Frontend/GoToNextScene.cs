@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>A scene that hands over to another on its first frame.</summary>
 public sealed class GoToNextScene : Behaviour

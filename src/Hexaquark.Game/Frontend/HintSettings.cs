@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Preferences;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>Whether a stuck player is shown a hint: on unless the player turned it off.</summary>
 public static class HintSettings

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>Level identifiers: the level's number in four digits, which names its scene, record and keys.</summary>
 public static class LevelIds

@@ -1,9 +1,16 @@
 using System.Globalization;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>
 /// The preview of a level with three baryon objectives: each box (children 5 to 7) shows the

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Localization;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The preview of the first lessons: one sentence (child 7) asking for a number of baryons.</summary>
 public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel

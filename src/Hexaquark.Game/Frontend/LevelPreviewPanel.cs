@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Scenes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// What the two preview panels share: the level's number in the header, the stars earned, the

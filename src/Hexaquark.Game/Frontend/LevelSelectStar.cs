@@ -1,7 +1,8 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Scenes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>A level button of the level select: the stars earned on its level, and pressable once the level is unlocked.</summary>
 public sealed class LevelSelectStar : Behaviour

@@ -1,9 +1,14 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The main menu: five panels of which one shows at a time (the title menu, the credits, the
@@ -193,8 +198,8 @@ public sealed class MainMenuManager : Behaviour
     /// </summary>
     public void DisplayQuitWhenAppropriate() => QuitButton?.SetActive(QuitAllowed(World.App.Platform));
 
-    public static bool QuitAllowed(Engine.Services.RuntimePlatform platform) => platform is
-        Engine.Services.RuntimePlatform.WindowsDesktop or Engine.Services.RuntimePlatform.MacDesktop or Engine.Services.RuntimePlatform.LinuxDesktop;
+    public static bool QuitAllowed(RuntimePlatform platform) => platform is
+        RuntimePlatform.WindowsDesktop or RuntimePlatform.MacDesktop or RuntimePlatform.LinuxDesktop;
 
     private void Click() => source?.PlayOneShot(button);
 

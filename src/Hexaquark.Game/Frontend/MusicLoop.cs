@@ -1,7 +1,7 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The scene's music: one clip in a loop on the main camera's player, at the stored music volume.</summary>
 public sealed class MusicLoop : Behaviour

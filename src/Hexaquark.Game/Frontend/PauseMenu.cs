@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Audio;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The pause panel of a level: the level's pause button and Escape bring it in, its buttons let

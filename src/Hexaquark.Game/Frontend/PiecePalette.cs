@@ -1,8 +1,10 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The two looks of the colour charges: the game's own, and a palette whose red, green, blue and

@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Core;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The options' reset of progress: a question first, then word that it is done.</summary>
 public sealed class ProgressClearer : Behaviour

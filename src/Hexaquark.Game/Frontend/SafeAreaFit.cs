@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// What both safe-area scalers share: the canvas they sit on and the fit they make. The

@@ -1,6 +1,6 @@
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// Fits a canvas's child named "SafeArea" to the device's safe area once, on the scene's first

@@ -1,7 +1,10 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The player's lasting progress and settings: best stars and score per level, which levels are

@@ -1,7 +1,8 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>A second display of the level's score (the win panel's), showing what the score display shows.</summary>
 public sealed class ScoreEcho : Behaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// A developer's aid: a key saves a numbered screenshot. The count lives in the preference

@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// An information panel of a level ("Info Panel 1" to "Info Panel 4"): it slides in and out like

@@ -2,7 +2,7 @@ using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The number beside a slider: its whole value, as the volumes store it.</summary>
 public sealed class SliderValue : Behaviour

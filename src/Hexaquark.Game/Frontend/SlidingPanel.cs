@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// A panel of a level that waits at its place in the scene and slides to the middle of the

@@ -2,7 +2,7 @@ using System.Collections;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The typewriter that writes the tutorials' dialog lines.</summary>
 public static class TextScroll

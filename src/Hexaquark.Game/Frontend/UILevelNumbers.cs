@@ -2,8 +2,10 @@ using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// Writes "Level" in the player's language and the level's label into the level's titles, once,

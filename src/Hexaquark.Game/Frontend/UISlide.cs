@@ -3,7 +3,7 @@ using System.Numerics;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>The slide every moving panel of the game uses.</summary>
 public static class UISlide

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The information link: a panel asks before the browser opens a page about baryons, since the

@@ -4,7 +4,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The music and effects sliders of a panel. They start at the stored volumes; moving one

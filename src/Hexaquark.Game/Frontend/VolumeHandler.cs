@@ -1,6 +1,6 @@
 using Hexaquark.Engine.Audio;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend;
 
 /// <summary>Sets a sound player's volume from the stored music or effect volume.</summary>
 public static class VolumeHandler

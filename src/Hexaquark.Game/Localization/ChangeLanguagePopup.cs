@@ -1,7 +1,8 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The options' language choice: a five-entry list (English, French, German, Italian, Spanish)

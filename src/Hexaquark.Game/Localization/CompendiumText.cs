@@ -1,4 +1,7 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The compendium's sentence about an entry, in each of the five languages: what a baryon is made

@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>One line of text in the five languages; a tutorial keeps one of these per dialog line.</summary>
 public sealed record DialogByLanguage(string English, string French, string German, string Italian, string Spanish)

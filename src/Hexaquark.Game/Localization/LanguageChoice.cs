@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Scenes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The options' language choice as a scene piece: a box with the five languages, each named in

@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// Holds the current language for the whole run. It starts from the device's language each time

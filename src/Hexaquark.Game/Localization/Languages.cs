@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The five languages the game speaks, by the platform's language identifiers, and the one rule

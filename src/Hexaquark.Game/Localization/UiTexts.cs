@@ -1,9 +1,10 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The texts of the game's screens (menus, panels, captions, buttons), each in the five

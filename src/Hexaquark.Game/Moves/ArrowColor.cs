@@ -1,7 +1,9 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.AntiQuarks;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>
 /// Tints a flavour letter or spin arrow with the palette colour of what it hangs under: a board

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>
 /// A short particle name (symbol, superscript, subscript) shown on the board where a particle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Rendering;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>
 /// Lays out a particle name: the superscript and subscript hang at the right edge of the symbol,

@@ -1,8 +1,10 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>
 /// Which move the pointer makes on the board: "Select" builds a triple, "Swap" exchanges two

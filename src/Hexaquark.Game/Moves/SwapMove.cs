@@ -3,8 +3,10 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>Swap mode: two neighbouring pieces glide into each other's cells, for one move.</summary>
 public sealed class SwapMove

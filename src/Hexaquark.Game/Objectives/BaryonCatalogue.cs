@@ -1,6 +1,8 @@
-using static Hexaquark.Game.QuarkContent;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+using static Hexaquark.Game.Objectives.QuarkContent;
+
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The 56 baryon kinds in the order of <see cref="Objectives"/>: content, spin, name, points and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// Identifies a matched triple's baryon among the level's objectives: its quark content, and on

@@ -1,4 +1,7 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.Rotation;
+
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>How a triple's flavours are tested against a kind's quark content.</summary>
 public enum BaryonRule

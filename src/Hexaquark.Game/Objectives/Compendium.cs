@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.AntiQuarks;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>One entry of the compendium: a baryon kind of the catalogue, or a meson.</summary>
 public sealed record CompendiumEntry(string Key, string Symbol, string Superscript, string Subscript, BaryonKind? Baryon, eFlavor[] Content, eFlavor? AntiFlavor)

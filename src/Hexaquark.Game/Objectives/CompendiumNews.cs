@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Scenes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// A quiet line on the end panel naming what the level added to the compendium ("NEW IN THE

@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>The game-finished screen after the last level: home, or the credits.</summary>
 public sealed class GameFinishedManager : Behaviour

@@ -1,8 +1,10 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The lose panel of a level: when the level is lost it slides in with its sound and holds the

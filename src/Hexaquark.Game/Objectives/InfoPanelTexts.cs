@@ -1,8 +1,9 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The information panels, found by the tags "Info Panel 1" to "Info Panel 4": child 2 is the

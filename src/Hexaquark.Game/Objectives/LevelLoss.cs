@@ -1,4 +1,6 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Board;
+
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// When a level is lost: its last move has been made and everything it set going has settled

@@ -1,7 +1,10 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The game's table of its 32 levels by identifier ("0001" to "0032"): each level's three

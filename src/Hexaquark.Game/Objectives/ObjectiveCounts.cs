@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Effects;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The objectives' counts and points: which objective an identified triple is recorded under, the

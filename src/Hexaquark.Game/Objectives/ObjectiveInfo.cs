@@ -1,4 +1,6 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Frontend;
+
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// An information panel of an objective. Only a panel that is in answers Escape, which takes it

@@ -1,7 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The objective panels' labels: a baryon's name as symbol, superscript and subscript, and each

@@ -1,8 +1,11 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The level's objective tracker. At level start it takes the three objectives and their goals

@@ -1,4 +1,4 @@
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The 56 baryon kinds a level can ask for. Stored as numbers in the level files ("objectives"),

@@ -3,9 +3,12 @@ using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// The three stars of the score bar: their marks stand at their thresholds along the bar, and each

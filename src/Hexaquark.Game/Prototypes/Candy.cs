@@ -2,10 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>Two candies that close a triangle with a third: a candy's neighbours k and k + 1.</summary>
 public sealed class Checks

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>One column of the candy board, top to bottom.</summary>
 public sealed class CandyList

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>A piece of the tap board: tapped, it takes the next of the board's three slots.</summary>
 public sealed class NewQuark : Behaviour

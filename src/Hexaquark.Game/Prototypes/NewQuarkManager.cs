@@ -3,10 +3,15 @@ using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// The tap board: 6 × 6 pieces; three taps fill its three slots and ask the rule checker; a

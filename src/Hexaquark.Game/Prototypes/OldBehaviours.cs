@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>Links a candy to the game manager and the candy manager of its scene (tagged "gm" and "cm").</summary>
 public sealed class QuarkOLD : Behaviour

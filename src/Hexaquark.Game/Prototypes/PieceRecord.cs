@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// The prototype pieces name their colour and flavour in words; the rule checker reads the

@@ -3,8 +3,14 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// The scenes of the two prototype boards: each has the level's camera and background over its

@@ -4,8 +4,10 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// The pieces of the two prototype boards, made of the game's own pictures: candies, turning

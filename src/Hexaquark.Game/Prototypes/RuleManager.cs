@@ -1,6 +1,9 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// The prototype boards' rule checker: whether three pieces make a match. It reads the game's

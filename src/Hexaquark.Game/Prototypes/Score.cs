@@ -4,8 +4,9 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>A running score in GeV, with the points of each addition rising where they were made.</summary>
 public sealed class Score : Behaviour

@@ -1,11 +1,12 @@
 using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Prototypes;
 
 /// <summary>
 /// A turning corner of the candy board, where three candies meet. Press it to select it, then

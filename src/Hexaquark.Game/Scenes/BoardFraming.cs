@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// Where the level camera looks: the whole board and the strip above it where anti-quarks wait,

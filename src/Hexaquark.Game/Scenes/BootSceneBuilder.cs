@@ -1,6 +1,9 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The first scene of a run (build index 0, where every way home leads): it brings the language

@@ -3,8 +3,14 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The compendium page of the menu: the 56 baryon kinds and the mesons, one row each. A row the

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The credits: who made the game and what it is made with, rolling up through a window on a

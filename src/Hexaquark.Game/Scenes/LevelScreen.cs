@@ -2,8 +2,11 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>The user interface around a level's board: the top bar with score, moves and objectives, and the bottom bar.</summary>
 public static class LevelScreen

@@ -2,8 +2,11 @@ using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>The camera, the level's background picture and the music of the scenes around the levels.</summary>
 public static class MenuBackdrop

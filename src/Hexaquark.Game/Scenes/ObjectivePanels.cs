@@ -3,8 +3,13 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>
 /// What an objective panel of the top bar holds: the baryon's symbol with its charge above and

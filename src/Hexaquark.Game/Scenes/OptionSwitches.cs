@@ -2,8 +2,9 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The on/off settings of the options panel: the colour-blind palette and the hint for a stuck

@@ -3,8 +3,12 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The options: the music and effects volumes, the language, and the reset of progress with its

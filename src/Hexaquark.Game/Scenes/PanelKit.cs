@@ -3,8 +3,11 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The pieces every panel of the game is made of, in the look of <see cref="PanelStyle"/>: texts

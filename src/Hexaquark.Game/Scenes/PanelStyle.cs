@@ -3,7 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>The look the level's panels share: a shade over the level and a card with a light edge.</summary>
 public static class PanelStyle

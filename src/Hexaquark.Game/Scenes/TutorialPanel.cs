@@ -1,8 +1,11 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Tutorials;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The menu's "How to play" panel: the rule of the game in a sentence, and a button for each

@@ -2,8 +2,11 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Scenes;
 
 /// <summary>The scene after the last level: the game is finished, with the way home and to the credits.</summary>
 public static class WinSceneBuilder

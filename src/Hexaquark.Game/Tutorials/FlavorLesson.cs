@@ -1,4 +1,6 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Localization;
+
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// A lesson on a new flavour: its lines are read with the board held from the level's first

@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Frontend;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The level's hold on its "How to play" panel: the help button opens the panel on the level's

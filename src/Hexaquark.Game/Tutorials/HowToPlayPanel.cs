@@ -3,8 +3,16 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The "How to play" picture panel and the level's help button that opens it. The panel waits

@@ -1,12 +1,22 @@
 using System.Collections;
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// What every scripted lesson shares. How to write one:

@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Localization;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The dialog lines of one lesson, read from "Lessons/" + the lesson's name: an object whose

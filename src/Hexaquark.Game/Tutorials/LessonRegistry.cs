@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The lessons a level record can name (its scene's "lesson"), by name: one registry per world,

@@ -2,8 +2,12 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// Builds the lesson a level's record names into its scene: the lesson on an object of the

@@ -1,7 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>Lets the labels of a lesson's hints breathe, so the eye finds them without their moving.</summary>
 public sealed class TapHintBlink : Behaviour

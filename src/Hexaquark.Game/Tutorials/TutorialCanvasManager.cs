@@ -1,9 +1,13 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Prototypes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The "How to play" picture panel: one illustrated topic at a time under a header, sliding in

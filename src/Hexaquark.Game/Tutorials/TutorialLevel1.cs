@@ -1,6 +1,10 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes.Level;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The first lesson, on the 3 × 3 board of level 0001: welcome, how a baryon is built, a first

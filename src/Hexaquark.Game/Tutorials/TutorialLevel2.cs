@@ -2,8 +2,10 @@ using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Prototypes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The second lesson, on the 4 × 4 board of level 0002: the dead cells (raised with the second

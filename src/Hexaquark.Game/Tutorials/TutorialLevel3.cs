@@ -1,7 +1,9 @@
 using System.Collections;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The third lesson, level 0003: after its lines it points to the objective panels and waits for

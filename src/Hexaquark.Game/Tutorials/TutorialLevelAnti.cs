@@ -1,8 +1,14 @@
 using System.Numerics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The anti-quark lesson, level 0007: the level plays until its first match has scored (938, 939

@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Prototypes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The spin lesson, level 0021: a prompted first match of the spin-up triple in row 3 (a Delta⁺,

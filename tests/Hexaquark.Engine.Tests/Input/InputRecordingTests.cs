@@ -2,8 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Services;
-
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Tests.Preferences;
 
 namespace Hexaquark.Engine.Tests.Input;

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Engine.Tests.Preferences;
 

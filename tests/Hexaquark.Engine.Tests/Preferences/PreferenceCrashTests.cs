@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
 using Xunit.Abstractions;
 
 namespace Hexaquark.Engine.Tests.Preferences;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 
 namespace Hexaquark.Engine.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Tests.Support;
 using Hexaquark.Engine.UI;
@@ -248,6 +249,6 @@ public sealed class DropdownTests
 
         Assert.Equal(1, dropdown.Value);
         Assert.Equal(new[] { 1 }, told);
-        Assert.Contains(world.Log.Texts(Services.LogLevel.Error), e => e.Contains("broken handler", StringComparison.Ordinal));
+        Assert.Contains(world.Log.Texts(LogLevel.Error), e => e.Contains("broken handler", StringComparison.Ordinal));
     }
 }

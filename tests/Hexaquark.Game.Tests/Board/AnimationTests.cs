@@ -3,7 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
 
 namespace Hexaquark.Game.Tests.Board;
 

@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes.Level;
 using Hexaquark.Game.Tests.Moves;
 using Xunit.Abstractions;
 

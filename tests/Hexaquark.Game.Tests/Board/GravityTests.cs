@@ -1,5 +1,6 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Physics;
+using Hexaquark.Game.Board;
 
 namespace Hexaquark.Game.Tests.Board;
 

@@ -1,4 +1,4 @@
-using Hexaquark.Game;
+using Hexaquark.Game.Board;
 
 namespace Hexaquark.Game.Tests.Board;
 

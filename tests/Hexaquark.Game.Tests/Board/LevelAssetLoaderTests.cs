@@ -1,8 +1,15 @@
 using System.Text.Json.Nodes;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Board;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 public class ShippedLevelTests
 {

@@ -1,4 +1,6 @@
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
 
 namespace Hexaquark.Game.Tests.Board;
 

@@ -1,4 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Tests.Board;
 

@@ -2,7 +2,11 @@ using System.Numerics;
 using System.Text.RegularExpressions;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
 using Hexaquark.Game.Tests.Moves;
 
 namespace Hexaquark.Game.Tests.Board;
@@ -421,7 +425,7 @@ public class RemovalTests
         game.Drag((2, 2), (2, 3), (2, 4));
         game.StepUntilIdle();
 
-        Assert.Contains("Please, set the animator!", game.Host.LogTexts(Hexaquark.Engine.Services.LogLevel.Error));
+        Assert.Contains("Please, set the animator!", game.Host.LogTexts(LogLevel.Error));
         Assert.Equal(new[] { "Processing 3 quarks", "3 Replaced By Non-Match", "Falling", "Done!" }, RemovalLines(log));
         Assert.All(pieces, p => Assert.True(p.GameObject.IsDestroyed));
         game.AssertWhole();

@@ -1,6 +1,9 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

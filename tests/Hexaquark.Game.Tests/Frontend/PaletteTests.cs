@@ -1,6 +1,11 @@
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

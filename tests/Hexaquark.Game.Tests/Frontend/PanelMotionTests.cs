@@ -1,8 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Routines;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

@@ -4,6 +4,11 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tests.Board;
 using Hexaquark.Game.Tests.Moves;
 

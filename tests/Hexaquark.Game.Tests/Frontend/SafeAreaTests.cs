@@ -1,8 +1,12 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

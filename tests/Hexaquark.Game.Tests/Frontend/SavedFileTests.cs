@@ -1,6 +1,6 @@
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Frontend;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

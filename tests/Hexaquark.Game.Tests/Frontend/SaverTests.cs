@@ -1,5 +1,7 @@
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Game;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

@@ -1,7 +1,8 @@
 using Hexaquark.Engine.Audio;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
 
 namespace Hexaquark.Game.Tests.Frontend;
 

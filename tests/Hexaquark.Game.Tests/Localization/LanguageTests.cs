@@ -1,8 +1,11 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
-using Hexaquark.Game;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Localization;
 

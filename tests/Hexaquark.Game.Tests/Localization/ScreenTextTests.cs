@@ -1,9 +1,17 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Localization;
 

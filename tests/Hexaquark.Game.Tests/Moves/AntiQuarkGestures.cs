@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.AntiQuarks;
 
 namespace Hexaquark.Game.Tests.Moves;
 

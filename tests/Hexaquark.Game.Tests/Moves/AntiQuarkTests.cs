@@ -1,7 +1,12 @@
 using System.Numerics;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,3 +1,9 @@
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+
 namespace Hexaquark.Game.Tests.Moves;
 
 public class BlockedPointerTests

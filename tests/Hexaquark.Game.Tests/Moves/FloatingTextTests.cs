@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
 
 namespace Hexaquark.Game.Tests.Moves;
 

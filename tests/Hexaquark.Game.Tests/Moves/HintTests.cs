@@ -1,6 +1,10 @@
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -3,6 +3,16 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Frontend.Keyboard;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Moves.Keyboard;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,5 +1,8 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes.Level;
 
 namespace Hexaquark.Game.Tests.Moves;
 

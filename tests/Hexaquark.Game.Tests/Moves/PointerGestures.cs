@@ -1,4 +1,6 @@
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Input;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.Rotation;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,3 +1,5 @@
+using Hexaquark.Game.Board;
+
 namespace Hexaquark.Game.Tests.Moves;
 
 public class SelectionTests

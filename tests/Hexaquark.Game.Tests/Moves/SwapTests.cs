@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
 
 namespace Hexaquark.Game.Tests.Moves;
 

@@ -1,4 +1,9 @@
+using Hexaquark.Game.Objectives;
+
 namespace Hexaquark.Game.Tests.Baryons;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>The names and points of the baryon kinds.</summary>
 public class CatalogueTests

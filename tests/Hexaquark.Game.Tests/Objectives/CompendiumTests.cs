@@ -1,8 +1,15 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Baryons;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>The compendium: what a made triple or meson records, the menu page, the reset, and the end panel's news.</summary>
 public sealed class CompendiumTests

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tests.Board;
 
 namespace Hexaquark.Game.Tests.Baryons;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>Which of the level's objectives a colour-neutral triple counts for, by its flavours and spins.</summary>
 public class IdentificationTests

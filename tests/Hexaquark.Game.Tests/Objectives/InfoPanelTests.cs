@@ -1,10 +1,16 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Tests.Moves;
 
 namespace Hexaquark.Game.Tests.Baryons;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>The information panels: how each objective's baryon is made, its name badge and its example triples.</summary>
 public class InfoPanelTests

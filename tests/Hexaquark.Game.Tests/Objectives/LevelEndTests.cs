@@ -1,10 +1,16 @@
 using System.Numerics;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
-using Hexaquark.Game.Tests.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tests.Baryons;
+using Hexaquark.Game.Tests.Board;
 using Hexaquark.Game.Tests.Moves;
 
 namespace Hexaquark.Game.Tests.LevelEnd;

@@ -1,7 +1,14 @@
-using Hexaquark.Engine.Services;
-using static Hexaquark.Game.Objectives;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
+using static Hexaquark.Game.Objectives.Objectives;
 
 namespace Hexaquark.Game.Tests.Baryons;
+
+// The baryon kinds, not their namespace, which the game's own namespace would find first.
+using Objectives = Hexaquark.Game.Objectives.Objectives;
 
 /// <summary>The table of the 32 levels by identifier, as the level files hold it.</summary>
 public class LevelTableTests

@@ -1,6 +1,9 @@
 using Hexaquark.Engine.Effects;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tests.Board;
 using Hexaquark.Game.Tests.Moves;
 

@@ -1,8 +1,11 @@
 using System.Text.Json.Nodes;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Tests.Board;
 
 namespace Hexaquark.Game.Tests.Baryons;

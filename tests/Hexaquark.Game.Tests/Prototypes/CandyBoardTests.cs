@@ -1,5 +1,9 @@
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
 using static Hexaquark.Game.Tests.Prototypes.PrototypeBoards;
 
 namespace Hexaquark.Game.Tests.Prototypes;
@@ -113,7 +117,7 @@ public class CandyBoardTests
         Assert.True(corner.turning);
         Assert.Equal(left ? "Turn Right" : "Turn Left", AnimatorOf(corner).Triggers[^1]);
         Assert.All(three, c => Assert.Same(corner._hexagons, c.GameObject.Parent));
-        Assert.All(three, c => Assert.Equal(Hexaquark.Game.Candy.RidingLayer, c.GetComponent<SpriteRenderer>()!.SortingLayerName));
+        Assert.All(three, c => Assert.Equal(Game.Prototypes.Candy.RidingLayer, c.GetComponent<SpriteRenderer>()!.SortingLayerName));
 
         game.Host.StepUntil(() => !corner.turning, 120);
         Assert.Equal(new[] { before[1], before[2], before[0] }, three.Select(c => c.Look));

@@ -2,8 +2,10 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Prototypes;
 
 namespace Hexaquark.Game.Tests.Prototypes;
 

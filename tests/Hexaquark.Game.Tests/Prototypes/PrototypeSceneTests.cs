@@ -1,3 +1,10 @@
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
+
 using static Hexaquark.Game.Tests.Prototypes.PrototypeBoards;
 
 namespace Hexaquark.Game.Tests.Prototypes;
@@ -30,7 +37,7 @@ public class PrototypeSceneTests
     {
         var game = Tap();
         var canvas = game.World.Find("Level Canvas")!;
-        var label = Hexaquark.Game.LevelScreen.Text(game.World, "Points Total", canvas, string.Empty, 40f, bold: false);
+        var label = LevelScreen.Text(game.World, "Points Total", canvas, string.Empty, 40f, bold: false);
         var score = canvas.AddComponent<Score>();
         score.scoreText = label;
         score.pointsText = PrototypeTemplates.PointsLabel;
@@ -60,7 +67,7 @@ public class PrototypeSetupTests
         game.Host.Step(5);
         Assert.Equal(
             new[] { "The candy board has no candy templates", "The tap board has no piece templates" },
-            game.Host.LogTexts(Hexaquark.Engine.Services.LogLevel.Error).Order());
+            game.Host.LogTexts(LogLevel.Error).Order());
         Assert.Empty(game.World.Exceptions);
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 using static Hexaquark.Game.Tests.Prototypes.PrototypeBoards;
 
 namespace Hexaquark.Game.Tests.Prototypes;

@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Prototypes;
 using static Hexaquark.Game.Tests.Prototypes.PrototypeBoards;
 
 namespace Hexaquark.Game.Tests.Prototypes;

@@ -1,4 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
 using static Hexaquark.Game.Tests.Prototypes.PrototypeBoards;
 
 namespace Hexaquark.Game.Tests.Prototypes;

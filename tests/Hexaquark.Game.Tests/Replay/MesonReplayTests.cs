@@ -1,4 +1,9 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tests.Moves;
 
 namespace Hexaquark.Game.Tests.Replay;

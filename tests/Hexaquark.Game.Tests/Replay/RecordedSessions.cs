@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Replay;
 

@@ -1,4 +1,7 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Tests.Replay;
 

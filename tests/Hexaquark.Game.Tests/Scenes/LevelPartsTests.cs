@@ -1,6 +1,10 @@
-using Hexaquark.Engine.Services;
-
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes.Level;
 using Hexaquark.Game.Tests.Moves;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Scenes;
 

@@ -1,4 +1,6 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
 
 namespace Hexaquark.Game.Tests.Scenes;
 

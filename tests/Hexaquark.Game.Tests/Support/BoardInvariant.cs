@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
 
 namespace Hexaquark.Game.Tests;
 

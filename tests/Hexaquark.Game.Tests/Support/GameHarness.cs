@@ -1,9 +1,12 @@
 using System.Numerics;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests;
 

@@ -1,8 +1,11 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
-using Hexaquark.Engine.Services;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests;
 
@@ -44,7 +47,7 @@ public static class LessonPlayer
     /// <summary>The pieces the lesson raised over its overlay that answer the pointer.</summary>
     public static List<Quark> Raised(this GameHarness game) =>
         game.Pieces.Where(p => !p.GameObject.IsBeingDestroyed && !p.GameObject.IsDestroyed
-                && p.GetComponent<SpriteRenderer>()!.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Lesson.OverlayLayer)
+                && p.GetComponent<SpriteRenderer>()!.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Tutorials.Lesson.OverlayLayer)
                 && p.GetComponent<Collider>()!.Enabled)
             .ToList();
 

@@ -3,6 +3,15 @@ using System.Numerics;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests;
 

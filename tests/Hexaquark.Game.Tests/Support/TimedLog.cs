@@ -1,4 +1,4 @@
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Game.Tests;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 

@@ -1,4 +1,8 @@
-using Hexaquark.Engine.Services;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 

@@ -1,5 +1,9 @@
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
-using Hexaquark.Engine.Services;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 

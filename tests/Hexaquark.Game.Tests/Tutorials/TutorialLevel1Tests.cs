@@ -1,7 +1,15 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 
@@ -109,7 +117,7 @@ public sealed class TutorialLevel1Tests
         var winPanel = game.World.Find(EndPanels.WinPanelName)!.GetComponent<Hexaquark.Engine.UI.RectTransform>()!;
         Assert.NotEqual(EndPanels.WinHiddenPosition, winPanel.AnchoredPosition);
         Assert.Empty(game.World.Exceptions);
-        Assert.DoesNotContain(game.Host.LogTexts(Engine.Services.LogLevel.Error), t => t.Contains("lesson", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(game.Host.LogTexts(LogLevel.Error), t => t.Contains("lesson", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]
@@ -130,7 +138,7 @@ public sealed class TutorialLevel1Tests
         game.ReadOn();
         Assert.True(lesson.instructing);
         Assert.Equal(0, lesson.i);
-        Assert.Equal(Game.Lesson.InstructionColor, lesson.tutorialText!.Color);
+        Assert.Equal(Game.Tutorials.Lesson.InstructionColor, lesson.tutorialText!.Color);
         Assert.False(lesson.overlay!.ActiveSelf);
     }
 
@@ -142,10 +150,10 @@ public sealed class TutorialLevel1Tests
         foreach (var piece in game.Raised())
         {
             var sprite = piece.GetComponent<SpriteRenderer>()!;
-            Assert.Equal(Game.Lesson.RaisedLayer, sprite.SortingLayerName);
+            Assert.Equal(Game.Tutorials.Lesson.RaisedLayer, sprite.SortingLayerName);
             var symbol = piece.GameObject.GetChild(0).GetComponent<SpriteRenderer>()!;
             Assert.True(Renderer.CompareSortKey(symbol, sprite) > 0, "the symbol is drawn over its piece");
-            Assert.True(symbol.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Lesson.OverlayLayer), "the symbol is over the overlay");
+            Assert.True(symbol.SortingLayerIndex > game.World.Rendering.SortingLayers.IndexOf(Game.Tutorials.Lesson.OverlayLayer), "the symbol is over the overlay");
         }
     }
 

@@ -1,4 +1,9 @@
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 

@@ -1,3 +1,8 @@
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Tutorials;
+
 namespace Hexaquark.Game.Tests.Tutorials;
 
 /// <summary>The third lesson: its lines, the pointer to the objective panels, a panel opened and closed, the closing lines.</summary>

@@ -1,5 +1,12 @@
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tests.Moves;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Tutorials;
 
@@ -97,7 +104,7 @@ public sealed class TutorialLevelAntiTests
     [Fact]
     public void Its_lines_are_there_in_every_language()
     {
-        var dialogs = LessonDialogs.Load(GameHarness.Shipped, nameof(TutorialLevelAnti), new Hexaquark.Engine.Services.Log());
+        var dialogs = LessonDialogs.Load(GameHarness.Shipped, nameof(TutorialLevelAnti), new Log());
         foreach (var field in new[] { "welcomeDialogByLanguage", "instructionDialogByLanguage", "matchDialogByLanguage" })
         {
             var lines = dialogs.Sequence(field);

@@ -1,3 +1,7 @@
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Tutorials;
+
 namespace Hexaquark.Game.Tests.Tutorials;
 
 /// <summary>The spin lesson: a Delta⁺ (1232), the lines on spin, a proton (2170), the closing lines.</summary>

@@ -3,8 +3,11 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Moves.Keyboard;
+using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Frontend.Keyboard;
 
 /// <summary>
 /// Menus and panels by keys: the arrow keys move a ring from button to button (to the nearest

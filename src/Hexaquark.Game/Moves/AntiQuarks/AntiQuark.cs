@@ -1,9 +1,12 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.AntiQuarks;
 
 /// <summary>
 /// An anti-quark's disc: the anti-colour and anti-flavour, the quarks it pairs with, the preview of

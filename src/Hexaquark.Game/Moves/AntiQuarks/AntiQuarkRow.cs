@@ -2,8 +2,10 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.AntiQuarks;
 
 /// <summary>
 /// The row of up to three anti-quarks above the board, owned by the board manager: the

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.AntiQuarks;
 
 /// <summary>
 /// Holding an anti-quark: pressed in its slot it shrinks and rides above the finger; let go over a

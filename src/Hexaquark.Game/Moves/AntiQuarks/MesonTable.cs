@@ -1,4 +1,6 @@
-namespace Hexaquark.Game;
+using Hexaquark.Game.Board;
+
+namespace Hexaquark.Game.Moves.AntiQuarks;
 
 /// <summary>The label a meson shows: its symbol and the small texts beside it. A null text keeps the template's.</summary>
 public readonly record struct MesonLabel(string Symbol, string? Superscript, string? Subscript);

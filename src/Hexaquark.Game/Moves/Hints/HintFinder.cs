@@ -1,7 +1,9 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Physics;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.Hints;
 
 /// <summary>What a stuck player is shown: a triple the match check would accept, or a swap that would make one.</summary>
 public sealed record Hint(IReadOnlyList<GameObject> Pieces, bool IsSwap);

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes.Level;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.Hints;
 
 /// <summary>
 /// The hint for a stuck player: after <see cref="IdleSeconds"/> without input on a board at

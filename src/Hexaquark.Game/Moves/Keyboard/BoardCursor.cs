@@ -2,8 +2,17 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Frontend.Keyboard;
+using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Tutorials;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.Keyboard;
 
 /// <summary>
 /// The board played by keys: the arrow keys move a cursor from cell to cell; Space or Enter

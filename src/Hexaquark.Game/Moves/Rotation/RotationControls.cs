@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.Rotation;
 
 /// <summary>
 /// What the board must know of its rotation controls: which pieces a turn is carrying (they are

@@ -3,10 +3,14 @@ using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Prototypes;
 
-namespace Hexaquark.Game;
+namespace Hexaquark.Game.Moves.Rotation;
 
 /// <summary>
 /// A rotation control on the corner of three cells. A press selects the three pieces around it (a

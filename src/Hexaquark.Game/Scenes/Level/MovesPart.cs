@@ -1,0 +1,67 @@
+using System.Numerics;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
+using Hexaquark.Game.Moves;
+
+namespace Hexaquark.Game.Scenes.Level;
+
+/// <summary>The "moves" part: the mode selector and its two buttons.</summary>
+public static class MovesPart
+{
+    private static readonly Vector2 ModeButtonSize = new(400f, 150f);
+    private const float ModeButtonSpacing = 460f;
+
+    /// <summary>The mode selector and its two buttons, side by side in the middle of the bottom bar.</summary>
+    public static void Add(LevelContext context)
+    {
+        var world = context.World;
+        var firstMode = context.Level?.scene.firstMode ?? LevelSceneSettings.ModeSelect;
+        var selector = LevelScreen.Element(world, "Mode Selector", context.BottomBar);
+        selector.GetComponent<RectTransform>()!.Stretch();
+        var modes = selector.AddComponent<ModeSelector>();
+
+        var select = ModeButton(world, selector, LevelScene.SelectButtonName, "mode.select", GamePictures.IconSelect, -ModeButtonSpacing / 2f);
+        var swap = ModeButton(world, selector, LevelScene.SwapButtonName, "mode.swap", GamePictures.IconSwap, ModeButtonSpacing / 2f);
+        modes.selectButton = select.GetComponent<Image>();
+        modes.swapButton = swap.GetComponent<Image>();
+        modes.selectMarks = Marks(select);
+        modes.swapMarks = Marks(swap);
+        select.GetComponent<Button>()!.AddListener(modes.SwitchToSelect);
+        swap.GetComponent<Button>()!.AddListener(modes.SwitchToSwap);
+
+        // The buttons start out showing the level's first mode.
+        if (firstMode == LevelSceneSettings.ModeSwap)
+        {
+            modes.SwitchToSwap();
+        }
+        else
+        {
+            modes.SwitchToSelect();
+        }
+    }
+
+    private static Graphic[] Marks(GameObject button) =>
+        new Graphic[] { button.FindChild("Icon")!.GetComponent<Image>()!, button.FindChild("Label")!.GetComponent<Label>()! };
+
+    private static GameObject ModeButton(World world, GameObject parent, string name, string caption, Picture icon, float x)
+    {
+        var obj = LevelScreen.Element(world, name, parent);
+        obj.GetComponent<RectTransform>()!.At(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), ModeButtonSize);
+        obj.AddComponent<Image>().Sprite = GamePictures.Button;
+        obj.AddComponent<Button>();
+
+        var iconObj = LevelScreen.Element(world, "Icon", obj);
+        iconObj.GetComponent<RectTransform>()!.At(new Vector2(0f, 0.5f), new Vector2(85f, 0f), new Vector2(110f, 110f));
+        var image = iconObj.AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+
+        var label = PanelKit.Localized(world, "Label", obj, caption, 56f);
+        label.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(55f, 0f), new Vector2(260f, 110f));
+        return obj;
+    }
+}

@@ -1,0 +1,69 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+
+namespace Hexaquark.Game.Setup;
+
+/// <summary>
+/// What the game's process-wide names hold: the single instances of the scene and of the run
+/// (<c>qm</c>, <c>gm</c>, <c>om</c>, <c>sm</c>, <c>ms</c>, <c>ac</c>, the prototypes' own,
+/// <c>LanguageManager.Instance</c>), the pause flags, <c>MainMenuManager.fromLevel</c> and the
+/// store the <see cref="Saver"/> operations use. The names stay static fields' names, but each reads and writes the state of
+/// the current world (<see cref="World.Current"/>): made with that world, gone with it, and
+/// never seen by a world beside it on another thread.
+/// </summary>
+public sealed class SharedState
+{
+    public QuarkManager? qm;
+    public GameManager? gm;
+    public ObjectiveManager? om;
+    public StarManager? sm;
+    public ModeSelector? ms;
+    public AnimatorController? ac;
+    public LanguageManager? language;
+    public NewQuarkManager? prototypeQm;
+    public CandyManager? cm;
+    public RuleManager? rm;
+
+    /// <summary>A panel holds the board (<see cref="PauseMenu.GameIsPaused"/> without the lesson's hold).</summary>
+    public bool panelsPaused;
+
+    /// <summary>A lesson holds the board (<see cref="PauseMenu.LessonPaused"/>).</summary>
+    public bool lessonPaused;
+
+    /// <summary>What the next start of the menu shows (<see cref="MainMenuManager.fromLevel"/>).</summary>
+    public string fromLevel = MainMenuManager.Regular;
+
+    /// <summary>A store handed to <see cref="Saver.Store"/> in place of the world's own preferences.</summary>
+    public IPreferenceStore? store;
+
+    /// <summary>
+    /// The current world's. With no world in this flow of control there is no scene and no
+    /// instance: the names read empty, and what is written to them goes with this throwaway state.
+    /// </summary>
+    public static SharedState Current => World.Current is { } world ? world.Services.Get<SharedState>() : new SharedState();
+
+    /// <summary>Empties every name: the one way back to a start, for a new world (which starts empty anyway).</summary>
+    public void Reset()
+    {
+        qm = null;
+        gm = null;
+        om = null;
+        sm = null;
+        ms = null;
+        ac = null;
+        language = null;
+        prototypeQm = null;
+        cm = null;
+        rm = null;
+        panelsPaused = false;
+        lessonPaused = false;
+        fromLevel = MainMenuManager.Regular;
+        store = null;
+    }
+}
