@@ -28,23 +28,42 @@ public static class CompendiumText
         if (entry.Baryon?.Content.Rule == BaryonRule.Delta)
         {
             return Languages.Pick(language,
-                "Made of 3 up quarks or of 3 down quarks.",
-                "Formé de 3 quarks up ou de 3 quarks down.",
-                "Besteht aus 3 Up-Quarks oder aus 3 Down-Quarks.",
-                "Formato da 3 quark up o da 3 quark down.",
-                "Formado por 3 quarks arriba o por 3 quarks abajo.");
+                "Made of three up quarks or of three down quarks.",
+                "Formé de trois quarks up ou de trois quarks down.",
+                "Besteht aus drei Up-Quarks oder aus drei Down-Quarks.",
+                "Formato da tre quark up o da tre quark down.",
+                "Formado por tres quarks arriba o por tres quarks abajo.");
         }
 
         string List(string lang, Func<int, string, string> item, string and) =>
             Join(counts.Select(x => item(x.Count, Name(x.Flavour, lang, x.Count))).ToList(), and);
 
         return Languages.Pick(language,
-            "Made of " + List("en", (n, f) => $"{n} {f} quark{(n > 1 ? "s" : string.Empty)}", " and ") + ".",
-            "Formé de " + List("fr", (n, f) => $"{n} quark{(n > 1 ? "s" : string.Empty)} {f}", " et ") + ".",
-            "Besteht aus " + List("de", (n, f) => $"{n} {f}-Quark{(n > 1 ? "s" : string.Empty)}", " und ") + ".",
-            "Formato da " + List("it", (n, f) => $"{n} quark {f}", " e ") + ".",
-            "Formado por " + List("es", (n, f) => $"{n} quark{(n > 1 ? "s" : string.Empty)} {f}", " y ") + ".");
+            "Made of " + List("en", (n, f) => $"{Number("en", n)} {f} quark{(n > 1 ? "s" : string.Empty)}", " and ") + ".",
+            "Formé " + List("fr", (n, f) => n > 1 ? $"de {Number("fr", n)} quarks {f}" : $"d’un quark {f}", " et ") + ".",
+            "Besteht aus " + List("de", (n, f) => $"{Number("de", n)} {f}-Quark{(n > 1 ? "s" : string.Empty)}", " und ") + ".",
+            "Formato da " + List("it", (n, f) => $"{Number("it", n)} quark {f}", " e ") + ".",
+            "Formado por " + List("es", (n, f) => $"{Number("es", n)} quark{(n > 1 ? "s" : string.Empty)} {f}", " y ") + ".");
     }
+
+    /// <summary>One, two or three as a word, in the case the sentence wants ("einem" after "aus").</summary>
+    private static string Number(string language, int n) => (language, n) switch
+    {
+        ("fr", 2) => "deux",
+        ("fr", _) => "trois",
+        ("de", 1) => "einem",
+        ("de", 2) => "zwei",
+        ("de", _) => "drei",
+        ("it", 1) => "un",
+        ("it", 2) => "due",
+        ("it", _) => "tre",
+        ("es", 1) => "un",
+        ("es", 2) => "dos",
+        ("es", _) => "tres",
+        (_, 1) => "one",
+        (_, 2) => "two",
+        _ => "three",
+    };
 
     /// <summary>"a, b and c".</summary>
     private static string Join(IReadOnlyList<string> items, string and) =>

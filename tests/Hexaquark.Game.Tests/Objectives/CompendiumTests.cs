@@ -80,7 +80,7 @@ public sealed class CompendiumTests
             Assert.Contains("938 MeV", Text(proton));
             Assert.Contains("SPIN 1/2", Text(proton));
             Assert.Contains("CHARGE +1", Text(proton));
-            Assert.Contains("Made of 2 up quarks and 1 down quark.", Text(proton));
+            Assert.Contains("Made of two up quarks and one down quark.", Text(proton));
             Assert.Equal(BaryonCatalogue.Delta + "\u207A\u207A", Symbol(Row(run, Objectives.DeltaPlusPlus)));
             Assert.Contains("SPIN 3/2", Text(Row(run, Objectives.DeltaPlusPlus)));
 
@@ -135,6 +135,24 @@ public sealed class CompendiumTests
         GameManager.gm!.levelWon = true;
         again.Host.Step();
         Assert.Equal(string.Empty, again.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text);
+    }
+
+    public static TheoryData<string, Objectives, string> Sentences => new()
+    {
+        { "en", Objectives.LambdaNaught, "Made of one up quark, one down quark and one strange quark." },
+        { "fr", Objectives.Protons, "Formé de deux quarks up et d\u2019un quark down." },
+        { "fr", Objectives.LambdaNaught, "Formé d\u2019un quark up, d\u2019un quark down et d\u2019un quark étrange." },
+        { "de", Objectives.Neutrons, "Besteht aus einem Up-Quark und zwei Down-Quarks." },
+        { "it", Objectives.OmegaMinus, "Formato da tre quark strange." },
+        { "es", Objectives.SigmaPlus, "Formado por dos quarks arriba y un quark extraño." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sentences))]
+    public void Each_baryon_has_its_sentence_in_each_language(string language, Objectives kind, string sentence)
+    {
+        var entry = Compendium.BaryonEntries.Single(e => e.Baryon!.Kind == kind);
+        Assert.Equal(sentence, CompendiumText.Sentence(entry, language));
     }
 
     public static TheoryData<eFlavor[], float[], bool, Objectives> Identities => new()
