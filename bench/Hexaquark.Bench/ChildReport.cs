@@ -41,6 +41,9 @@ public sealed class ChildReport
     /// <summary>The process's peak resident memory, as the operating system counts it (VmHWM).</summary>
     public static void WritePeakMemory()
     {
+        // The managed heap's share: what the process has allocated in all, and the collections so far.
+        Write("managed-allocated-kib", GC.GetTotalAllocatedBytes() / 1024);
+        Write("gen0-collections", GC.CollectionCount(0));
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))

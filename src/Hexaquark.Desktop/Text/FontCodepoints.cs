@@ -3,21 +3,31 @@ namespace Hexaquark.Desktop.Text;
 /// <summary>The characters the fonts are loaded with: the game's five languages, Greek baryon names, charges and arrows.</summary>
 public static class FontCodepoints
 {
+    /// <remarks>
+    /// Every glyph loaded costs its place in both atlases, in memory and at every start, so the
+    /// blocks the texts draw from little are kept to the characters they use and their neighbours.
+    /// </remarks>
     private static readonly (int First, int Last)[] Ranges =
     {
         (0x0020, 0x007E), // ASCII
         (0x00A0, 0x00FF), // Latin-1: accents of French, German, Italian and Spanish, ±, ·, ×
         (0x0100, 0x017F), // Latin Extended-A: Œ œ, and ū, ō … for barred letters written precomposed
-        (0x0300, 0x036F), // combining marks: the bar over an anti-quark's letter
-        (0x0370, 0x03FF), // Greek: Δ Σ Ξ Ω Λ and the rest
+        (0x0300, 0x030F), // combining marks: accents, and the macron and overline of an anti-quark's letter
+        (0x0391, 0x03C9), // Greek capitals and small letters: Δ Σ Ξ Ω Λ and the rest
+        (0x03D1, 0x03D6), // ϑ ϒ ϕ ϖ
         (0x2010, 0x2027), // dashes, quotes, bullet, ellipsis
         (0x2030, 0x203A), // per mille, guillemets
         (0x2070, 0x209F), // superscripts and subscripts: ⁺ ⁻ ⁰ …
         (0x20AC, 0x20AC), // €
         (0x2122, 0x2122), // ™
-        (0x2190, 0x21FF), // arrows
-        (0x2200, 0x22FF), // mathematical operators: ∑ ∆ − ∓ ∞ ≤ ≥
-        (0x25A0, 0x25FF), // geometric shapes: ● ○ ▲ ▶
+        (0x2190, 0x219F), // arrows: ← ↑ → ↓ ↔ ↕ and the diagonals
+        (0x2200, 0x221F), // mathematical operators: ∆ ∑ − ∓ ∙ √ ∞
+        (0x2248, 0x2248), // ≈
+        (0x2260, 0x2265), // ≠ ≡ ≤ ≥
+        (0x25A0, 0x25A1), // ■ □
+        (0x25B2, 0x25C1), // ▲ △ ▶ ▷ ▼ ▽ ◀ ◁ and their small forms
+        (0x25CB, 0x25CB), // ○
+        (0x25CF, 0x25CF), // ●
         (0x2605, 0x2606), // ★ ☆
         (0xFFFD, 0xFFFD), // replacement character
     };
