@@ -51,6 +51,7 @@ public static class BenchRun
             table.Row("figure", "game", "floor", "game/floor", "goal", "");
             var level = Frames(folder, Scenario.Level);
             var menu = Frames(folder, Scenario.Menu);
+            var hint = startsOnly ? default : Frames(folder, Scenario.Hint);
             Starts(table, folder, runs);
             if (startsOnly)
             {
@@ -60,6 +61,7 @@ public static class BenchRun
 
             var busy = Frames(folder, busiest);
             FrameRows(table, Scenario.Level.Title, level);
+            FrameRows(table, Scenario.Hint.Title, hint);
             FrameRows(table, Scenario.Menu.Title, menu);
             FrameRows(table, busiest.Title, busy);
             var (gameFirst, floorFirst) = (busy.Game.Frames("first-time"), busy.Floor.Frames("first-time"));
@@ -68,6 +70,7 @@ public static class BenchRun
             table.Row("  worst first-time frame (first removal), ms", Ms(gameFirst.Max), Ms(floorFirst.Max), Ratio(gameFirst.Max, floorFirst.Max), "", "");
 
             Cap(table, folder, Scenario.Level);
+            Cap(table, folder, Scenario.Hint);
             Cap(table, folder, Scenario.Menu);
             foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy) })
             {
@@ -76,7 +79,7 @@ public static class BenchRun
                     Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
             }
 
-            foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu) })
+            foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Hint.Title, hint), (Scenario.Menu.Title, menu) })
             {
                 var idle = run.Game.Number("idle-bytes-per-frame");
                 table.Row($"managed bytes / idle frame: {title}", Bytes(idle), Bytes(run.Floor.Number("idle-bytes-per-frame")), "", "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
@@ -95,7 +98,7 @@ public static class BenchRun
             table.Print(Console.Out);
             Console.WriteLine();
             Console.WriteLine($"Window {level.Game.Text("window")}. The floor replays the game's own draw lists of the timed frames: "
-                + $"{Lists(folder, Scenario.Level)}; {Lists(folder, Scenario.Menu)}; {Lists(folder, busiest)}.");
+                + $"{Lists(folder, Scenario.Level)}; {Lists(folder, Scenario.Hint)}; {Lists(folder, Scenario.Menu)}; {Lists(folder, busiest)}.");
             return 0;
         }
         catch (InvalidOperationException e)
@@ -156,7 +159,7 @@ public static class BenchRun
     /// <summary>CPU time per wall second at the 60 Hz cap, game and floor in turn, twice each; the medians count.</summary>
     private static void Cap(Table table, string folder, Scenario scenario)
     {
-        var task = new ChildTask(ChildTaskKind.Cap, scenario with { WarmupFrames = BenchSettings.CapWarmupFrames, TimedFrames = BenchSettings.CapFrames }, folder);
+        var task = new ChildTask(ChildTaskKind.Cap, scenario with { WarmupFrames = scenario.CapWarmupFrames, TimedFrames = BenchSettings.CapFrames }, folder);
         var (game, floor) = (new List<double>(), new List<double>());
         for (var i = 0; i < 2; i++)
         {

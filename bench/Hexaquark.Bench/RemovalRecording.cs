@@ -3,7 +3,6 @@ using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
-using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Setup;
@@ -76,11 +75,14 @@ public static class RemovalRecording
                 }
             }
 
-            var triple = FindTriple(QuarkManager.qm!) ?? throw new InvalidOperationException($"No red, green and blue quarks touch on \"{scene}\"");
+            // The triple a stuck player would be shown: one the match check accepts, one that counts first.
+            var triple = HintFinder.Find(QuarkManager.qm!, ObjectiveManager.om) is { IsSwap: false } hint
+                ? hint.Pieces
+                : throw new InvalidOperationException($"No red, green and blue quarks touch on \"{scene}\"");
             var camera = Camera.Main(world) ?? throw new InvalidOperationException("The scene has no camera");
-            foreach (var cell in triple)
+            foreach (var piece in triple)
             {
-                var at = camera.WorldToScreenPoint(new Vector3(HexGrid.CellPosition(cell), 0f));
+                var at = camera.WorldToScreenPoint(piece.Position);
                 for (var i = 0; i < FramesPerCell; i++)
                 {
                     Step(new Vector2(at.X, at.Y), true);
@@ -105,42 +107,4 @@ public static class RemovalRecording
 
         return new Moments(first, second, frame);
     }
-
-    /// <summary>A red, a green and a blue quark, the middle one touching the other two, all within reach.</summary>
-    private static List<Point>? FindTriple(QuarkManager board)
-    {
-        var byCell = new Dictionary<Point, Quark>();
-        foreach (var o in board.quarks)
-        {
-            if (!o.IsDestroyed && !o.IsBeingDestroyed && o.GetComponent<Quark>() is { } q && board.IsOnBoard(q.Cell)
-                && q.GetComponent<Collider>() is { Enabled: true })
-            {
-                byCell[q.Cell] = q;
-            }
-        }
-
-        foreach (var middle in byCell.Values.Where(IsQuark).OrderBy(q => q.Cell.r).ThenBy(q => q.Cell.q))
-        {
-            var around = Enumerable.Range(1, 6)
-                .Select(d => HexGrid.Neighbor(middle.Cell, (eNeighbor)d))
-                .Where(byCell.ContainsKey)
-                .Select(c => byCell[c])
-                .Where(IsQuark)
-                .ToList();
-            foreach (var first in around)
-            {
-                foreach (var third in around)
-                {
-                    if (first.colorName != third.colorName && first.colorName != middle.colorName && third.colorName != middle.colorName)
-                    {
-                        return new List<Point> { first.Cell, middle.Cell, third.Cell };
-                    }
-                }
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsQuark(Quark piece) => piece.colorName is eColor.red or eColor.green or eColor.blue;
 }

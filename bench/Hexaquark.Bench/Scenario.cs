@@ -9,7 +9,16 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>Where a first pass of the same kind of moment starts (0: none), timed for its first-time frames.</summary>
     public int FirstTimeFrom { get; init; }
 
+    /// <summary>At the 60 Hz cap, the frames before the CPU time is counted.</summary>
+    public int CapWarmupFrames { get; init; } = BenchSettings.CapWarmupFrames;
+
     public static readonly Scenario Level = new("level", "level 0004 at rest", "0004", null, 300, 600);
+
+    /// <summary>
+    /// The same level left alone longer: after 8 s without input a hint pulses over a triple,
+    /// and a player who walks away leaves it pulsing.
+    /// </summary>
+    public static readonly Scenario Hint = new("hint", "level 0004, hint pulsing", "0004", null, 600, 600) { CapWarmupFrames = 600 };
 
     public static readonly Scenario Menu = new("menu", "Main Menu", "Main Menu", null, 300, 600);
 
@@ -22,7 +31,7 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>The random player's long run, on the busiest level.</summary>
     public static readonly Scenario Play = new("play", "random player, 0032", "0032", "level-0032-random.hqrec", 300, RandomRecording.Frames);
 
-    public static readonly Scenario[] All = { Level, Menu, Busiest, Play };
+    public static readonly Scenario[] All = { Level, Hint, Menu, Busiest, Play };
 
     public static Scenario Named(string key) =>
         Array.Find(All, s => s.Key == key) ?? throw new InvalidOperationException($"no scenario named '{key}'");

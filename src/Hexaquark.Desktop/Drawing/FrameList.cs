@@ -19,6 +19,9 @@ public sealed class FrameList
     private int count;
     private int drawnCount = -1;
 
+    /// <summary>The area the frame being drawn is cut to, or null for the whole window.</summary>
+    private (int X, int Y, int Width, int Height)? cutTo;
+
     /// <summary>While set (the benchmark sets it), every frame's calls are also written down.</summary>
     public DrawListWriter? Writer { get; set; }
 
@@ -40,12 +43,106 @@ public sealed class FrameList
     public bool SameAsDrawn =>
         count == drawnCount && MemoryMarshal.AsBytes(Commands).SequenceEqual(MemoryMarshal.AsBytes(drawn.AsSpan(0, drawnCount)));
 
-    /// <summary>Makes the frame's calls, and keeps them as the last frame drawn.</summary>
-    public void Draw()
+    /// <summary>
+    /// Where the frame differs from the last one drawn, when it differs only in pictures, glyphs
+    /// and rectangles that stand in the same place in both lists (a pulsing glow, a rising label):
+    /// the window pixels that their old and new places cover, a pixel to spare. Drawing the frame
+    /// cut to that area gives the same pixels as drawing it whole. False when it differs otherwise.
+    /// </summary>
+    public bool TryChangedArea(int width, int height, out (int X, int Y, int Width, int Height) area)
     {
+        area = default;
+        if (count != drawnCount)
+        {
+            return false;
+        }
+
+        var (left, top, right, bottom) = (float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        var turned = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var now = ref commands[i];
+            ref readonly var then = ref drawn[i];
+            turned += now.Kind == DrawKind.TurnStart ? 1 : now.Kind == DrawKind.TurnEnd ? -1 : 0;
+            if (MemoryMarshal.AsBytes(commands.AsSpan(i, 1)).SequenceEqual(MemoryMarshal.AsBytes(drawn.AsSpan(i, 1))))
+            {
+                continue;
+            }
+
+            // Inside a turn a command's place is in the turned frame: that frame is drawn whole.
+            if (now.Kind != then.Kind || turned != 0 || Bounds(now) is not { } a || Bounds(then) is not { } b)
+            {
+                return false;
+            }
+
+            left = MathF.Min(left, MathF.Min(a.Left, b.Left));
+            top = MathF.Min(top, MathF.Min(a.Top, b.Top));
+            right = MathF.Max(right, MathF.Max(a.Right, b.Right));
+            bottom = MathF.Max(bottom, MathF.Max(a.Bottom, b.Bottom));
+        }
+
+        var x0 = Math.Clamp((int)MathF.Floor(left) - 1, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor(top) - 1, 0, height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(right) + 1, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(bottom) + 1, 0, height);
+        area = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        return true;
+    }
+
+    /// <summary>The window pixels a command can touch; null for the kinds that reach further (a clear, a cut, a turn).</summary>
+    private static (float Left, float Top, float Right, float Bottom)? Bounds(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rectangle:
+            case DrawKind.Glyph:
+                return (c.Dest.X, c.Dest.Y, c.Dest.X + c.Dest.Width, c.Dest.Y + c.Dest.Height);
+            case DrawKind.Polygon:
+                return (c.Origin.X - c.Size, c.Origin.Y - c.Size, c.Origin.X + c.Size, c.Origin.Y + c.Size);
+            case DrawKind.Picture when c.Rotation == 0f:
+            {
+                var x = c.Dest.X - c.Origin.X;
+                var y = c.Dest.Y - c.Origin.Y;
+                return (MathF.Min(x, x + c.Dest.Width), MathF.Min(y, y + c.Dest.Height), MathF.Max(x, x + c.Dest.Width), MathF.Max(y, y + c.Dest.Height));
+            }
+
+            case DrawKind.Picture:
+            {
+                // However it turns about the origin, it stays within the circle through its farthest corner.
+                var dx = MathF.Max(MathF.Abs(c.Origin.X), MathF.Abs(c.Dest.Width - c.Origin.X));
+                var dy = MathF.Max(MathF.Abs(c.Origin.Y), MathF.Abs(c.Dest.Height - c.Origin.Y));
+                var r = MathF.Sqrt(dx * dx + dy * dy);
+                return (c.Dest.X - r, c.Dest.Y - r, c.Dest.X + r, c.Dest.Y + r);
+            }
+
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Makes the frame's calls, and keeps them as the last frame drawn.</summary>
+    public void Draw() => Draw(null);
+
+    /// <summary>
+    /// Makes the frame's calls, cut to <paramref name="only"/> when it is given (the frame's own
+    /// cuts then narrow it further), and keeps them as the last frame drawn.
+    /// </summary>
+    public void Draw((int X, int Y, int Width, int Height)? only)
+    {
+        cutTo = only;
+        if (only is { } a)
+        {
+            Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+        }
+
         foreach (ref readonly var c in Commands)
         {
             Execute(c);
+        }
+
+        if (only is not null)
+        {
+            Raylib.EndScissorMode();
         }
 
         (drawn, commands) = (commands, drawn);
@@ -100,6 +197,21 @@ public sealed class FrameList
         commands[count++] = c;
     }
 
+    /// <summary>A cut of the frame's own, within the area the frame is cut to.</summary>
+    private void Cut(int x, int y, int w, int h)
+    {
+        if (cutTo is { } a)
+        {
+            var x0 = Math.Max(x, a.X);
+            var y0 = Math.Max(y, a.Y);
+            var x1 = Math.Min(x + w, a.X + a.Width);
+            var y1 = Math.Min(y + h, a.Y + a.Height);
+            (x, y, w, h) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        }
+
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
     private void Execute(in DrawCommand c)
     {
         switch (c.Kind)
@@ -114,10 +226,18 @@ public sealed class FrameList
                 Raylib.DrawPoly(c.Origin, c.Codepoint, c.Size, c.Rotation, c.Tint);
                 break;
             case DrawKind.Scissor:
-                Raylib.BeginScissorMode((int)c.Dest.X, (int)c.Dest.Y, (int)c.Dest.Width, (int)c.Dest.Height);
+                Cut((int)c.Dest.X, (int)c.Dest.Y, (int)c.Dest.Width, (int)c.Dest.Height);
                 break;
             case DrawKind.ScissorEnd:
-                Raylib.EndScissorMode();
+                if (cutTo is { } area)
+                {
+                    Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+                }
+                else
+                {
+                    Raylib.EndScissorMode();
+                }
+
                 break;
             case DrawKind.Picture:
                 textures[c.Id].DrawNow(c.Source, c.Dest, c.Origin, c.Rotation, c.Tint);

@@ -99,8 +99,9 @@ public sealed class FrameRenderer : IDisposable
         }
         else
         {
+            // Only where the frame changed, when it changed in place (a pulse, a label counting up).
             Raylib.BeginTextureMode(kept);
-            List.Draw();
+            List.Draw(List.TryChangedArea(width, height, out var area) ? area : null);
             Raylib.EndTextureMode();
             FramesDrawn++;
         }
