@@ -94,7 +94,9 @@ public static class BenchRun
             var headless = HeadlessRun.Measure();
             table.Row("headless frames / s (level 0004)", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
                 $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
-            table.Row("headless managed bytes / idle frame", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
+            table.Row("headless managed bytes / idle frame: level 0004 at rest", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
+            table.Row("  hint pulsing", Bytes(headless.HintBytesPerFrame), "-", "", "0", Verdict(headless.HintBytesPerFrame <= BenchSettings.IdleBytesGoal));
+            table.Row("  once, as the hint appears (bytes)", Bytes(headless.HintShownBytes), "-", "", "", "");
             table.Print(Console.Out);
             Console.WriteLine();
             Console.WriteLine($"Window {level.Game.Text("window")}. The floor replays the game's own draw lists of the timed frames: "

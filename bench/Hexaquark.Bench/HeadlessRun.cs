@@ -10,7 +10,10 @@ namespace Hexaquark.Bench;
 /// <summary>The same level on the headless host: no window, no drawing, a fixed step a frame.</summary>
 public static class HeadlessRun
 {
-    public readonly record struct Result(double FramesPerSecond, double IdleBytesPerFrame, bool BoardReady);
+    /// <param name="IdleBytesPerFrame">At rest, before the stuck hint appears (frames 301 to 420).</param>
+    /// <param name="HintBytesPerFrame">While the hint pulses (frames 601 to 1200).</param>
+    /// <param name="HintShownBytes">Once, as the hint appears (frames 421 to 600).</param>
+    public readonly record struct Result(double FramesPerSecond, double IdleBytesPerFrame, double HintBytesPerFrame, double HintShownBytes, bool BoardReady);
 
     public static Result Measure()
     {
@@ -29,7 +32,9 @@ public static class HeadlessRun
 
         host.Step(Scenario.Level.WarmupFrames);
         var ready = QuarkManager.qm is { BoardReady: true };
-        var bytes = FrameSampler.Allocated(() => host.Step(), BenchSettings.IdleFrames).Thread;
+        var bytes = FrameSampler.Allocated(() => host.Step(), 120).Thread;
+        var shown = FrameSampler.Allocated(() => host.Step(), 180).Thread * 180;
+        var hint = FrameSampler.Allocated(() => host.Step(), BenchSettings.IdleFrames).Thread;
 
         const int batch = 1000;
         var frames = 0L;
@@ -43,6 +48,6 @@ public static class HeadlessRun
         }
         while (elapsed < BenchSettings.HeadlessDuration);
 
-        return new Result(frames / elapsed.TotalSeconds, bytes, ready);
+        return new Result(frames / elapsed.TotalSeconds, bytes, hint, shown, ready);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class ObjectSearch
     {
         foreach (var root in tree.Roots)
         {
-            var found = FindActive(root, o => o.Name == name);
+            var found = FindActive(root, name, byTag: false);
             if (found is not null)
             {
                 return found;
@@ -25,7 +25,7 @@ internal sealed class ObjectSearch
     {
         foreach (var root in tree.Roots)
         {
-            var found = FindActive(root, o => o.Tag == tag);
+            var found = FindActive(root, tag, byTag: true);
             if (found is not null)
             {
                 return found;
@@ -49,16 +49,35 @@ internal sealed class ObjectSearch
 
     public T? FindObjectOfType<T>() where T : Component
     {
+        // Behaviours ask this every frame: the walk makes no list.
         T? best = null;
         foreach (var root in tree.Roots)
         {
-            foreach (var c in root.GetComponentsInChildren<T>())
+            best = Earliest(root, best);
+        }
+
+        return best;
+    }
+
+    /// <summary>The earliest made of <paramref name="best"/> and the active components of the type in and below the object.</summary>
+    private static T? Earliest<T>(GameObject obj, T? best) where T : Component
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return best;
+        }
+
+        foreach (var c in obj.ComponentList)
+        {
+            if (c is T t && !obj.DestroyPending && (best is null || t.Serial < best.Serial))
             {
-                if (!c.GameObject.DestroyPending && (best is null || c.Serial < best.Serial))
-                {
-                    best = c;
-                }
+                best = t;
             }
+        }
+
+        foreach (var child in obj.ChildList)
+        {
+            best = Earliest(child, best);
         }
 
         return best;
@@ -82,21 +101,22 @@ internal sealed class ObjectSearch
         return list;
     }
 
-    private static GameObject? FindActive(GameObject obj, Func<GameObject, bool> match)
+    // By name or by tag, with no delegate to make: a search may run every frame.
+    private static GameObject? FindActive(GameObject obj, string text, bool byTag)
     {
         if (!obj.ActiveSelf || obj.DestroyPending)
         {
             return null;
         }
 
-        if (match(obj))
+        if ((byTag ? obj.Tag : obj.Name) == text)
         {
             return obj;
         }
 
         foreach (var child in obj.ChildList)
         {
-            var found = FindActive(child, match);
+            var found = FindActive(child, text, byTag);
             if (found is not null)
             {
                 return found;

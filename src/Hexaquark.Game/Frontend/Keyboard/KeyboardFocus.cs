@@ -30,6 +30,8 @@ public sealed class KeyboardFocus : Behaviour
     private static readonly Color4 RingColor = new(0.35f, 0.95f, 1f, 1f);
 
     private readonly List<Graphic> visible = new();
+
+    private readonly List<GameObject> targetBuffer = new();
     private RectTransform? ring;
     private Image[] bars = Array.Empty<Image>();
     private float clock;
@@ -104,7 +106,8 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
-        var targets = Targets();
+        var targets = targetBuffer;
+        CollectTargets(targets);
         if (Focused is not null && !targets.Contains(Focused))
         {
             Focused = null;
@@ -170,8 +173,16 @@ public sealed class KeyboardFocus : Behaviour
     /// </summary>
     public List<GameObject> Targets()
     {
-        World.Ui.CollectVisible(visible);
         var found = new List<GameObject>();
+        CollectTargets(found);
+        return found;
+    }
+
+    /// <summary>The targets into a list of the caller's: the focus asks every frame, and keeps one list for it.</summary>
+    private void CollectTargets(List<GameObject> found)
+    {
+        World.Ui.CollectVisible(visible);
+        found.Clear();
         foreach (var graphic in visible)
         {
             var obj = graphic.GameObject;
@@ -201,7 +212,6 @@ public sealed class KeyboardFocus : Behaviour
             }
         }
 
-        return found;
     }
 
     private bool Reachable(GameObject obj, UiRect rect)

@@ -63,7 +63,7 @@ public sealed class StuckHint : Behaviour
             return;
         }
 
-        if (Showing.Pieces.Any(p => QuarkManager.qm is not { } b || !b.IsAtRest(p)))
+        if (Showing.Pieces.Count > 0 && (QuarkManager.qm is not { } b || !AllAtRest(b, Showing.Pieces)))
         {
             Clear();
             return;
@@ -101,7 +101,21 @@ public sealed class StuckHint : Behaviour
             return false;
         }
 
-        return !board.BoardBusy && board.toCheck.Count == 0 && board.toSwap.Count == 0 && board.quarks.All(board.IsAtRest);
+        return !board.BoardBusy && board.toCheck.Count == 0 && board.toSwap.Count == 0 && AllAtRest(board, board.quarks);
+    }
+
+    // Asked every frame while the player waits: a plain loop, which allocates nothing.
+    private static bool AllAtRest(QuarkManager board, IReadOnlyList<GameObject> pieces)
+    {
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (!board.IsAtRest(pieces[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Show(Hint? hint)
