@@ -1,8 +1,8 @@
 using System.Diagnostics.Tracing;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
-using Hexaquark.Engine.Services;
-using Hexaquark.Game;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Bench;
 

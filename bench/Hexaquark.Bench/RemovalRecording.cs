@@ -5,6 +5,8 @@ using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Bench;
