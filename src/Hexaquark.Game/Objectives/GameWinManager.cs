@@ -64,6 +64,9 @@ public sealed class GameWinManager : Behaviour
         }
     }
 
+    private RectTransform? banner;
+    private System.Numerics.Vector2 bannerStart;
+
     /// <summary>The banner, the bonus counted down move by move, then the panel with its stars.</summary>
     public IEnumerator AddBonus()
     {
@@ -74,10 +77,11 @@ public sealed class GameWinManager : Behaviour
         }
         else
         {
-            var banner = levelCompleteText?.GetComponent<RectTransform>();
+            banner = levelCompleteText?.GetComponent<RectTransform>();
             if (banner is not null)
             {
-                StartRoutine(UISlide.SlideUI(slideDuration, banner.AnchoredPosition, BannerEnd, banner));
+                bannerStart = banner.AnchoredPosition;
+                StartRoutine(UISlide.SlideUI(slideDuration, bannerStart, BannerEnd, banner));
             }
 
             yield return Wait.Seconds(1f);
@@ -98,6 +102,13 @@ public sealed class GameWinManager : Behaviour
         if (currentPosition is not null)
         {
             StartRoutine(UISlide.SlideUI(slideDuration, currentPosition.AnchoredPosition, System.Numerics.Vector2.Zero, currentPosition));
+        }
+
+        // The banner goes back up as the panel comes down: left where it was, its ends showed on
+        // both sides of the panel.
+        if (banner is not null)
+        {
+            StartRoutine(UISlide.SlideUI(slideDuration, banner.AnchoredPosition, bannerStart, banner));
         }
 
         SetWinCanvasStars();

@@ -68,6 +68,8 @@ public sealed class LevelEndTests
         var shown = Gm.moveText!.Text;
         double? panelMoves = null;
         var rest = Panel(game, EndPanels.WinPanelName).At;
+        var bannerWaits = Vector2.Zero; // on its rail, above the screen
+        Vector2? bannerAsThePanelMoves = null;
         game.Host.StepUntil(() =>
         {
             var now = game.World.Time.Time - won;
@@ -80,6 +82,10 @@ public sealed class LevelEndTests
             if (panelMoves is null && Panel(game, EndPanels.WinPanelName).At != rest)
             {
                 panelMoves = now;
+            }
+            else if (panelMoves is null)
+            {
+                bannerAsThePanelMoves = Panel(game, EndPanels.BannerName).At;
             }
 
             return Panel(game, EndPanels.WinPanelName).At == Vector2.Zero;
@@ -97,7 +103,11 @@ public sealed class LevelEndTests
         Assert.Equal("0", Gm.moveText!.Text);
         Assert.Equal(scoreAtWin + 1000 * left, Gm.score);
         Assert.Equal(GameManager.FormatScore(Gm.score), Gm.scoreText!.Text);
-        Assert.Equal(GameWinManager.BannerEnd, Panel(game, EndPanels.BannerName).At);
+        // The banner stood over the board through the count-down, and went back up as the panel came
+        // down, so none of it shows beside the panel.
+        Assert.NotNull(bannerAsThePanelMoves);
+        Assert.Equal(GameWinManager.BannerEnd, bannerAsThePanelMoves);
+        Assert.Equal(bannerWaits, Panel(game, EndPanels.BannerName).At);
         Assert.Single(game.World.Log.Texts(), t => t.StartsWith("Stars won: ", StringComparison.Ordinal));
         Assert.True(Saver.IsLevelUnlocked("0005"));
         Assert.DoesNotContain(game.Host.LogTexts(LogLevel.Error), e => !e.Contains("tutorial panel"));
