@@ -59,13 +59,17 @@ public sealed class UiDrawer
         }
     }
 
-    /// <summary>Cuts drawing to a scroll view's window within the layout, or to the layout alone.</summary>
-    private static void Cut(UiRect? window, Letterbox box)
+    /// <summary>
+    /// Cuts drawing to a scroll view's window within the layout, or to the layout alone. The cut
+    /// goes into the frame's list with the drawing it cuts: made on the spot, it was over before
+    /// the list was drawn, and a button half out of the window showed whole over its edge.
+    /// </summary>
+    private void Cut(UiRect? window, Letterbox box)
     {
         var (bx, by, bw, bh) = box.Scissor;
         if (window is not { } w)
         {
-            Raylib.BeginScissorMode(bx, by, bw, bh);
+            list.Scissor(bx, by, bw, bh);
             return;
         }
 
@@ -74,7 +78,7 @@ public sealed class UiDrawer
         var top = Math.Max(by, (int)MathF.Floor(y));
         var right = Math.Min(bx + bw, (int)MathF.Ceiling(x + width));
         var bottom = Math.Min(by + bh, (int)MathF.Ceiling(y + height));
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        list.Scissor(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     /// <summary>A button darkens the graphic it targets, or the graphic on its own object when it names none.</summary>
