@@ -2,6 +2,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Setup;
