@@ -1,44 +1,49 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
-using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
 
-namespace Hexaquark.Game.Board;
+namespace Hexaquark.Game.Moves;
 
 /// <summary>
-/// The pointer on a piece: dragging over pieces builds the selection (select mode) or the pair
-/// (swap mode); releasing the pointer hands the selection to the match check or exchanges the pair.
+/// A piece's part in the player's gestures: dragging over pieces builds the selection (select
+/// mode) or the pair (swap mode), releasing the pointer hands the selection to the match check or
+/// exchanges the pair, and the keys can do the same piece by piece.
 /// </summary>
-public partial class Quark
+public sealed class PieceSelection
 {
+    private readonly Quark piece;
+
+    public PieceSelection(Quark piece) => this.piece = piece;
+
     private const float HighlightAlpha = 0.5f;
 
     private SpriteRenderer? pieceSprite;
 
     /// <summary>Highlight display and release detection.</summary>
-    protected override void Update()
+    public void Update()
     {
-        pieceSprite ??= GetComponent<SpriteRenderer>();
+        pieceSprite ??= piece.GetComponent<SpriteRenderer>();
         if (pieceSprite is not null)
         {
-            pieceSprite.Color = pieceSprite.Color.WithAlpha(highlight ? HighlightAlpha : 1f);
+            pieceSprite.Color = pieceSprite.Color.WithAlpha(piece.highlight ? HighlightAlpha : 1f);
         }
 
         // Every piece sees the release; the first one handles the lists, the others find them empty.
-        if (Input.PointerReleased)
+        if (piece.Input.PointerReleased)
         {
             ClearHighlighted();
         }
     }
 
     /// <summary>Joining the selection or pair, every frame while the pointer is over this piece.</summary>
-    protected override void OnPointerOver()
+    public void OnPointerOver()
     {
         var board = QuarkManager.qm;
-        if (board is null || !Input.PointerHeld || board.processing || PauseMenu.GameIsPaused
-            || GameManager.gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(GameObject))
+        if (board is null || !piece.Input.PointerHeld || board.processing || PauseMenu.GameIsPaused
+            || GameManager.gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject))
         {
             return;
         }
@@ -55,12 +60,12 @@ public partial class Quark
         var mode = ModeSelector.CurrentMode;
         if (mode == LevelSceneSettings.ModeSelect && board.toCheck.Count <= 2 && Join(board.toCheck))
         {
-            PlaySelectSound(board.toCheck.Count switch { 1 => select1, 2 => select2, _ => select3 });
+            PlaySelectSound(board.toCheck.Count switch { 1 => piece.select1, 2 => piece.select2, _ => piece.select3 });
         }
         else if (mode == LevelSceneSettings.ModeSwap && board.toSwap.Count <= 1 && Join(board.toSwap))
         {
             // The second piece closes a pair as the third closes a selection, so it sounds the same.
-            PlaySelectSound(board.toSwap.Count == 1 ? select1 : select3);
+            PlaySelectSound(board.toSwap.Count == 1 ? piece.select1 : piece.select3);
         }
     }
 
@@ -70,7 +75,7 @@ public partial class Quark
     /// </summary>
     private void StepBack(List<GameObject> members)
     {
-        var index = members.IndexOf(GameObject);
+        var index = members.IndexOf(piece.GameObject);
         if (index < 0 || index == members.Count - 1)
         {
             return;
@@ -88,17 +93,17 @@ public partial class Quark
     /// <summary>Highlights this piece and adds it to the list; true when it was not in it yet.</summary>
     private bool Join(List<GameObject> members)
     {
-        highlight = true;
-        if (members.Contains(GameObject))
+        piece.highlight = true;
+        if (members.Contains(piece.GameObject))
         {
             return false;
         }
 
-        members.Add(GameObject);
+        members.Add(piece.GameObject);
         return true;
     }
 
-    private void PlaySelectSound(AudioClip? clip) => quarkSource?.PlayOneShot(clip);
+    private void PlaySelectSound(AudioClip? clip) => piece.QuarkSource?.PlayOneShot(clip);
 
     /// <summary>The release: a selection goes to the match check, a touching pair is exchanged.</summary>
     private void ClearHighlighted()
@@ -125,7 +130,7 @@ public partial class Quark
         board.toCheck = new List<GameObject>();
         if (board.toSwap.Count == 2)
         {
-            board.SwapOnRelease(this, board.toSwap[0], board.toSwap[1]);
+            board.SwapOnRelease(piece, board.toSwap[0], board.toSwap[1]);
         }
 
         board.toSwap = new List<GameObject>();
@@ -140,5 +145,59 @@ public partial class Quark
                 piece.highlight = false;
             }
         }
+    }
+
+
+    /// <summary>
+    /// The piece joins the selection (or the pair in swap mode) as if the pointer had passed over
+    /// it with the button down; the third piece of a selection, or the second of a pair, is let
+    /// go at once. False when the board takes no piece now.
+    /// </summary>
+    public bool PressByKey()
+    {
+        var board = QuarkManager.qm;
+        if (board is null || board.processing || PauseMenu.GameIsPaused || GameManager.gm is { dragging: true }
+            || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject) || !board.quarks.Contains(piece.GameObject))
+        {
+            return false;
+        }
+
+        JoinSelection(board);
+        var select = ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect;
+        if ((select && board.toCheck.Count == 3) || (!select && board.toSwap.Count == 2))
+        {
+            ClearHighlighted();
+        }
+
+        return true;
+    }
+
+    /// <summary>Drops the last piece of the selection or pair; false when both are empty.</summary>
+    public static bool StepBackByKey(QuarkManager board)
+    {
+        foreach (var members in new[] { board.toCheck, board.toSwap })
+        {
+            if (members.Count > 0)
+            {
+                if (members[^1].GetComponent<Quark>() is { } last)
+                {
+                    last.highlight = false;
+                }
+
+                members.RemoveAt(members.Count - 1);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Lets go of whatever the keys gathered, checking nothing (the mode changed under it).</summary>
+    public static void DropSelection(QuarkManager board)
+    {
+        Unhighlight(board.toCheck);
+        Unhighlight(board.toSwap);
+        board.toCheck = new List<GameObject>();
+        board.toSwap = new List<GameObject>();
     }
 }
