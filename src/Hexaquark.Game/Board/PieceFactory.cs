@@ -192,14 +192,7 @@ public sealed class PieceFactory
     /// <summary>Shows a flavour's letter on the object's last child.</summary>
     public void SetFlavorSprite(GameObject obj, eFlavor flavor, bool anti)
     {
-        if (obj.ChildCount == 0)
-        {
-            return;
-        }
-
-        var child = obj.GetChild(obj.ChildCount - 1);
-        var sprite = child.GetComponent<SpriteRenderer>();
-        if (sprite is null)
+        if (SymbolOf(obj) is not var (child, sprite))
         {
             return;
         }
@@ -242,14 +235,7 @@ public sealed class PieceFactory
     /// <summary>Shows a spin's arrow on the object's last child ("0.5" up, "-0.5" down).</summary>
     public void SetSpinSprite(GameObject obj, string spinText)
     {
-        if (obj.ChildCount == 0)
-        {
-            return;
-        }
-
-        var child = obj.GetChild(obj.ChildCount - 1);
-        var sprite = child.GetComponent<SpriteRenderer>();
-        if (sprite is null)
+        if (SymbolOf(obj) is not var (child, sprite))
         {
             return;
         }
@@ -266,5 +252,17 @@ public sealed class PieceFactory
         child.LocalRotation = 0f;
         child.LocalPosition = System.Numerics.Vector3.Zero;
         child.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    /// <summary>The object's last child, where its symbol is drawn, and that child's sprite; null without either.</summary>
+    private static (GameObject Child, SpriteRenderer Sprite)? SymbolOf(GameObject obj)
+    {
+        if (obj.ChildCount == 0)
+        {
+            return null;
+        }
+
+        var child = obj.GetChild(obj.ChildCount - 1);
+        return child.GetComponent<SpriteRenderer>() is { } sprite ? (child, sprite) : null;
     }
 }
