@@ -149,6 +149,12 @@ public static class CompendiumPanel
             var texts = UiTexts.Of(world);
             var mass = entry.Baryon?.Points ?? MesonMasses.GetValueOrDefault(entry.Symbol + entry.Subscript + entry.Superscript, 0);
             var chargeText = charge > 0 ? "+" + charge.ToString(CultureInfo.InvariantCulture) : charge.ToString(CultureInfo.InvariantCulture).Replace('-', '\u2212');
+
+            // The Delta of any one flavour is three up quarks or three down quarks: both charges.
+            if (entry.Baryon?.Content.Rule == BaryonRule.Delta)
+            {
+                chargeText = "+2 / \u22121";
+            }
             lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString("#,##0", CultureInfo.InvariantCulture)} MeV");
             lines.Add(CompendiumText.Sentence(entry, Languages.Current));
         }

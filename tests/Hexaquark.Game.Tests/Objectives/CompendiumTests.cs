@@ -84,6 +84,7 @@ public sealed class CompendiumTests
             Assert.Contains("Made of two up quarks and one down quark.", Text(proton));
             Assert.Equal(BaryonCatalogue.Delta + "\u207A\u207A", Symbol(Row(run, Objectives.DeltaPlusPlus)));
             Assert.Contains("SPIN 3/2", Text(Row(run, Objectives.DeltaPlusPlus)));
+            Assert.Contains("CHARGE +2 / \u22121", Text(Row(run, Objectives.Deltas)));
 
             var sigma = Row(run, Objectives.SigmaPlus);
             Assert.Equal("?", Symbol(sigma));
