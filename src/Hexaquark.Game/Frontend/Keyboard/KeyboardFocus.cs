@@ -106,16 +106,23 @@ public sealed class KeyboardFocus : Behaviour
             return;
         }
 
+        var direction = Direction(input);
+        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
+        var back = input.GetKeyDown(Key.Backspace);
+
+        // With the ring hidden and no key of its own, there is nothing to look for.
+        if (!Visible && direction is null && !press && !back)
+        {
+            Place(null);
+            return;
+        }
+
         var targets = targetBuffer;
         CollectTargets(targets);
         if (Focused is not null && !targets.Contains(Focused))
         {
             Focused = null;
         }
-
-        var direction = Direction(input);
-        var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        var back = input.GetKeyDown(Key.Backspace);
         if (direction is { } d)
         {
             ActedFrame = World.Time.FrameCount;
