@@ -6,6 +6,7 @@ using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Frontend.Keyboard;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Moves.Hints;
@@ -314,6 +315,27 @@ public sealed class KeyboardPlayTests
         game.Host.Step(30);
         Assert.False(info.showing);
         Assert.False(PauseMenu.GameIsPaused);
+    }
+
+    [Fact]
+    public void The_language_is_chosen_by_keys_in_the_options()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.OptionsButtonName);
+        Press(game, Key.Enter);
+        game.Host.Step(10);
+
+        RingTo(game, LanguageChoice.ObjectName);
+        Press(game, Key.Enter);
+        var french = game.World.FindObjectOfType<Dropdown>()!.Items.Single(i => i.GameObject.Name.EndsWith("Français", StringComparison.Ordinal));
+        RingTo(game, french.GameObject.Name);
+        Press(game, Key.Enter);
+        game.Host.Step(3);
+
+        Assert.Equal(Languages.French, Languages.Current);
+        Assert.Contains("LANGUE", game.Host.LabelTexts());
     }
 
     private static class ModeSelectorNames
