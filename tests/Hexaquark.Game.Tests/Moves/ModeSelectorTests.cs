@@ -14,6 +14,25 @@ public class ModeSelectorTests
         (ModeSelector.ms!.mode, ModeSelector.ms.selectButton!.Color, ModeSelector.ms.swapButton!.Color);
 
     [Fact]
+    public void Each_mode_buttons_caption_keeps_to_the_room_right_of_its_icon_on_one_line_shrinking_to_fit()
+    {
+        var game = GameHarness.Level("0004");
+        foreach (var name in new[] { LevelScene.SelectButtonName, LevelScene.SwapButtonName })
+        {
+            var button = game.World.Find(name)!;
+            var icon = button.FindChild("Icon")!.GetComponent<Hexaquark.Engine.UI.Image>()!.ScreenRect;
+            var caption = button.FindChild("Label")!.GetComponent<Hexaquark.Engine.UI.Label>()!;
+            var face = button.GetComponent<Hexaquark.Engine.UI.Image>()!.ScreenRect;
+
+            // A long word ("Tauschen", "Échanger") used to spread from the button's middle over the icon.
+            Assert.True(caption.ScreenRect.X >= icon.Right, $"{name}: the caption {caption.ScreenRect} starts on the icon {icon}");
+            Assert.True(caption.ScreenRect.Right <= face.Right, $"{name}: the caption {caption.ScreenRect} leaves the button {face}");
+            Assert.False(caption.WordWrap);
+            Assert.True(caption.BestFit);
+        }
+    }
+
+    [Fact]
     public void The_mode_buttons_switch_the_mode_and_light_the_active_one()
     {
         var game = GameHarness.Level("0004");

@@ -14,6 +14,11 @@ public static class MovesPart
     private static readonly Vector2 ModeButtonSize = new(400f, 150f);
     private const float ModeButtonSpacing = 460f;
 
+    /// <summary>The caption's box: from just right of the icon (which ends 140 from the button's left) to the rim.</summary>
+    public const float ModeCaptionWidth = 230f;
+
+    public const float ModeCaptionX = 68f;
+
     /// <summary>The mode selector and its two buttons, side by side in the middle of the bottom bar.</summary>
     public static void Add(LevelContext context)
     {
@@ -60,8 +65,12 @@ public static class MovesPart
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
+        // The caption has the room right of the icon to itself, on one line, and shrinks to fit it:
+        // centred over the whole button, a long word ("Tauschen") ran into the icon.
         var label = PanelKit.Localized(world, "Label", obj, caption, 56f);
-        label.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(55f, 0f), new Vector2(260f, 110f));
+        label.Rect.At(new Vector2(0.5f, 0.5f), new Vector2(ModeCaptionX, 0f), new Vector2(ModeCaptionWidth, 110f));
+        label.WordWrap = false;
+        label.BestFit = true;
         return obj;
     }
 }
