@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Game.Board;
@@ -31,6 +32,22 @@ public static class LevelAssetLoader
         {
             return false;
         }
+    }
+
+    /// <summary>
+    /// The record of the level scene being built or played, read (and its faults reported) once
+    /// per load: the scene's builder frames the board by it and the board manager plays it.
+    /// </summary>
+    public static LevelAsset? OfActiveScene(World world)
+    {
+        var read = world.Scenes.Services.Get<ActiveSceneRecord>();
+        if (!read.Read)
+        {
+            read.Asset = Load(world.Assets, world.Scenes.ActiveName, world.Log);
+            read.Read = true;
+        }
+
+        return read.Asset;
     }
 
     public static LevelAsset? Load(IAssetSource assets, string id, Log log)
@@ -97,5 +114,12 @@ public static class LevelAssetLoader
 
             return asset;
         }
+    }
+
+    /// <summary>What the active scene's record read to, kept with the scene.</summary>
+    private sealed class ActiveSceneRecord
+    {
+        public bool Read;
+        public LevelAsset? Asset;
     }
 }

@@ -167,8 +167,7 @@ public class QuarkManager : Behaviour
             qm = this;
         }
 
-        var id = World.Scenes.ActiveName;
-        levelData = LevelAssetLoader.Load(World.Assets, id, Log);
+        levelData = LevelAssetLoader.OfActiveScene(World);
     }
 
     protected override void OnDestroy()

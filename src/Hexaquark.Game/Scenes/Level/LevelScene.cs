@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
@@ -30,9 +29,8 @@ public static class LevelScene
     {
         var id = world.Scenes.ActiveName;
 
-        // Read the record once here to frame the board; the board manager reads it again (and
-        // reports any fault in it) when it wakes.
-        var level = LevelAssetLoader.Load(world.Assets, id, new Log());
+        // The record frames the board here; the board manager plays the same one when it wakes.
+        var level = LevelAssetLoader.OfActiveScene(world);
         var frame = BoardFraming.For(level?.gridWidth ?? 6, level?.gridHeight ?? 6);
         var camera = BuildCamera(world, frame);
         BuildBackground(world, camera);
