@@ -39,6 +39,7 @@ public static class LevelObjectives
         public required List<Objectives> objectives;
         public required List<int> objectiveGoals;
         public int moveLimit;
+        public bool antiEnabled;
         public int stars;
     }
 
@@ -73,6 +74,9 @@ public static class LevelObjectives
     /// <summary>The level's goal list itself, not a copy; level 0004's for an unknown identifier.</summary>
     public static List<int> SetObjectiveGoalsList(string? level) => (Find(level) ?? Fallback())?.objectiveGoals ?? new List<int>();
 
+    /// <summary>Whether the level brings anti-quarks; false for an identifier that names no level.</summary>
+    public static bool HasAntiQuarks(string? level) => Find(level)?.antiEnabled ?? false;
+
     private static Entry? Fallback() => Find(FallbackLevel);
 
     private static Entry? Find(string? level) => level is not null && Table().TryGetValue(level, out var entry) ? entry : null;
@@ -100,7 +104,7 @@ public static class LevelObjectives
             var id = GameSetup.LevelId(n);
             if (LevelAssetLoader.Load(source, id, log) is { } record)
             {
-                table[id] = new Entry { objectives = record.objectives, objectiveGoals = record.objectiveGoals, moveLimit = record.moveLimit };
+                table[id] = new Entry { objectives = record.objectives, objectiveGoals = record.objectiveGoals, moveLimit = record.moveLimit, antiEnabled = record.antiEnabled };
             }
         }
 

@@ -95,7 +95,7 @@ public static class CompendiumPanel
         var store = world.Preferences;
         var texts = UiTexts.Of(world);
         var colourBlind = PiecePalette.IsColourBlind(world);
-        var firstLevels = FirstLevels(world);
+        var firstLevels = FirstLevels();
         var y = -30f;
         Heading(world, page.Content, "compendium.baryons", ref y);
         foreach (var entry in Compendium.BaryonEntries)
@@ -211,7 +211,7 @@ public static class CompendiumPanel
     /// For each entry, the first level where it can be made: the first that asks for a baryon as
     /// an objective; for a meson the first level with anti-quarks.
     /// </summary>
-    private static Dictionary<string, string> FirstLevels(World world)
+    private static Dictionary<string, string> FirstLevels()
     {
         var first = new Dictionary<string, string>();
         string? firstAnti = null;
@@ -223,7 +223,7 @@ public static class CompendiumPanel
                 first.TryAdd(Compendium.KeyPrefix + objective, id);
             }
 
-            if (firstAnti is null && LevelAssetLoader.Load(world.Assets, id, world.Log) is { antiEnabled: true })
+            if (firstAnti is null && LevelObjectives.HasAntiQuarks(id))
             {
                 firstAnti = id;
             }
