@@ -83,7 +83,7 @@ public abstract class Lesson : Behaviour
             if (frame != clickFrame)
             {
                 clickFrame = frame;
-                clickTaken = (Input.PointerPressed || KeyedOn) && !PauseMenuShown && !HelpShown && !OnPanelButton() && !FinishLine();
+                clickTaken = (Input.PointerPressed || KeyedOn) && !PanelOver(World) && !OnPanelButton() && !FinishLine();
             }
 
             return clickTaken;
@@ -127,9 +127,12 @@ public abstract class Lesson : Behaviour
     /// <summary>The lesson holds the board now.</summary>
     public bool HoldsBoard => PauseMenu.LessonPaused;
 
-    private bool PauseMenuShown => World.FindObjectOfType<PauseMenu>() is { shown: true };
-
-    private bool HelpShown => World.FindObjectOfType<HelpPanel>() is { showing: true };
+    /// <summary>
+    /// The pause menu or the picture panel is open over the level: a click or a key then belongs
+    /// to that panel, not to the lesson's lines.
+    /// </summary>
+    public static bool PanelOver(World world) =>
+        world.FindObjectOfType<PauseMenu>() is { shown: true } || world.FindObjectOfType<HelpPanel>() is { showing: true };
 
     private static readonly string[] PanelButtons = { PauseOverlay.PauseButtonName, HowToPlayPanel.HelpButtonName };
 
