@@ -26,7 +26,7 @@ public static class TextLayout
         var lineStart = 0;
         var pen = 0f;
 
-        // The glyph index just after the last space of the line: where it may break.
+        // The glyph index just after the last space or hyphen of the line: where it may break.
         var breakAt = -1;
         for (var r = 0; r < runs.Count; r++)
         {
@@ -56,7 +56,7 @@ public static class TextLayout
                 var advance = IsMark(rune) ? 0f : metrics.Advance(cp);
                 if (cp != ' ' && advance > 0f && pen + advance > maxWidth && glyphs.Count > lineStart)
                 {
-                    // Wrap: at the last space when the line has one, else before this character.
+                    // Wrap: at the last space or hyphen when the line has one, else before this character.
                     var from = breakAt > lineStart && breakAt <= glyphs.Count ? breakAt : glyphs.Count;
                     var width = LineWidth(glyphs, lineStart, from, from < glyphs.Count ? glyphs[from].X : pen);
                     into.LineWidths.Add(width);
@@ -75,7 +75,9 @@ public static class TextLayout
 
                 glyphs.Add(new PlacedGlyph(cp, pen, line, r));
                 pen += advance;
-                if (cp == ' ')
+                // A long word joined by a hyphen ("BARYONEN-SAMMLUNG") breaks after its hyphen, not
+                // wherever the line runs out.
+                if (cp == ' ' || cp == '-')
                 {
                     breakAt = glyphs.Count;
                 }
