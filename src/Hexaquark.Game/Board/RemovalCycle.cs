@@ -60,7 +60,10 @@ public sealed class RemovalCycle
     }
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
-    public static bool CheckRGB(Quark q1, Quark q2, Quark q3)
+    public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => OneOfEachColour(q1, q2, q3) && BoardGrid.AreNeighbors(q1, q2, q3);
+
+    /// <summary>Exactly one blue, one green and one red quark, wherever they stand.</summary>
+    public static bool OneOfEachColour(Quark q1, Quark q2, Quark q3)
     {
         int blue = 0, green = 0, red = 0;
         foreach (var piece in new[] { q1, q2, q3 })
@@ -81,8 +84,15 @@ public sealed class RemovalCycle
             }
         }
 
-        return blue == 1 && green == 1 && red == 1 && BoardGrid.AreNeighbors(q1, q2, q3);
+        return blue == 1 && green == 1 && red == 1;
     }
+
+    /// <summary>
+    /// Three quarks of one flavour whose spins do not agree (+1/2 and -1/2 mixed sum to ±1/2): on
+    /// a spin level the match check turns them away with a sound.
+    /// </summary>
+    public static bool MixedSpins(Quark q1, Quark q2, Quark q3) =>
+        ObjectiveManager.CheckDelta(q1, q2, q3) && Math.Abs(Math.Abs(q1.spin + q2.spin + q3.spin) - 0.5f) < SpinTolerance;
 
     public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) =>
         CheckRGB(BoardGrid.QuarkOf(q1), BoardGrid.QuarkOf(q2), BoardGrid.QuarkOf(q3));
@@ -167,9 +177,7 @@ public sealed class RemovalCycle
     {
         ObjectiveManager.om?.CheckObjectives(t0, t1, t2);
 
-        // Three quarks of one flavour must agree in spin: +1/2 and -1/2 mixed sum to ±1/2.
-        if (board.levelData is { spinEnabled: true } && ObjectiveManager.CheckDelta(t0, t1, t2)
-            && Math.Abs(Math.Abs(t0.spin + t1.spin + t2.spin) - 0.5f) < SpinTolerance)
+        if (board.levelData is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
             board.Source?.PlayOneShot(board.meepMerp);
             return;

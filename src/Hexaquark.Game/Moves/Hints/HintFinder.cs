@@ -9,17 +9,15 @@ namespace Hexaquark.Game.Moves.Hints;
 public sealed record Hint(IReadOnlyList<GameObject> Pieces, bool IsSwap);
 
 /// <summary>
-/// Looks over the pieces at rest for a triple the match check would accept: one red, one green
-/// and one blue quark whose middle touches the other two, and on spin levels not three of a
-/// flavour with mixed spins. One that counts for an objective still short of its goal comes
+/// Looks over the pieces at rest for a triple the match check would accept (its own colour and
+/// spin tests, <see cref="RemovalCycle"/>): one red, one green and one blue quark whose middle
+/// touches the other two, and on spin levels not three of a flavour with mixed spins. One that counts for an objective still short of its goal comes
 /// first. When the board holds none, the first swap of two neighbours that would make one.
 /// The search runs on a picture of the board (cell to piece), so a swap can be tried on it
 /// without touching a piece.
 /// </summary>
 public static class HintFinder
 {
-    private const float SpinTolerance = 1e-5f;
-
     public static Hint? Find(QuarkManager board, ObjectiveManager? objectives)
     {
         var cells = new SortedDictionary<Point, Quark>(CellOrder.Instance);
@@ -65,7 +63,7 @@ public static class HintFinder
                         continue;
                     }
 
-                    if (OneOfEachColour(first, middle, third) && !(spinLevel && MixedSpins(first, middle, third)))
+                    if (RemovalCycle.OneOfEachColour(first, middle, third) && !(spinLevel && RemovalCycle.MixedSpins(first, middle, third)))
                     {
                         yield return new[] { first, middle, third };
                     }
@@ -113,13 +111,6 @@ public static class HintFinder
     }
 
     private static bool IsQuark(Quark piece) => piece.colorName is eColor.red or eColor.green or eColor.blue;
-
-    private static bool OneOfEachColour(Quark a, Quark b, Quark c) =>
-        IsQuark(a) && IsQuark(b) && IsQuark(c) && a.colorName != b.colorName && b.colorName != c.colorName && a.colorName != c.colorName;
-
-    /// <summary>Three of one flavour whose spins do not agree: the match check turns them away with a sound.</summary>
-    private static bool MixedSpins(Quark a, Quark b, Quark c) =>
-        ObjectiveManager.CheckDelta(a, b, c) && MathF.Abs(MathF.Abs(a.spin + b.spin + c.spin) - 0.5f) < SpinTolerance;
 
     /// <summary>Column by column from the left, each from the top: a hint that does not jump about between runs.</summary>
     private sealed class CellOrder : IComparer<Point>
