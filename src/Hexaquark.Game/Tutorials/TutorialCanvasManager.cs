@@ -38,26 +38,6 @@ public class TutorialCanvasManager : Behaviour
     /// <summary>The pictures of the topic "SPIN".</summary>
     public GameObject? placeholderTutorialImages;
 
-    /// <summary>The screen text that names each topic on the menu's buttons.</summary>
-    public static readonly IReadOnlyDictionary<string, string> TitleKeys = new Dictionary<string, string>
-    {
-        [Select] = "topic.select",
-        [Baryons] = "topic.baryons",
-        [Swap] = "topic.swap",
-        [Antiquarks] = "topic.antiquarks",
-        [Flavor] = "topic.flavor",
-        [Spin] = "topic.spin",
-    };
-
-    /// <summary>
-    /// The header for a topic: its name as it stands in English; in another language the name its
-    /// button has there, so a German player is not met by "SELECT". Any other name stands as given.
-    /// </summary>
-    public string Title(string tutorialName) =>
-        Localization.Languages.Current != Localization.Languages.English && TitleKeys.TryGetValue(tutorialName, out var key)
-            ? Localization.UiTexts.Of(World).Current(key)
-            : tutorialName;
-
     /// <summary>The six groups, in the order above, from the first frame on.</summary>
     public List<GameObject?> images = new();
 
@@ -84,7 +64,7 @@ public class TutorialCanvasManager : Behaviour
 
         if (headerText is not null)
         {
-            headerText.Text = Title(tutorialName ?? string.Empty);
+            headerText.Text = tutorialName ?? string.Empty;
         }
 
         switch (tutorialName)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
@@ -44,22 +43,6 @@ public sealed class HowToPlayPanelTests
         game.Host.StepSeconds(0.3);
         Assert.Equal(Vector2.Zero, Place(game));
         Assert.False(PauseMenu.GameIsPaused, "the panel by itself holds nothing");
-    }
-
-    [Theory]
-    [InlineData("de", "SELECT", "BARYONEN BAUEN")]
-    [InlineData("de", "MESONS & ANTIQUARKS", "MESONEN & ANTIQUARKS")]
-    [InlineData("es", "SPIN", "ESPÍN")]
-    [InlineData("fr", "BARYONS & QUARKS", "BARYONS ET QUARKS")]
-    [InlineData("de", "HOW TO WIN", "HOW TO WIN")]
-    [InlineData("en", "SELECT", "SELECT")]
-    public void In_another_language_the_header_names_the_topic_as_its_button_there_does(string language, string topic, string header)
-    {
-        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
-        game.LoadLevel("0004");
-        var panel = Panel(game);
-        panel.ShowTutorial(topic);
-        Assert.Equal(header, panel.headerText!.Text);
     }
 
     [Theory]
