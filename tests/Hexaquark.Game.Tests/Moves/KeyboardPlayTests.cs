@@ -338,6 +338,33 @@ public sealed class KeyboardPlayTests
         Assert.Contains("LANGUE", game.Host.LabelTexts());
     }
 
+    [Fact]
+    public void Down_from_the_language_walks_the_options_switches_before_the_reset()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.OptionsButtonName);
+        Press(game, Key.Enter);
+        game.Host.Step(10);
+        RingTo(game, LanguageChoice.ObjectName);
+
+        // The switches stand to the right of the column, under the language list.
+        Press(game, Key.Down);
+        Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
+        Press(game, Key.Down);
+        Assert.Equal(OptionSwitches.HintSwitchName, Focus(game).Focused?.Name);
+        Press(game, Key.Enter);
+        Assert.False(HintSettings.Enabled(game.World.Preferences));
+        Press(game, Key.Down);
+        Assert.Equal(OptionsPanel.ResetButtonName, Focus(game).Focused?.Name);
+        Press(game, Key.Up);
+        Press(game, Key.Up);
+        Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
+        Press(game, Key.Up);
+        Assert.Equal(LanguageChoice.ObjectName, Focus(game).Focused?.Name);
+    }
+
     private static class ModeSelectorNames
     {
         public const string Swap = "Swap Button";

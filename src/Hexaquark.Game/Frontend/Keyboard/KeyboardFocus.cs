@@ -275,10 +275,16 @@ public sealed class KeyboardFocus : Behaviour
     private static GameObject? First(List<GameObject> targets) =>
         targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
 
-    /// <summary>The nearest target in the direction, preferring one straight ahead to one off to the side.</summary>
+    /// <summary>
+    /// The nearest target in the direction, preferring one straight ahead to one off to the side.
+    /// A target that overlaps the one in the ring across the way counts as straight ahead: the
+    /// options' switches, right of the column but under the wide language list, come before the
+    /// reset further down.
+    /// </summary>
     private static GameObject? Next(List<GameObject> targets, GameObject from, Vector2 direction)
     {
-        var at = Centre(from);
+        var fromRect = from.GetComponent<RectTransform>()!.ScreenRect;
+        var at = fromRect.Center;
         GameObject? best = null;
         var bestScore = float.MaxValue;
         foreach (var target in targets)
@@ -296,7 +302,8 @@ public sealed class KeyboardFocus : Behaviour
             }
 
             var aside = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
-            var score = along + 2.5f * aside;
+            var gap = Gap(fromRect, target.GetComponent<RectTransform>()!.ScreenRect, direction);
+            var score = along + 2.5f * gap + 0.01f * aside;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -306,6 +313,12 @@ public sealed class KeyboardFocus : Behaviour
 
         return best;
     }
+
+    /// <summary>How far apart two rectangles stand across the direction of travel; 0 when they overlap there.</summary>
+    private static float Gap(UiRect a, UiRect b, Vector2 direction) =>
+        direction.Y != 0f
+            ? MathF.Max(0f, MathF.Max(a.X - b.Right, b.X - a.Right))
+            : MathF.Max(0f, MathF.Max(a.Y - b.Top, b.Y - a.Top));
 
     /// <summary>Left and right move a slider in the ring by a twentieth of its range; false for any other element.</summary>
     private static bool Slide(GameObject obj, float sign)
