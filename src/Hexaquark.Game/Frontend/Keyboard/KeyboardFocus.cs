@@ -49,12 +49,14 @@ public sealed class KeyboardFocus : Behaviour
     {
         var obj = world.CreateObject(ObjectName);
         world.DontDestroyOnLoad(obj);
-        return obj.AddComponent<KeyboardFocus>();
+        var focus = obj.AddComponent<KeyboardFocus>();
+        world.Services.Set(focus);
+        return focus;
     }
 
-    /// <summary>True when the ring took a key in this frame.</summary>
+    /// <summary>True when the ring took a key in this frame (the board's cursor asks every frame: the ring is kept with the world, not looked for).</summary>
     public static bool TookKeys(World world) =>
-        world.FindObjectOfType<KeyboardFocus>() is { } focus && focus.ActedFrame == world.Time.FrameCount;
+        world.Services.Find<KeyboardFocus>() is { } focus && focus.ActedFrame == world.Time.FrameCount;
 
     protected override void Awake()
     {
@@ -98,7 +100,7 @@ public sealed class KeyboardFocus : Behaviour
             Visible = false;
         }
 
-        var board = World.FindObjectOfType<BoardCursor>();
+        var board = BoardCursor.Of(World);
         if (board is { HasKeys: true } || LessonHasKeys())
         {
             Focused = null;

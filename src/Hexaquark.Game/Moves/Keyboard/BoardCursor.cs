@@ -47,8 +47,15 @@ public sealed class BoardCursor : Behaviour
     /// <summary>The three objective panels, which 1, 2 and 3 press (each opens how its baryon is made).</summary>
     public GameObject[] objectivePanels = Array.Empty<GameObject>();
 
-    public static void AddTo(LevelContext context) =>
-        context.World.CreateObject("Board Keys").AddComponent<BoardCursor>().objectivePanels = context.ObjectivePanels;
+    public static void AddTo(LevelContext context)
+    {
+        var cursor = context.World.CreateObject("Board Keys").AddComponent<BoardCursor>();
+        cursor.objectivePanels = context.ObjectivePanels;
+        context.World.Scenes.Services.Set(cursor);
+    }
+
+    /// <summary>The level's cursor, null off a level: kept with the scene, so the menus' ring need not look for it every frame.</summary>
+    public static BoardCursor? Of(World world) => world.Scenes.Services.Find<BoardCursor>();
 
     /// <summary>The board answers the keys now: it stands, and no panel, lesson or level end holds it.</summary>
     public bool HasKeys =>
