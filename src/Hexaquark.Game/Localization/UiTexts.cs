@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
@@ -15,7 +14,6 @@ public sealed class UiTexts
 {
     public const string AssetPath = "Texts/UI Texts";
 
-    private static readonly ConditionalWeakTable<World, UiTexts> PerWorld = new();
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     private readonly Dictionary<string, DialogByLanguage> texts;
@@ -28,8 +26,18 @@ public sealed class UiTexts
         this.log = log;
     }
 
-    /// <summary>The texts of this world's game, read on the first call.</summary>
-    public static UiTexts Of(World world) => PerWorld.GetValue(world, w => Read(w.Assets, w.Log));
+    /// <summary>The texts of this world's game, read on the first call and kept with the world's services.</summary>
+    public static UiTexts Of(World world)
+    {
+        if (world.Services.Find<UiTexts>() is { } kept)
+        {
+            return kept;
+        }
+
+        var texts = Read(world.Assets, world.Log);
+        world.Services.Set(texts);
+        return texts;
+    }
 
     public static UiTexts Read(IAssetSource assets, Log log)
     {
