@@ -115,7 +115,7 @@ public static class LessonView
         var hint = LevelScreen.Text(world, "Tap Hint", box, "\u25BC", 40f, bold: true);
         hint.Rect.At(new Vector2(1f, 0f), new Vector2(-40f, 34f), new Vector2(50f, 40f));
         hint.Color = PanelStyle.TitleColor;
-        hint.GameObject.AddComponent<TapHintBlink>();
+        hint.GameObject.AddComponent<TapHintBlink>().onlyWhileReading = true;
 
         // The text stands over the box, not in it: a lesson can let its last line stay without the box.
         var text = LevelScreen.Text(world, TextName, root, string.Empty, 44f, bold: true);

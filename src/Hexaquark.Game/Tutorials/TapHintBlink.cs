@@ -9,6 +9,12 @@ public sealed class TapHintBlink : Behaviour
     /// <summary>Seconds of one breath.</summary>
     public float period = 1.2f;
 
+    /// <summary>
+    /// The hint says that a press reads on: it shows only while the lesson holds the board for
+    /// reading, not while its line asks for a drag and a press on the box does nothing.
+    /// </summary>
+    public bool onlyWhileReading;
+
     private List<Label> labels = new();
 
     protected override void Start() => labels = GameObject.GetComponentsInChildren<Label>();
@@ -16,7 +22,7 @@ public sealed class TapHintBlink : Behaviour
     protected override void Update()
     {
         var phase = (float)(Time.RealTime % period / period);
-        var alpha = 0.45f + 0.55f * (0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI));
+        var alpha = onlyWhileReading && !Frontend.PauseMenu.LessonPaused ? 0f : 0.45f + 0.55f * (0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI));
         foreach (var label in labels)
         {
             label.Color = label.Color.WithAlpha(alpha);

@@ -50,6 +50,28 @@ public sealed class TutorialLevel1Tests
     }
 
     [Fact]
+    public void The_hint_that_a_press_reads_on_shows_while_the_lesson_reads_and_not_while_it_asks_for_a_drag()
+    {
+        var game = GameHarness.Level("0001");
+        var hint = game.World.Find(LessonView.DialogBoxName)!.FindChild("Tap Hint")!.GetComponent<Label>()!;
+        game.Host.StepSeconds(0.3);
+        Assert.True(hint.Color.A > 0.4f, "the welcome reads on with a press");
+
+        // The first prompt asks for a drag across the raised triple: a press on the box does nothing then.
+        game.ReadUntil(() => game.Raised().Count == 3);
+        game.Host.StepSeconds(0.3);
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.Equal(0f, hint.Color.A);
+
+        // After the baryon the lesson reads again, and the hint is back.
+        game.DragTriple(game.Raised());
+        game.Settle();
+        Assert.True(PauseMenu.GameIsPaused);
+        game.Host.StepSeconds(0.3);
+        Assert.True(hint.Color.A > 0.4f);
+    }
+
+    [Fact]
     public void Level_0001_played_only_where_the_lesson_points_is_won()
     {
         var game = GameHarness.Level("0001");
