@@ -37,7 +37,7 @@ public sealed class BaryonIdentification
             var objective = manager.ObjectiveAt(g);
             if (Fits(objective, quark1, quark2, quark3) && objective is { } o)
             {
-                if (level is { flavorEnabled: true } && !(spinLevel && CheckDelta(quark1, quark2, quark3) && !SpinTest(quark1, quark2, quark3, 1.5f)))
+                if (level is { flavorEnabled: true } && !(spinLevel && RemovalCycle.MixedSpins(quark1, quark2, quark3)))
                 {
                     // A same-flavour triple with mixed spins gets no name: the match check turns it away.
                     var centre = (Flat(quark1) + Flat(quark2) + Flat(quark3)) / 3f;
