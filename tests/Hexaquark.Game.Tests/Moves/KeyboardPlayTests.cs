@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
@@ -336,6 +337,24 @@ public sealed class KeyboardPlayTests
 
         Assert.Equal(Languages.French, Languages.Current);
         Assert.Contains("LANGUE", game.Host.LabelTexts());
+    }
+
+    [Fact]
+    public void The_board_cursor_shows_over_a_lessons_shade_and_its_raised_pieces()
+    {
+        var game = GameHarness.Level("0021");
+        Assert.True(game.Host.StepUntil(() => game.Lesson() is { HoldsBoard: true }, 600), "the lesson holds the board");
+        game.ReadUntil(() => game.Raised().Count == 3);
+        game.Host.StepSeconds(1);
+
+        var raised = game.Raised()[0];
+        CursorTo(game, raised.Cell);
+        var cursor = game.World.Find(BoardCursor.CursorName)!;
+        Assert.True(cursor.ActiveInHierarchy, "the cursor is on show");
+        var ring = cursor.GetComponent<SpriteRenderer>()!;
+        var piece = raised.GetComponent<SpriteRenderer>()!;
+        Assert.True((ring.SortingLayerIndex, ring.SortingOrder).CompareTo((piece.SortingLayerIndex, piece.SortingOrder)) > 0,
+            $"the cursor ({ring.SortingLayerName} {ring.SortingOrder}) is drawn over the raised piece ({piece.SortingLayerName} {piece.SortingOrder})");
     }
 
     [Fact]

@@ -66,8 +66,10 @@ public sealed class BoardCursor : Behaviour
         cursor = World.CreateObject(CursorName, GameObject);
         cursorSprite = cursor.AddComponent<SpriteRenderer>();
         cursorSprite.Sprite = GamePictures.HexGlow;
-        cursorSprite.SortingLayerName = PieceTemplates.SymbolLayer;
-        cursorSprite.SortingOrder = 10;
+        // Over a lesson's shade and the pieces it raises above it, or a player of keys could not
+        // see where the cursor stands while a lesson asks for a triple.
+        cursorSprite.SortingLayerName = Lesson.RaisedLayer;
+        cursorSprite.SortingOrder = 100;
         cursorSprite.Color = CursorColor;
         cursor.SetActive(false);
     }
