@@ -264,6 +264,25 @@ public sealed class MenuTests
         Assert.Equal(LinkQuestion.HiddenPosition, At(game, LinkQuestion.PanelName));
     }
 
+    [Theory]
+    [InlineData("en", "PAGE")]
+    [InlineData("fr", "PAGE")]
+    [InlineData("de", "SEITE")]
+    [InlineData("it", "PAGINA")]
+    [InlineData("es", "PÁGINA")]
+    public void The_links_question_asks_about_the_page_its_button_opens_not_about_leaving_the_game(string language, string page)
+    {
+        // It used to ask "Leave the game?" ("Quitter le jeu ?"), as if the game would close.
+        var game = Booted(app: new HeadlessAppServices { DeviceLanguage = language });
+        Click(game, MainMenuScene.LinkButtonName);
+        game.Host.StepSeconds(0.3);
+        var panel = game.World.Find(LinkQuestion.PanelName)!;
+        var texts = panel.GetComponentsInChildren<Label>().Where(l => l.IsVisible).Select(l => l.Text).ToList();
+        var open = panel.GetComponentsInChildren<Label>().Single(l => l.GameObject.Parent?.Name == LinkQuestion.OpenButtonName).Text;
+        Assert.Contains(page, open, StringComparison.Ordinal);
+        Assert.Contains(texts, t => t.EndsWith('?') && t.Contains(page, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Every_way_home_keeps_one_language_manager_and_one_screenshot_utility_for_the_run()
     {
