@@ -99,6 +99,7 @@ public static class PauseOverlay
         ruleImage.RaycastTarget = false;
 
         var menu = root.AddComponent<PauseMenu>();
+        world.Scenes.Services.Set(menu);
         var volumes = root.AddComponent<VolumeControls>();
         volumes.button = GameSounds.Button;
         (volumes.musicSlider, volumes.musicValue) = VolumeRow(world, root, MusicSliderName, 330f, "volume.music");

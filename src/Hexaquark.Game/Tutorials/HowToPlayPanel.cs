@@ -48,6 +48,7 @@ public static class HowToPlayPanel
         var world = context.World;
         var manager = Build(world);
         var help = manager.GameObject.AddComponent<HelpPanel>();
+        world.Scenes.Services.Set(help);
         help.panel = manager;
         help.topic = context.Level?.scene.helpTopic ?? TutorialCanvasManager.Select;
         var close = manager.GameObject.FindPath("Card/Face/" + CloseButtonName)!.GetComponent<Button>()!;

@@ -129,10 +129,11 @@ public abstract class Lesson : Behaviour
 
     /// <summary>
     /// The pause menu or the picture panel is open over the level: a click or a key then belongs
-    /// to that panel, not to the lesson's lines.
+    /// to that panel, not to the lesson's lines. Both are kept with the level scene that builds
+    /// them, since the keyboard's ring asks this every frame a lesson holds the board.
     /// </summary>
     public static bool PanelOver(World world) =>
-        world.FindObjectOfType<PauseMenu>() is { shown: true } || world.FindObjectOfType<HelpPanel>() is { showing: true };
+        world.Scenes.Services.Find<PauseMenu>() is { shown: true } || world.Scenes.Services.Find<HelpPanel>() is { showing: true };
 
     private static readonly string[] PanelButtons = { PauseOverlay.PauseButtonName, HowToPlayPanel.HelpButtonName };
 
