@@ -1,5 +1,6 @@
 using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
@@ -157,8 +158,10 @@ public sealed class PieceSelection
     {
         var board = QuarkManager.qm;
         if (board is null || board.processing || PauseMenu.GameIsPaused || GameManager.gm is { dragging: true }
-            || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject) || !board.quarks.Contains(piece.GameObject))
+            || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject) || !board.quarks.Contains(piece.GameObject)
+            || piece.GetComponent<Collider>() is { Enabled: false })
         {
+            // A piece the pointer cannot press, one a lesson keeps under its shade, is out of the keys' reach too.
             return false;
         }
 

@@ -358,6 +358,32 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Keys_take_only_the_pieces_a_lesson_raises_and_its_triple_goes_on()
+    {
+        var game = GameHarness.Level("0021");
+        Assert.True(game.Host.StepUntil(() => game.Lesson() is { HoldsBoard: true }, 600), "the lesson holds the board");
+        game.ReadUntil(() => game.Raised().Count == 3);
+        game.Host.StepSeconds(1);
+        var raised = game.Raised();
+        var lesson = game.Lesson()!;
+        var line = game.DialogText();
+
+        // A piece under the shade beside the raised ones: the pointer cannot take it, nor can the keys.
+        var shaded = game.Pieces.First(p => p.colorName != eColor.electron && !raised.Contains(p)
+            && raised.Any(r => HexGrid.Touch(r.Cell, p.Cell)));
+        PressCells(game, new[] { raised[0].GameObject, shaded.GameObject });
+        Assert.DoesNotContain(shaded.GameObject, game.Board.toCheck);
+        Press(game, Key.Backspace);
+
+        var middle = raised.First(m => raised.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell)));
+        var ends = raised.Where(o => o != middle).ToList();
+        PressCells(game, new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
+        Assert.True(game.Host.StepUntil(() => game.DialogText() != line && !game.Lesson()!.Typing, 600),
+            $"the lesson goes on after its triple by keys: '{game.DialogText()}'");
+        Assert.Same(lesson, game.Lesson());
+    }
+
+    [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {
         var game = new GameHarness();
