@@ -75,7 +75,9 @@ public static class CreditsPanel
         credits.creditsComponents = new[] { rollRect };
         credits.scrollAmountPerFrame = 2.4f;
         credits.alignmentOffset = 0f;
-        credits.maxHeight = WindowHeight - 40f + y;
+        // The window is the card less its 20-unit margins: 20 taller than WindowHeight. Stopped
+        // any earlier, the last line stayed cut in half at the window's top edge.
+        credits.maxHeight = WindowHeight + 20f + y;
         credits.contentHeight = y;
         return panel;
     }

@@ -225,6 +225,20 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void The_credits_roll_on_until_their_last_line_has_wholly_left_the_window()
+    {
+        var game = Booted();
+        Click(game, MainMenuScene.CreditsButtonName);
+        var credits = Menu(game)._Credits!.GetComponent<Credits>()!;
+        var window = game.World.Find("Credits Window")!.GetComponent<RectTransform>()!.ScreenRect;
+        var lines = game.World.Find(CreditsPanel.RollName)!.GetComponentsInChildren<Label>();
+        Assert.True(game.Host.StepUntil(() => credits.finished, 60 * 60));
+
+        // No line is left cut at the window's top edge: every one stands wholly above it.
+        Assert.All(lines, l => Assert.True(l.ScreenRect.Y >= window.Top, $"'{l.Text}' at {l.ScreenRect} in the window {window}"));
+    }
+
+    [Fact]
     public void Credits_finish_on_the_26th_physics_step_at_ten_a_step_under_250()
     {
         var game = Booted();
