@@ -143,16 +143,34 @@ public sealed class MainMenuManager : Behaviour
     public void ScrollToCurrentLevel()
     {
         var next = Saver.GetNextLevel();
-        var d = 1;
-        while (d <= Saver.HighestLevelNumber && LevelAssetLoader.Exists(World.Assets, GameSetup.LevelId(d)))
-        {
-            d++;
-        }
-
+        var d = LevelRunLength() + 1;
         if (levelScroll is not null)
         {
             levelScroll.VerticalNormalizedPosition = ScrollPosition(next, d);
         }
+    }
+
+    /// <summary>How many level records stand one after another from the first, counted once per world: the records do not change while it runs.</summary>
+    private int LevelRunLength()
+    {
+        var run = World.Services.Get<LevelRun>();
+        if (run.Length is not { } length)
+        {
+            length = 0;
+            while (length < Saver.HighestLevelNumber && LevelAssetLoader.Exists(World.Assets, GameSetup.LevelId(length + 1)))
+            {
+                length++;
+            }
+
+            run.Length = length;
+        }
+
+        return length;
+    }
+
+    private sealed class LevelRun
+    {
+        public int? Length;
     }
 
     /// <summary>1 − max(next − 1, 0) / d: 1 − 16/33 with levels 1 to 17 open among 32.</summary>
