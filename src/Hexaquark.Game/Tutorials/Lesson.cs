@@ -113,8 +113,12 @@ public abstract class Lesson : Behaviour
         return true;
     }
 
-    /// <summary>Space or Enter while the lesson holds the board: a player on the keys reads on.</summary>
-    private bool KeyedOn => HoldsBoard && (Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space));
+    /// <summary>
+    /// Space or Enter: a player on the keys reads on while the lesson holds the board, and on a
+    /// free board presses a cell as the pointer would, which a lesson waiting for the press that
+    /// starts its triple must see too (the spin lesson waited for a pointer's press for ever).
+    /// </summary>
+    private bool KeyedOn => Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space);
 
     /// <summary>The game manager's score (0 before it exists).</summary>
     protected static int Score => GameManager.gm?.score ?? 0;

@@ -383,6 +383,37 @@ public sealed class KeyboardPlayTests
         Assert.Same(lesson, game.Lesson());
     }
 
+    [Theory]
+    [InlineData("0011")]
+    [InlineData("0015")]
+    [InlineData("0021")]
+    public void A_later_lesson_is_played_to_its_end_with_keys_only(string level)
+    {
+        var game = GameHarness.Level(level);
+        Assert.True(game.Host.StepUntil(() => game.Lesson() is { HoldsBoard: true }, 600), "the lesson holds the board");
+        for (var round = 0; game.Lesson() is not null; round++)
+        {
+            Assert.True(round < 60, $"the lesson still waits: '{game.DialogText()}' raised {string.Join(" ", game.Raised().Select(p => p.Cell))} cursor {Cursor(game).Cell} visible {Cursor(game).Visible} keys {Cursor(game).HasKeys} check {game.Board.toCheck.Count} score {GameManager.gm!.score} rest {AtRest(game)} holds {game.Lesson()!.HoldsBoard}");
+            var raised = game.Raised();
+            if (game.Lesson() is { HoldsBoard: true } || raised.Count != 3 || !AtRest(game))
+            {
+                game.Host.StepSeconds(0.2);
+                game.Host.StepUntil(() => game.Lesson() is not { Typing: true }, 1200);
+                Press(game, Key.Enter);
+                game.Host.StepSeconds(0.5);
+                continue;
+            }
+
+            var middle = raised.First(m => raised.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell)));
+            var ends = raised.Where(o => o != middle).ToList();
+            PressCells(game, new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
+            game.Host.StepSeconds(3);
+        }
+
+        game.AssertBoardHandedBack();
+        Assert.Empty(game.World.Exceptions);
+    }
+
     [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {
