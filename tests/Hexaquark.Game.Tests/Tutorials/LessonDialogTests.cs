@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tutorials;
 
@@ -62,6 +63,33 @@ public sealed class LessonDialogTests
                 foreach (var translated in texts.Skip(1))
                 {
                     Assert.True(translated != line.English || NamesAndSymbolsOnly(line.English), where + " is left in English: " + translated);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A line that sends the player to a mode button names the button as it reads on the screen in
+    /// that language: "Swap" on a German screen is "Tauschen", and a German player told to press
+    /// Swap finds no such button.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LessonNames))]
+    public void A_line_that_names_a_mode_button_names_it_as_the_button_reads_in_each_language(string lesson)
+    {
+        var captions = UiTexts.Read(GameHarness.Shipped, new Log());
+        var buttons = new[] { captions["mode.swap"], captions["mode.select"] };
+        foreach (var (field, lines) in LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Fields)
+        {
+            foreach (var line in lines)
+            {
+                foreach (var button in buttons.Where(b => System.Text.RegularExpressions.Regex.IsMatch(line.English, "\\b" + b.English + "\\b")))
+                {
+                    var pairs = new[] { (line.French, button.French), (line.German, button.German), (line.Italian, button.Italian), (line.Spanish, button.Spanish) };
+                    foreach (var (text, caption) in pairs)
+                    {
+                        Assert.True(text.Contains(caption, StringComparison.Ordinal), $"{lesson}.{field}: \"{text}\" does not name the button \"{caption}\"");
+                    }
                 }
             }
         }
