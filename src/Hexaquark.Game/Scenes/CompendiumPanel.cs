@@ -155,7 +155,8 @@ public static class CompendiumPanel
             {
                 chargeText = "+2 / \u22121";
             }
-            lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString("#,##0", CultureInfo.InvariantCulture)} MeV");
+            // The mass in plain digits, as the tables write it: a grouping comma read as a decimal one in four of the five languages.
+            lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)} MeV");
             lines.Add(CompendiumText.Sentence(entry, Languages.Current));
         }
         else

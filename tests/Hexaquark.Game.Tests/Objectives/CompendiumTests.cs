@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
@@ -100,6 +101,25 @@ public sealed class CompendiumTests
         reset.Host.ClickUi(reset.World.Find(OptionsPanel.ConfirmButtonName)!);
         Assert.DoesNotContain(store.Snapshot(), kv => kv.Key.StartsWith(Compendium.KeyPrefix, StringComparison.Ordinal));
         Assert.Equal("?", Symbol(Row(Menu(store), Objectives.Protons)));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("it")]
+    [InlineData("fr")]
+    public void A_mass_reads_as_plain_digits_in_every_language(string language)
+    {
+        // "1,232 MeV" is an English separator in an Italian or French sentence, and a decimal comma there.
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Compendium Deltas", Compendium.Made);
+        var game = new GameHarness(preferences: store, app: new HeadlessAppServices { DeviceLanguage = language });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+
+        var text = Text(Row(game, Objectives.Deltas));
+        Assert.Contains("1232 MeV", text);
+        Assert.DoesNotContain("1,232", text);
     }
 
     [Fact]
