@@ -415,6 +415,30 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void Enter_pressed_on_and_on_from_the_reset_keeps_the_progress()
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt(Saver.StarsKey("0004"), 3);
+        var game = new GameHarness(preferences: store);
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.OptionsButtonName);
+        Press(game, Key.Enter);
+        game.Host.Step(10);
+        RingTo(game, OptionsPanel.ResetButtonName);
+
+        Press(game, Key.Enter);
+        game.Host.Step(3);
+        Press(game, Key.Enter);
+        Assert.Equal(OptionsPanel.CancelButtonName, Focus(game).Focused?.Name);
+        Press(game, Key.Enter);
+        game.Host.Step(3);
+
+        Assert.Equal(3, store.GetInt(Saver.StarsKey("0004")));
+        Assert.True(game.World.Find(OptionsPanel.QuestionName) is not { ActiveInHierarchy: true }, "the question is turned down");
+    }
+
+    [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {
         var game = new GameHarness();

@@ -23,7 +23,10 @@ public sealed class KeyboardFocus : Behaviour
     public const string RingName = "Focus Ring";
 
     /// <summary>The names of the buttons that lead back, in the order Backspace looks for them.</summary>
-    public static readonly string[] BackNames = { "Back Button", "Close Button", "Cancel Button", "Resume Button", "Home Button" };
+    public static readonly string[] BackNames = { "Back Button", "Close Button", CancelName, "Resume Button", "Home Button" };
+
+    /// <summary>The button that turns a question down.</summary>
+    public const string CancelName = "Cancel Button";
 
     private const float Thickness = 8f;
     private const float Margin = 10f;
@@ -273,9 +276,12 @@ public sealed class KeyboardFocus : Behaviour
 
     private static Vector2 Centre(GameObject obj) => obj.GetComponent<RectTransform>()!.ScreenRect.Center;
 
-    /// <summary>The first target a player reads: the highest, then the leftmost.</summary>
+    /// <summary>
+    /// The first target a player reads: the highest, then the leftmost. A question's Cancel comes
+    /// first, so that Enter pressed on and on never wipes the progress or opens a link.
+    /// </summary>
     private static GameObject? First(List<GameObject> targets) =>
-        targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
+        targets.FirstOrDefault(t => t.Name == CancelName) ?? targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
 
     /// <summary>
     /// The nearest target in the direction, preferring one straight ahead to one off to the side.
