@@ -337,6 +337,11 @@ public sealed class KeyboardPlayTests
 
         Assert.Equal(Languages.French, Languages.Current);
         Assert.Contains("LANGUE", game.Host.LabelTexts());
+
+        // The ring goes back to the list it chose from, and on from there.
+        Assert.Equal(LanguageChoice.ObjectName, Focus(game).Focused?.Name);
+        Press(game, Key.Down);
+        Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
     }
 
     [Fact]

@@ -36,6 +36,9 @@ public sealed class KeyboardFocus : Behaviour
 
     private readonly List<GameObject> targetBuffer = new();
     private RectTransform? ring;
+
+    /// <summary>The choice list whose items the ring last opened.</summary>
+    private GameObject? listOwner;
     private Image[] bars = Array.Empty<Image>();
     private float clock;
 
@@ -126,7 +129,8 @@ public sealed class KeyboardFocus : Behaviour
         CollectTargets(targets);
         if (Focused is not null && !targets.Contains(Focused))
         {
-            Focused = null;
+            // An item of a choice list that closed gives the ring back to the list it was chosen from.
+            Focused = listOwner is not null && targets.Contains(listOwner) ? listOwner : null;
         }
         if (direction is { } d)
         {
@@ -154,6 +158,11 @@ public sealed class KeyboardFocus : Behaviour
             }
             else
             {
+                if (Focused.GetComponent<Dropdown>() is not null)
+                {
+                    listOwner = Focused;
+                }
+
                 Focused.GetComponent<Button>()?.Click();
             }
         }
