@@ -35,6 +35,9 @@ public static class CompendiumPanel
     private static readonly Vector2 Centre = PanelKit.Centre;
     private static readonly Color4 RowColor = new(0.16f, 0.14f, 0.34f, 0.92f);
     private static readonly Color4 SilhouetteColor = new(0.3f, 0.3f, 0.4f, 0.55f);
+
+    /// <summary>Where an entry not yet made can first be made: muted beside a made entry, yet readable on its row.</summary>
+    private static readonly Color4 NotYetMadeTextColor = new(0.62f, 0.62f, 0.78f);
     private static readonly Color4 HeadingColor = new(0.6f, 0.9f, 1f);
 
     /// <summary>Meson masses in MeV, by symbol, subscript and charge.</summary>
@@ -171,7 +174,7 @@ public static class CompendiumPanel
         text.Rect.At(Centre, new Vector2(220f, 0f), new Vector2(520f, 160f));
         text.Alignment = TextAlignment.MiddleLeft;
         text.BestFit = true;
-        text.Color = made ? PanelStyle.NoteColor : SilhouetteColor with { A = 0.9f };
+        text.Color = made ? PanelStyle.NoteColor : NotYetMadeTextColor;
     }
 
     /// <summary>The quark content as hexes: red, green and blue as a triple is made, or an anti-quark and its quark.</summary>
