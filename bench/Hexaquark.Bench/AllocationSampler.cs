@@ -18,7 +18,7 @@ public sealed class AllocationSampler : EventListener
 
     public static int Run(string scene, int warmup, int frames)
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
         var world = GameSetup.CreateWorld(new WorldServices { Random = new GameRandom(BenchSettings.Seed), Assets = new FolderAssetSource(root) });
         var host = new HeadlessHost(world);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Bench;
 
@@ -177,7 +178,7 @@ public static class BenchRun
     /// <summary>The desktop program built beside the bench (the bench's build builds it, in the same configuration).</summary>
     private static string PlayerProgram()
     {
-        var assets = FolderAssetSource.Locate(AppContext.BaseDirectory)
+        var assets = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
         var configuration = AppContext.BaseDirectory.Contains("/Debug/", StringComparison.Ordinal) ? "Debug" : "Release";
         var program = Path.Combine(Path.GetDirectoryName(assets)!, "src", "Hexaquark.Desktop", "bin", configuration, "net10.0", "Hexaquark.Desktop");

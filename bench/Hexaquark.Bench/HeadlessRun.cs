@@ -17,7 +17,7 @@ public static class HeadlessRun
 
     public static Result Measure()
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
         var world = GameSetup.CreateWorld(new WorldServices
         {

@@ -30,7 +30,7 @@ public static class RemovalRecording
 
     public static Moments Write(string path, string scene, ulong seed)
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
         var world = GameSetup.CreateWorld(new WorldServices { Random = new GameRandom(seed), Assets = new FolderAssetSource(root) });
         var host = new HeadlessHost(world);

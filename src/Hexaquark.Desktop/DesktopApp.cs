@@ -9,6 +9,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Setup;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop;
@@ -199,7 +200,7 @@ public static class DesktopApp
     /// <summary>The assets beside the program, or in a folder above it or the current one (a source checkout).</summary>
     private static FolderAssetSource? LocateAssets()
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory) ?? FolderAssetSource.Locate(Environment.CurrentDirectory);
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory) ?? GameSetup.LocateAssets(Environment.CurrentDirectory);
         return root is null ? null : new FolderAssetSource(root);
     }
 }

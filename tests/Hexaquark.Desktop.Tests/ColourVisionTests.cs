@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Game.Setup;
 using static Hexaquark.Desktop.Tests.ColourVision;
 
 namespace Hexaquark.Desktop.Tests;
@@ -15,7 +16,7 @@ public sealed class ColourVisionTests
     private static readonly string[] Pieces = { "red", "green", "blue", "dead" };
 
     private static string PicturePath(string name) =>
-        Path.Combine(FolderAssetSource.Locate(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets folder"),
+        Path.Combine(GameSetup.LocateAssets(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets folder"),
             "pictures", "hex_" + name + ".png");
 
     private static Dictionary<string, Vector3> Means(string suffix) =>

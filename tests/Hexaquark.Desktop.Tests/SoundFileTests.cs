@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Hexaquark.Desktop.Audio;
 using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop.Tests;
 
@@ -86,7 +87,7 @@ public sealed class SoundFileTests : IDisposable
     [Fact]
     public void Every_sound_the_game_ships_passes()
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory);
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory);
         Assert.NotNull(root);
         var sounds = Directory.GetFiles(Path.Combine(root, "sounds"), "*.wav");
         Assert.NotEmpty(sounds);

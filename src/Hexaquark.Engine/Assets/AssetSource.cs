@@ -1,6 +1,6 @@
 namespace Hexaquark.Engine.Assets;
 
-/// <summary>Reads data assets by their path inside the asset folder ("Level Scriptable Objects/0001").</summary>
+/// <summary>Reads data assets by their path inside the asset folder ("Sounds/click").</summary>
 public interface IAssetSource
 {
     /// <summary>The text of the asset at <paramref name="path"/> with the given extension, or null when there is none.</summary>
@@ -35,13 +35,18 @@ public sealed class FolderAssetSource : IAssetSource
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>Finds the assets folder: beside the program, or in a parent folder of it (a source checkout).</summary>
-    public static string? Locate(string startFolder)
+    /// <summary>
+    /// Finds the assets folder: beside the program, or in a parent folder of it (a source checkout).
+    /// The game names a folder only its own assets hold (<paramref name="markerFolder"/>), so that
+    /// some other "assets" folder on the way up is never taken for it.
+    /// </summary>
+    public static string? Locate(string startFolder, string markerFolder)
     {
+        ArgumentException.ThrowIfNullOrEmpty(markerFolder);
         for (var dir = new DirectoryInfo(startFolder); dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "Level Scriptable Objects")))
+            if (Directory.Exists(Path.Combine(candidate, markerFolder)))
             {
                 return candidate;
             }

@@ -1,4 +1,6 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Localization;
@@ -22,6 +24,13 @@ public static class GameSetup
 
     /// <summary>"0001" … "0032".</summary>
     public static string LevelId(int number) => number.ToString("0000", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The game's assets folder, beside the program or above it (a source checkout), known by
+    /// its level folder; null when there is none.
+    /// </summary>
+    public static string? LocateAssets(string startFolder) =>
+        FolderAssetSource.Locate(startFolder, LevelAssetLoader.Folder.TrimEnd('/'));
 
     public static World CreateWorld(WorldServices services)
     {

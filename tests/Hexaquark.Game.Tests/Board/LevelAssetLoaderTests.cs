@@ -4,6 +4,7 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Board;
@@ -15,7 +16,7 @@ public class ShippedLevelTests
 {
     private static readonly Lazy<FolderAssetSource> Shipped = new(() =>
     {
-        var root = FolderAssetSource.Locate(AppContext.BaseDirectory)
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("no assets folder above " + AppContext.BaseDirectory);
         return new FolderAssetSource(root);
     });

@@ -14,7 +14,7 @@ namespace Hexaquark.Game.Tests;
 public sealed class GameHarness
 {
     private static readonly Lazy<FolderAssetSource> ShippedAssets = new(() =>
-        new FolderAssetSource(FolderAssetSource.Locate(AppContext.BaseDirectory)
+        new FolderAssetSource(GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory)));
 
     /// <param name="preferences">The saved progress to start from (a fresh in-memory store when none).</param>
