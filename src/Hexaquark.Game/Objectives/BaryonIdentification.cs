@@ -89,25 +89,39 @@ public sealed class BaryonIdentification
             return false;
         }
 
+        // The Delta of any one flavour asks nothing of the spins.
+        return HasContent(kind, quark1, quark2, quark3)
+            && (kind.Content.Rule == BaryonRule.Delta || SpinPasses(quark1, quark2, quark3, SpinTarget(kind)));
+    }
+
+    /// <summary>
+    /// Whether the three quarks hold the kind's flavours, in any order: two of the first and one of
+    /// the second, one each of three, three of one; any three of a flavour for the Delta of any
+    /// one flavour. Spin is not looked at.
+    /// </summary>
+    public static bool HasContent(BaryonKind kind, Quark quark1, Quark quark2, Quark quark3)
+    {
         var content = kind.Content;
-        var target = kind.Spin == SpinClass.ThreeHalves ? 1.5f : 0.5f;
+        var flavors = Flavors(quark1, quark2, quark3);
         return content.Rule switch
         {
-            BaryonRule.Pair => CheckBaryon(quark1, quark2, quark3, content.First, content.Second, target),
-            BaryonRule.Three => CheckAllDifferentBaryon(quark1, quark2, quark3, content.First, content.Second, content.Third, target),
-            BaryonRule.Same => quark1.flavor == content.First && quark2.flavor == content.First && quark3.flavor == content.First
-                && SpinPasses(quark1, quark2, quark3, 1.5f),
+            BaryonRule.Pair => FlavorCheck(flavors, content.First, content.Second),
+            BaryonRule.Three => ThreeFlavorCheck(flavors, content.First, content.Second, content.Third),
+            BaryonRule.Same => flavors.TrueForAll(f => f == content.First),
             _ => CheckDelta(quark1, quark2, quark3),
         };
     }
 
-    /// <summary>Two of the first flavour and one of the second, and on spin levels the spin.</summary>
-    private bool CheckBaryon(Quark quark1, Quark quark2, Quark quark3, eFlavor firstFlavor, eFlavor secondFlavor, float spin) =>
-        FlavorCheck(Flavors(quark1, quark2, quark3), firstFlavor, secondFlavor) && SpinPasses(quark1, quark2, quark3, spin);
+    /// <summary>
+    /// The spin the kind's quarks add up to: 3/2 for a 3/2 kind and for three of one flavour
+    /// (which can only be made with their spins aligned), 1/2 otherwise.
+    /// </summary>
+    public static float SpinTarget(BaryonKind kind) =>
+        kind.Content.Rule == BaryonRule.Same || kind.Spin == SpinClass.ThreeHalves ? 1.5f : 0.5f;
 
-    /// <summary>One each of three flavours, and on spin levels the spin.</summary>
-    private bool CheckAllDifferentBaryon(Quark quark1, Quark quark2, Quark quark3, eFlavor firstFlavor, eFlavor secondFlavor, eFlavor thirdFlavor, float spin) =>
-        ThreeFlavorCheck(Flavors(quark1, quark2, quark3), firstFlavor, secondFlavor, thirdFlavor) && SpinPasses(quark1, quark2, quark3, spin);
+    /// <summary>Whether the three spins make the kind's spin, either way round.</summary>
+    public static bool HasSpin(BaryonKind kind, Quark quark1, Quark quark2, Quark quark3) =>
+        SpinTest(quark1, quark2, quark3, SpinTarget(kind));
 
     /// <summary>Exactly two of the first flavour and one of the second, in any order.</summary>
     private static bool FlavorCheck(List<eFlavor> flavors, eFlavor firstFlavor, eFlavor secondFlavor)

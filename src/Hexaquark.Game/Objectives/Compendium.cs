@@ -97,12 +97,14 @@ public static class Compendium
     /// </summary>
     public static BaryonKind? Identify(Quark a, Quark b, Quark c, bool spinLevel)
     {
-        var flavours = new[] { a.flavor, b.flavor, c.flavor }.OrderBy(f => f).ToArray();
-        var sum = MathF.Abs(a.spin + b.spin + c.spin);
-        var fits = BaryonCatalogue.All.Where(k => k.Content.Rule != BaryonRule.Delta && ContentOf(k).OrderBy(f => f).SequenceEqual(flavours)).ToList();
+        // The catalogue's own rules decide; the Delta of any one flavour is a level's goal, not a
+        // compendium entry of its own.
+        var fits = BaryonCatalogue.All
+            .Where(k => k.Content.Rule != BaryonRule.Delta && BaryonIdentification.HasContent(k, a, b, c))
+            .ToList();
         if (spinLevel)
         {
-            return fits.FirstOrDefault(k => MathF.Abs(sum - (k.Spin == SpinClass.ThreeHalves ? 1.5f : 0.5f)) < 1e-4f);
+            return fits.FirstOrDefault(k => BaryonIdentification.HasSpin(k, a, b, c));
         }
 
         return fits.FirstOrDefault(k => k.Spin == SpinClass.Half) ?? fits.FirstOrDefault();
