@@ -74,6 +74,9 @@ public static class LevelObjectives
     /// <summary>The level's goal list itself, not a copy; level 0004's for an unknown identifier.</summary>
     public static List<int> SetObjectiveGoalsList(string? level) => (Find(level) ?? Fallback())?.objectiveGoals ?? new List<int>();
 
+    /// <summary>Whether the identifier names a level whose record was read (a broken record's level is unknown).</summary>
+    public static bool Knows(string? level) => Find(level) is not null;
+
     /// <summary>Whether the level brings anti-quarks; false for an identifier that names no level.</summary>
     public static bool HasAntiQuarks(string? level) => Find(level)?.antiEnabled ?? false;
 

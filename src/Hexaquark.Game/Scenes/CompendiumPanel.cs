@@ -222,6 +222,13 @@ public static class CompendiumPanel
         for (var n = 1; n <= GameSetup.LevelCount; n++)
         {
             var id = GameSetup.LevelId(n);
+            if (!LevelObjectives.Knows(id))
+            {
+                // Its broken record has been reported where it was read; the objectives list would
+                // stand in another level's for it, and credit it with baryons it may not ask for.
+                continue;
+            }
+
             foreach (var objective in LevelObjectives.SetObjectivesList(id))
             {
                 first.TryAdd(Compendium.KeyPrefix + objective, id);

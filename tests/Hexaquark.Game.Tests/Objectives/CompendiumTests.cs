@@ -1,5 +1,7 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
@@ -101,6 +103,34 @@ public sealed class CompendiumTests
         reset.Host.ClickUi(reset.World.Find(OptionsPanel.ConfirmButtonName)!);
         Assert.DoesNotContain(store.Snapshot(), kv => kv.Key.StartsWith(Compendium.KeyPrefix, StringComparison.Ordinal));
         Assert.Equal("?", Symbol(Row(Menu(store), Objectives.Protons)));
+    }
+
+    [Fact]
+    public void A_level_whose_record_is_broken_is_credited_with_no_entry_and_is_reported_once()
+    {
+        // Level 0001 first asks for protons; with its record broken the next level that asks does.
+        var broken = new MemoryAssetSource().Add(LevelAssetLoader.Folder + "0001" + LevelAssetLoader.Extension, "{ \"level\": \"0001\", ");
+        var game = new GameHarness(assets: new LayeredAssetSource(broken, GameHarness.Shipped), app: new HeadlessAppServices { DeviceLanguage = "en" });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+
+        var text = Text(Row(game, Objectives.Protons));
+        Assert.Contains("First made in level 0002", text);
+        Assert.DoesNotContain("0001", text);
+        Assert.Single(game.World.Log.Texts(LogLevel.Error), e => e.Contains("0001", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_shipped_levels_the_compendium_opens_without_an_error()
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = "en" });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+
+        Assert.Contains("First made in level 0001", Text(Row(game, Objectives.Protons)));
+        Assert.Empty(game.World.Log.Texts(LogLevel.Error));
     }
 
     [Theory]
