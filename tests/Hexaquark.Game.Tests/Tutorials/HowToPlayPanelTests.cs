@@ -1,5 +1,7 @@
 using System.Numerics;
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves.Rotation;
@@ -27,6 +29,36 @@ public sealed class HowToPlayPanelTests
         { "SWAP", "Swap Pictures" },
         { "SPIN", "Spin Pictures" },
     };
+
+    /// <summary>The shipped assets, counting how often each file is read.</summary>
+    private sealed class CountingAssets : IAssetSource
+    {
+        public Dictionary<string, int> Reads { get; } = new(StringComparer.Ordinal);
+
+        public string? ReadText(string path, string extension)
+        {
+            Reads[path + extension] = Reads.GetValueOrDefault(path + extension) + 1;
+            return GameHarness.Shipped.ReadText(path, extension);
+        }
+    }
+
+    [Fact]
+    public void The_captions_are_read_once_for_the_run_however_many_levels_build_the_panel()
+    {
+        var assets = new CountingAssets();
+        var game = new GameHarness(assets: assets);
+        game.LoadLevel("0004");
+        game.LoadLevel("0005");
+        game.LoadLevel("0004");
+
+        var captions = LessonDialogs.Folder + HowToPlayPanel.TextsName + LessonDialogs.Extension;
+        Assert.Equal(1, assets.Reads.GetValueOrDefault(captions));
+        // The third level's panel still has its captions from the one reading.
+        var close = LessonDialogs.Load(GameHarness.Shipped, HowToPlayPanel.TextsName, new Log()).Single("closeLabel").English;
+        Assert.False(string.IsNullOrEmpty(close));
+        Assert.Contains(close, game.Host.LabelTexts());
+        Assert.DoesNotContain(game.World.Log.Texts(LogLevel.Error), e => e.Contains(HowToPlayPanel.TextsName, StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(Topics))]
