@@ -42,9 +42,9 @@ public sealed class CompendiumTests
         game.StepUntilIdle();
     }
 
-    private static GameHarness Menu(IPreferenceStore store)
+    private static GameHarness Menu(IPreferenceStore store, IAssetSource? assets = null, IAppServices? app = null)
     {
-        var game = new GameHarness(preferences: store);
+        var game = new GameHarness(preferences: store, assets: assets, app: app);
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
         game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
@@ -110,10 +110,7 @@ public sealed class CompendiumTests
     {
         // Level 0001 first asks for protons; with its record broken the next level that asks does.
         var broken = new MemoryAssetSource().Add(LevelAssetLoader.Folder + "0001" + LevelAssetLoader.Extension, "{ \"level\": \"0001\", ");
-        var game = new GameHarness(assets: new LayeredAssetSource(broken, GameHarness.Shipped), app: new HeadlessAppServices { DeviceLanguage = "en" });
-        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
-        game.Host.Step(3);
-        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+        var game = Menu(new MemoryPreferenceStore(), new LayeredAssetSource(broken, GameHarness.Shipped), new HeadlessAppServices { DeviceLanguage = "en" });
 
         var text = Text(Row(game, Objectives.Protons));
         Assert.Contains("First made in level 0002", text);
@@ -124,10 +121,7 @@ public sealed class CompendiumTests
     [Fact]
     public void With_the_shipped_levels_the_compendium_opens_without_an_error()
     {
-        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = "en" });
-        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
-        game.Host.Step(3);
-        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+        var game = Menu(new MemoryPreferenceStore(), app: new HeadlessAppServices { DeviceLanguage = "en" });
 
         Assert.Contains("First made in level 0001", Text(Row(game, Objectives.Protons)));
         Assert.Empty(game.World.Log.Texts(LogLevel.Error));
