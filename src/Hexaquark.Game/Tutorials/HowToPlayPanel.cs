@@ -61,7 +61,7 @@ public static class HowToPlayPanel
     /// <summary>The panel alone, hidden below the screen, on a canvas of its own; for any scene that offers it.</summary>
     public static TutorialCanvasManager Build(World world)
     {
-        var texts = Captions.Of(world);
+        var texts = LessonDialogs.Of(world, TextsName);
         var canvasObject = world.CreateObject(CanvasName);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
@@ -108,29 +108,6 @@ public static class HowToPlayPanel
 
         CloseButton(world, face, texts.Single("closeLabel"));
         return manager;
-    }
-
-    /// <summary>
-    /// The captions' file, read on the first panel of the world and kept with its services: every
-    /// level builds its own panel, and the file does not change while the game runs.
-    /// </summary>
-    private sealed class Captions
-    {
-        private Captions(LessonDialogs texts) => Texts = texts;
-
-        private LessonDialogs Texts { get; }
-
-        public static LessonDialogs Of(World world)
-        {
-            if (world.Services.Find<Captions>() is { } kept)
-            {
-                return kept.Texts;
-            }
-
-            var captions = new Captions(LessonDialogs.Load(world.Assets, TextsName, world.Log));
-            world.Services.Set(captions);
-            return captions.Texts;
-        }
     }
 
     private sealed record Item(Picture? Picture, float Y, DialogByLanguage? Text = null, float Height = 0f, float X = 0f, float Width = 0f);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Localization;
 
@@ -36,6 +37,13 @@ public sealed class LessonDialogs
 
     /// <summary>Every field of the file, by name, as arrays (a single record is an array of one).</summary>
     public IReadOnlyDictionary<string, DialogByLanguage[]> Fields => sequences;
+
+    /// <summary>
+    /// The lesson's file as the world first read it: a level that is played again, and every
+    /// level's picture panel, take the lines already read, since the files do not change while the
+    /// game runs.
+    /// </summary>
+    public static LessonDialogs Of(World world, string lesson) => world.Services.Get<ReadFiles>().Of(world, lesson);
 
     public static LessonDialogs Load(IAssetSource assets, string lesson, Log log)
     {
@@ -173,5 +181,22 @@ public sealed class LessonDialogs
         }
 
         return new DialogByLanguage(texts[0], texts[1], texts[2], texts[3], texts[4]);
+    }
+
+    /// <summary>The lessons' files read in one world, by lesson name.</summary>
+    private sealed class ReadFiles
+    {
+        private readonly Dictionary<string, LessonDialogs> files = new(StringComparer.Ordinal);
+
+        public LessonDialogs Of(World world, string lesson)
+        {
+            if (!files.TryGetValue(lesson, out var dialogs))
+            {
+                dialogs = Load(world.Assets, lesson, world.Log);
+                files[lesson] = dialogs;
+            }
+
+            return dialogs;
+        }
     }
 }

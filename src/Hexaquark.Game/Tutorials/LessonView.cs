@@ -83,7 +83,7 @@ public static class LessonView
 
         var lesson = lessons.Add(name, root)!;
         lesson.tutorialText = text;
-        lesson.TakeDialogs(LessonDialogs.Load(world.Assets, name, world.Log));
+        lesson.TakeDialogs(LessonDialogs.Of(world, name));
         if (lesson.DimsBoard)
         {
             lesson.overlay = BuildOverlay(world, context.Camera);

@@ -42,6 +42,24 @@ public sealed class HowToPlayPanelTests
         }
     }
 
+    [Theory]
+    [InlineData("0001", "TutorialLevel1")]
+    [InlineData("0021", "TutorialLevelSpin")]
+    public void A_lessons_lines_are_read_once_however_often_its_level_is_played(string level, string lesson)
+    {
+        var assets = new CountingAssets();
+        var game = new GameHarness(assets: assets);
+        game.LoadLevel(level);
+        game.LoadLevel("0004");
+        game.LoadLevel(level);
+
+        Assert.Equal(1, assets.Reads.GetValueOrDefault(LessonDialogs.Folder + lesson + LessonDialogs.Extension));
+        // The level played again still opens on the lesson's first line, typed from the one reading.
+        var first = LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Sequence("welcomeDialogByLanguage")[0].English;
+        game.Host.StepSeconds(3f);
+        Assert.Contains(game.Host.LabelTexts(), t => t.Length > 0 && first.StartsWith(t, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_captions_are_read_once_for_the_run_however_many_levels_build_the_panel()
     {
