@@ -1,50 +1,27 @@
-using System.Globalization;
 using Hexaquark.Desktop.Platform;
+using Hexaquark.Engine.Hosting;
 
 namespace Hexaquark.Desktop.Tests;
 
+/// <summary>Where the desktop finds the device's language: the locale variables on Linux, the system's display language on Windows and macOS.</summary>
 public class DeviceLanguageTests
 {
-    /// <summary>Reads "NAME=value" pairs as the environment.</summary>
-    private static Func<string, string?> Environment(params string[] pairs)
-    {
-        var values = pairs.Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
-        return name => values.GetValueOrDefault(name);
-    }
+    private static readonly Func<string, string?> FrenchLocale = name => name == "LANG" ? "fr_FR.UTF-8" : null;
 
     [Theory]
-    [InlineData("fr", "LANG=fr_FR.UTF-8")]
-    [InlineData("de", "LANGUAGE=de:en", "LANG=fr_FR.UTF-8")] // the preference list comes first
-    [InlineData("it", "LC_ALL=it_IT.UTF-8", "LC_MESSAGES=es_ES", "LANG=fr_FR")]
-    [InlineData("es", "LC_MESSAGES=es_ES", "LANG=fr_FR")]
-    [InlineData("es", "LANGUAGE=", "LANG=es_ES.UTF-8")] // an empty list says nothing
-    [InlineData("de", "LANG=C", "LC_ALL=de_AT@euro")]
-    [InlineData("en", "LANG=C.UTF-8")]
-    [InlineData("en", "LANG=POSIX")]
-    [InlineData("en", "LANG=english")]
-    [InlineData("en")]
-    public void The_first_locale_variable_that_names_a_language_gives_it(string expected, params string[] environment)
+    [InlineData(RuntimePlatform.LinuxDesktop, "de-DE", "fr")]
+    [InlineData(RuntimePlatform.WindowsDesktop, "de-DE", "de")]
+    [InlineData(RuntimePlatform.MacDesktop, "it-IT", "it")]
+    [InlineData(RuntimePlatform.WindowsDesktop, null, "")] // the invariant culture names none
+    [InlineData(RuntimePlatform.MacDesktop, "C", "")]
+    public void Each_desktop_reads_its_own_source(RuntimePlatform platform, string? display, string expected)
     {
-        Assert.Equal(expected, DeviceLanguage.Detect(CultureInfo.InvariantCulture, Environment(environment)));
+        Assert.Equal(expected, DeviceLanguage.Detect(platform, FrenchLocale, () => display));
     }
 
-    [Theory]
-    [InlineData("de_DE.UTF-8", "de")]
-    [InlineData("pt-BR", "pt")]
-    [InlineData("it:en", "it")]
-    [InlineData("sr@latin", "sr")]
-    [InlineData("FR_fr", "fr")]
-    [InlineData("en", "en")]
-    [InlineData("C", null)]
-    [InlineData("c.utf8", null)]
-    [InlineData("POSIX", null)]
-    [InlineData("12_34", null)]
-    [InlineData("deu_DE", null)]
-    [InlineData(":fr", null)]
-    [InlineData("   ", null)]
-    [InlineData(null, null)]
-    public void A_locale_gives_its_two_letter_language(string? locale, string? expected)
+    [Fact]
+    public void A_linux_machine_whose_locale_names_no_language_gives_none()
     {
-        Assert.Equal(expected, DeviceLanguage.FromLocale(locale));
+        Assert.Equal(string.Empty, DeviceLanguage.Detect(RuntimePlatform.LinuxDesktop, _ => null, () => "de-DE"));
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Hexaquark.Desktop.Capture;
 using Hexaquark.Engine.Hosting;
@@ -25,7 +24,7 @@ public sealed class DesktopAppServices : IAppServices
         this.capture = capture;
         this.captureFolder = captureFolder;
         this.log = log;
-        DeviceLanguage = Hexaquark.Desktop.Platform.DeviceLanguage.Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable);
+        DeviceLanguage = Hexaquark.Desktop.Platform.DeviceLanguage.Detect(Platform);
     }
 
     public bool QuitRequested { get; private set; }

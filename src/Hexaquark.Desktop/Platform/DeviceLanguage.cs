@@ -1,46 +1,39 @@
 using System.Globalization;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Desktop.Platform;
 
-/// <summary>The user's language as a two-letter code, from the system's culture or the locale variables.</summary>
+/// <summary>
+/// The device's language as a two-letter code, the second step of the game's language lookup
+/// (<see cref="LanguageLookup"/>): on Windows and macOS the system's display language, elsewhere
+/// the locale variables. Empty when the device names none; the game then speaks English.
+/// </summary>
 public static class DeviceLanguage
 {
+    /// <summary>The language of the machine the game runs on.</summary>
+    public static string Detect(RuntimePlatform platform) =>
+        Detect(platform, Environment.GetEnvironmentVariable, SystemDisplayLanguage);
+
     /// <summary>
-    /// The culture's language when it names one; otherwise the first of LANGUAGE, LC_ALL,
-    /// LC_MESSAGES and LANG that does ("fr_FR.UTF-8" gives "fr"); "en" when none does.
+    /// <paramref name="systemDisplayLanguage"/> on Windows and macOS; the locale variables by
+    /// <paramref name="environment"/> on Linux.
     /// </summary>
-    public static string Detect(CultureInfo culture, Func<string, string?> environment)
+    public static string Detect(RuntimePlatform platform, Func<string, string?> environment, Func<string?> systemDisplayLanguage)
     {
-        var fromCulture = culture.TwoLetterISOLanguageName;
-        if (IsLanguage(fromCulture) && fromCulture != "iv")
-        {
-            return fromCulture;
-        }
-
-        foreach (var name in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
-        {
-            if (FromLocale(environment(name)) is { } language)
-            {
-                return language;
-            }
-        }
-
-        return "en";
+        var found = platform is RuntimePlatform.WindowsDesktop or RuntimePlatform.MacDesktop
+            ? LanguageLookup.FromLocale(systemDisplayLanguage())
+            : LanguageLookup.FromLocaleVariables(environment);
+        return found ?? string.Empty;
     }
 
-    /// <summary>"de_DE.UTF-8", "pt-BR", "it:en" → "de", "pt", "it"; null for "C", "POSIX" or nothing.</summary>
-    public static string? FromLocale(string? locale)
+    /// <summary>
+    /// The display language Windows and macOS give the process, as a culture name ("fr-FR"); null
+    /// when it is the invariant culture. This is where a closer reading of the system's settings goes.
+    /// </summary>
+    public static string? SystemDisplayLanguage()
     {
-        if (string.IsNullOrWhiteSpace(locale))
-        {
-            return null;
-        }
-
-        var first = locale.Split(':')[0];
-        var end = first.IndexOfAny(new[] { '_', '-', '.', '@' });
-        var code = (end < 0 ? first : first[..end]).ToLowerInvariant();
-        return IsLanguage(code) && code is not ("c" or "posix") ? code : null;
+        var culture = CultureInfo.CurrentUICulture;
+        return culture.Equals(CultureInfo.InvariantCulture) ? null : culture.Name;
     }
-
-    private static bool IsLanguage(string code) => code.Length == 2 && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1]);
 }

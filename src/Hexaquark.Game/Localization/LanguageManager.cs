@@ -1,12 +1,14 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
-/// Holds the current language for the whole run. It starts from the device's language each time
-/// the game starts; the choice is never saved. Only the first manager of a run survives: one that
-/// a later scene brings along removes its own object.
+/// Holds the current language for the whole run. It starts from the player's stored choice, or
+/// the device's language when there is none (<see cref="LanguageLookup"/>); a new choice is kept
+/// for the next runs. Only the first manager of a run survives: one that a later scene brings
+/// along removes its own object.
 /// </summary>
 public sealed class LanguageManager : Behaviour
 {
@@ -23,8 +25,12 @@ public sealed class LanguageManager : Behaviour
     /// <summary>A manager on an object of its own at the root of the scene being built.</summary>
     public static LanguageManager Create(World world) => world.CreateObject(ObjectName).AddComponent<LanguageManager>();
 
-    /// <summary>Sets the language from an entry of the five-entry choice list (0 English … 4 Spanish).</summary>
-    public void ChangeLanguage(int value) => gameLanguage = Languages.FromIndex(value);
+    /// <summary>Sets and keeps the language from an entry of the five-entry choice list (0 English … 4 Spanish).</summary>
+    public void ChangeLanguage(int value)
+    {
+        gameLanguage = Languages.FromIndex(value);
+        LanguageLookup.Keep(Saver.Store, gameLanguage);
+    }
 
     protected override void Awake()
     {
@@ -35,8 +41,7 @@ public sealed class LanguageManager : Behaviour
         }
 
         Instance = this;
-        var device = World.App.DeviceLanguage;
-        gameLanguage = string.IsNullOrEmpty(device) ? Languages.English : device;
+        gameLanguage = LanguageLookup.Choose(Saver.Store, World.App.DeviceLanguage, World.Log);
         World.DontDestroyOnLoad(GameObject);
     }
 

@@ -13,6 +13,9 @@ public static class Languages
     public const string Italian = "it";
     public const string Spanish = "es";
 
+    /// <summary>How many languages the choice list offers.</summary>
+    public const int Count = 5;
+
     /// <summary>The language of an entry of the choice list: 1 French … 4 Spanish, any other index English.</summary>
     public static string FromIndex(int index) => index switch
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Logging;
+using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Scenes;
@@ -15,9 +16,9 @@ public sealed class LanguageTests
     private static readonly DialogByLanguage Greeting = new("Hello", "Bonjour", "Hallo", "Ciao", "Hola");
 
     /// <summary>A run started the way the game starts: the boot scene, then the main menu.</summary>
-    private static GameHarness Start(string deviceLanguage)
+    private static GameHarness Start(string deviceLanguage, IPreferenceStore? preferences = null)
     {
-        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = deviceLanguage });
+        var game = new GameHarness(preferences: preferences, app: new HeadlessAppServices { DeviceLanguage = deviceLanguage });
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == GameSetup.MainMenu, 10));
         return game;
@@ -65,7 +66,8 @@ public sealed class LanguageTests
         var game = Start(device);
         var (list, label) = AddOptions(game);
 
-        Assert.Equal(device.Length > 0 ? device : "en", LanguageManager.Instance!.gameLanguage);
+        // A language the game does not speak is English, in the list and in the manager alike.
+        Assert.Equal(Languages.FromIndex(shownIndex), LanguageManager.Instance!.gameLanguage);
         Assert.Equal(shownIndex, list.Value);
         Assert.Equal(LanguageChoice.Captions[shownIndex], list.CaptionText!.Text);
         Assert.Equal(shownText, label.Text);
@@ -142,7 +144,7 @@ public sealed class LanguageTests
     }
 
     [Fact]
-    public void A_new_run_begins_again_from_the_device_language()
+    public void A_new_run_without_the_saved_settings_begins_again_from_the_device_language()
     {
         var first = Start("de");
         var (list, _) = AddOptions(first);
@@ -152,6 +154,36 @@ public sealed class LanguageTests
         Start("de");
 
         Assert.Equal(Languages.German, LanguageManager.Instance!.gameLanguage);
+    }
+
+    [Fact]
+    public void The_chosen_language_is_kept_with_the_settings_for_the_next_run()
+    {
+        var settings = new MemoryPreferenceStore();
+        var first = Start("de", settings);
+        var (list, _) = AddOptions(first);
+        Choose(first, list, 4);
+        Assert.Equal(LanguageLookup.Choose(new MemoryPreferenceStore(), "es"), LanguageManager.Instance!.gameLanguage);
+        Assert.Equal(4, settings.GetInt(LanguageLookup.PreferenceKey, -1));
+
+        var next = Start("de", settings);
+        var (nextList, label) = AddOptions(next);
+
+        Assert.Equal(Languages.Spanish, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal(("Español", "Hola"), (nextList.CaptionText!.Text, label.Text));
+    }
+
+    [Fact]
+    public void A_reset_of_the_progress_keeps_the_chosen_language()
+    {
+        var settings = new MemoryPreferenceStore();
+        Start("en", settings);
+        LanguageManager.Instance!.ChangeLanguage(1);
+
+        Hexaquark.Game.Frontend.Saver.ResetAll(GameSetup.LevelCount);
+        Start("en", settings);
+
+        Assert.Equal(Languages.French, LanguageManager.Instance!.gameLanguage);
     }
 
     [Fact]
