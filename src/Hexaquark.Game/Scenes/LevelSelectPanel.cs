@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves.Hints;
@@ -52,16 +54,23 @@ public static class LevelSelectPanel
         return (panel, scroll);
     }
 
-    /// <summary>Binds each level button to its preview: the first two levels the sentence, the others their goals.</summary>
+    /// <summary>
+    /// Binds each level button to its preview: the one its level file asks for (the sentence of
+    /// the first lessons, or the goals), read when the button is pressed. A file that cannot be
+    /// read gets the goals' preview, which reports what it lacks.
+    /// </summary>
     public static void BindPreviews(World world, GameObject levelSelect, PreviewPanels.Previews previews)
     {
         foreach (var star in levelSelect.GetComponentsInChildren<LevelSelectStar>(includeInactive: true))
         {
             var id = star.level;
-            LevelPreviewPanel preview = id is "0001" or "0002" ? previews.Sentence : previews.Objectives;
-            star.GetComponent<Button>()!.AddListener(() => preview.ShowLevelPreview(id));
+            star.GetComponent<Button>()!.AddListener(() => PreviewFor(world, id, previews).ShowLevelPreview(id));
         }
     }
+
+    /// <summary>The preview panel the level's file names. Its faults are left to the preview to report, once.</summary>
+    public static LevelPreviewPanel PreviewFor(World world, string id, PreviewPanels.Previews previews) =>
+        LevelAssetLoader.Load(world.Assets, id, new Log())?.scene.preview == PreviewKind.Sentence ? previews.Sentence : previews.Objectives;
 
     private static void LevelButton(World world, GameObject content, int n)
     {
