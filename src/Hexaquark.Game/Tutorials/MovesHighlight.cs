@@ -14,6 +14,7 @@ public static class MovesHighlight
 {
     public const string Name = "moves highlight";
     public const string MovesName = "Moves";
+    public const string CaptionName = "Moves Caption";
 
     public static readonly Color4 Tint = new(0.35f, 0.95f, 1f, 0.9f);
 
@@ -25,6 +26,16 @@ public static class MovesHighlight
 
     /// <summary>The move counter of the level on screen, hidden or not.</summary>
     public static GameObject? FindMoves(World world) => world.Find(LevelCanvasName)?.FindPath("Top Bar/" + MovesName);
+
+    /// <summary>The "MOVES" caption under the counter, hidden or not.</summary>
+    public static GameObject? FindCaption(World world) => world.Find(LevelCanvasName)?.FindPath("Top Bar/" + CaptionName);
+
+    /// <summary>
+    /// The counter and its caption, which show and hide together: a caption left over an empty
+    /// place would name a number that is not there.
+    /// </summary>
+    public static GameObject[] FindCounter(World world) =>
+        new[] { FindMoves(world), FindCaption(world) }.OfType<GameObject>().ToArray();
 
     private const string LevelCanvasName = "Level Canvas";
 

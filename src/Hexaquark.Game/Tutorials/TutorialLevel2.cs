@@ -27,7 +27,8 @@ public sealed class TutorialLevel2 : Lesson
     public bool matching;
     public bool instructing;
     public bool instructionStarted;
-    public GameObject? turnCounter;
+    /// <summary>The move counter and its caption, hidden until the lesson speaks of them.</summary>
+    public GameObject[] turnCounter = Array.Empty<GameObject>();
     public GameObject[] levelTwoElectrons = Array.Empty<GameObject>();
     public GameObject[] levelTwoQuarks = Array.Empty<GameObject>();
 
@@ -57,8 +58,8 @@ public sealed class TutorialLevel2 : Lesson
         HoldBoard();
         movesHighlight = MovesHighlight.Find(World);
         movesHighlight?.SetActive(false);
-        turnCounter = MovesHighlight.FindMoves(World);
-        turnCounter?.SetActive(false);
+        turnCounter = MovesHighlight.FindCounter(World);
+        ShowCounter(false);
     }
 
     protected override void Update()
@@ -113,7 +114,7 @@ public sealed class TutorialLevel2 : Lesson
     /// <summary>However the lesson ends, the move counter stands and its highlight is gone.</summary>
     protected override void Leave()
     {
-        turnCounter?.SetActive(true);
+        ShowCounter(true);
         movesHighlight?.SetActive(false);
     }
 
@@ -165,9 +166,17 @@ public sealed class TutorialLevel2 : Lesson
         instructing = true;
     }
 
+    private void ShowCounter(bool on)
+    {
+        foreach (var part in turnCounter)
+        {
+            part.SetActive(on);
+        }
+    }
+
     private void HighlightTurnCounter()
     {
-        turnCounter?.SetActive(true);
+        ShowCounter(true);
         movesHighlight?.SetActive(true);
         StartRoutine(Flash());
     }

@@ -12,8 +12,22 @@ public sealed class TutorialLevel2Tests
 {
     private static TutorialLevel2 Lesson(GameHarness game) => (TutorialLevel2)game.Lesson()!;
 
-    private static bool Shown(GameHarness game, string name) =>
-        (name == MovesHighlight.Name ? MovesHighlight.Find(game.World) : MovesHighlight.FindMoves(game.World)) is { ActiveInHierarchy: true };
+    /// <summary>
+    /// Whether the highlight, or the move counter, is on screen. The counter is its number and its
+    /// "MOVES" caption: both must agree, or the caption would stand over an empty place.
+    /// </summary>
+    private static bool Shown(GameHarness game, string name)
+    {
+        if (name == MovesHighlight.Name)
+        {
+            return MovesHighlight.Find(game.World) is { ActiveInHierarchy: true };
+        }
+
+        var number = MovesHighlight.FindMoves(game.World) is { ActiveInHierarchy: true };
+        var caption = game.World.Find("Level Canvas")?.FindPath("Top Bar/Moves Caption") is { ActiveInHierarchy: true };
+        Assert.True(number == caption, $"the move number is {(number ? "shown" : "hidden")} and its caption {(caption ? "shown" : "hidden")}");
+        return number;
+    }
 
     [Fact]
     public void Level_0002_played_as_its_lesson_teaches_goes_on_into_ordinary_play()
