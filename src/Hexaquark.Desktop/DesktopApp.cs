@@ -55,9 +55,17 @@ public static class DesktopApp
             return ExitBadOptions;
         }
 
+        // Before anything is written or a window opens for nothing: a capture or a recording
+        // asked for where no file of the game may go (a device, a link, the preferences).
+        var dataFolderPath = options.DataDirectory ?? FilePreferenceStore.DefaultFolder();
+        if (RefusedOutput(options, dataFolderPath) is { } refused)
+        {
+            return refused;
+        }
+
         // Before anything else touches the folder, and before a window opens for nothing: a second
         // copy on one data folder would undo the first one's saves.
-        var dataFolder = DataFolder.Claim(options.DataDirectory ?? FilePreferenceStore.DefaultFolder());
+        var dataFolder = DataFolder.Claim(dataFolderPath);
         if (dataFolder.InUse)
         {
             Console.Error.WriteLine($"Hexaquark: the data folder {dataFolder.Path} is in use by another copy of the game");
@@ -178,6 +186,30 @@ public static class DesktopApp
     {
         log.Error($"Hexaquark: no display available ({problem})");
         return ExitNoDisplay;
+    }
+
+    /// <summary>The exit code when --capture (1) or --record (2) names a place no file may be written; null when both may be.</summary>
+    private static int? RefusedOutput(DesktopOptions options, string dataFolder)
+    {
+        if (options.RecordPath is { } record && OutputPath.Refusal(record, dataFolder) is { } recordRefusal)
+        {
+            Console.Error.WriteLine($"Hexaquark: cannot record to {record}: {recordRefusal}");
+            return ExitBadOptions;
+        }
+
+        if (options.RecordPath is not null && options.RecordPath == options.CapturePath)
+        {
+            Console.Error.WriteLine($"Hexaquark: --capture and --record name the same file {options.CapturePath}");
+            return ExitBadOptions;
+        }
+
+        if (options.CapturePath is { } capture && OutputPath.Refusal(capture, dataFolder) is { } captureRefusal)
+        {
+            Console.Error.WriteLine($"Hexaquark: cannot capture to {capture}: {captureRefusal}");
+            return ExitCaptureFailed;
+        }
+
+        return null;
     }
 
     private static bool TryLoadReplay(string path, out InputRecording? replay)

@@ -76,7 +76,7 @@ public sealed class DesktopSession : IDisposable
             log.Error("The assets folder was not found beside the program or above it; levels, pictures and sounds are missing");
         }
 
-        session.Capture = new ScreenCapture(log);
+        session.Capture = new ScreenCapture(log) { DataFolder = dataFolder.Path };
         var layout = new ScreenLayout();
         session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log, layout);
         var world = GameSetup.CreateWorld(new WorldServices
@@ -102,7 +102,7 @@ public sealed class DesktopSession : IDisposable
         session.Scene = scene;
         if (options.RecordPath is { } recordPath)
         {
-            session.Recorder = StartRecording(recordPath, seed, scene, log);
+            session.Recorder = StartRecording(recordPath, seed, scene, log, dataFolder.Path);
             if (session.Recorder is null)
             {
                 session.Problem = DesktopApp.ExitBadOptions;
@@ -112,11 +112,11 @@ public sealed class DesktopSession : IDisposable
         return session;
     }
 
-    private static RecordingWriter? StartRecording(string path, ulong seed, string scene, Log log)
+    private static RecordingWriter? StartRecording(string path, ulong seed, string scene, Log log, string dataFolder)
     {
         try
         {
-            return RecordingWriter.Create(path, seed, scene, log);
+            return RecordingWriter.Create(path, seed, scene, log, dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

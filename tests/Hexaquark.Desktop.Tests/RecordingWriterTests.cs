@@ -116,15 +116,12 @@ public sealed class RecordingWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_recording_goes_into_a_folder_that_does_not_exist_yet()
+    public void A_recording_is_never_made_in_a_folder_that_does_not_exist()
     {
         var path = folder.File("new/deeper/run.hqrec");
 
-        using (RecordingWriter.Create(path, 3, "0001"))
-        {
-        }
-
-        Assert.Equal("0001", InputRecording.Load(path).Scene);
+        Assert.Throws<IOException>(() => RecordingWriter.Create(path, 3, "0001").Dispose());
+        Assert.False(Directory.Exists(folder.File("new")));
     }
 
     [Fact]

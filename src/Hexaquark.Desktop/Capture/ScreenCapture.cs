@@ -28,6 +28,9 @@ public sealed unsafe class ScreenCapture
         this.open = open;
     }
 
+    /// <summary>The data folder of the run, whose own files no capture may replace; null for none.</summary>
+    public string? DataFolder { get; init; }
+
     public bool HasPending => pending.Count > 0;
 
     /// <summary>The full paths waiting for the next drawn frame.</summary>
@@ -123,10 +126,10 @@ public sealed unsafe class ScreenCapture
 
         try
         {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
+            if (OutputPath.Refusal(path, DataFolder) is { } refusal)
             {
-                Directory.CreateDirectory(folder);
+                log.Error($"Could not save the screen capture {path}: {refusal}");
+                return false;
             }
 
             WholeFile.Write(path, new ReadOnlySpan<byte>(png, size), open);

@@ -1,3 +1,4 @@
+using Hexaquark.Desktop.Files;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 
@@ -28,19 +29,20 @@ public sealed class RecordingWriter : IDisposable
     public bool Broken { get; private set; }
 
     /// <summary>
-    /// Creates the file (and its folder) and writes the header. Throws IOException or
-    /// UnauthorizedAccessException when the file cannot be written, ArgumentException for a scene name
-    /// that is not one line.
+    /// Creates the file and writes the header. Throws IOException or UnauthorizedAccessException
+    /// when the file cannot be written or may not be (see <see cref="OutputPath"/>: a device, a
+    /// link, a missing folder, the game's own files), ArgumentException for a scene name that is
+    /// not one line.
     /// </summary>
     /// <param name="log">Where a later write failure is reported; the standard error when null.</param>
-    public static RecordingWriter Create(string path, ulong seed, string scene, Log? log = null)
+    /// <param name="dataFolder">The run's data folder, whose own files are never written over.</param>
+    public static RecordingWriter Create(string path, ulong seed, string scene, Log? log = null, string? dataFolder = null)
     {
         // The recording first: a scene name it refuses leaves no file behind.
         var recording = new InputRecording(seed, scene);
-        var folder = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
+        if (OutputPath.Refusal(path, dataFolder) is { } refusal)
         {
-            Directory.CreateDirectory(folder);
+            throw new IOException(refusal);
         }
 
         return Start(recording, new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), path, log);
