@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Objectives;
@@ -9,10 +8,9 @@ namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// A panel of a level that waits at its place in the scene and slides to the middle of the
-/// screen while it pauses the game: the pause panel and the information panels. Escape shows it
-/// when no panel holds the game and hides it when one does; each panel reads the flag as the
-/// panels before it in the same frame have left it. A lesson's hold is not a panel's: Escape
-/// during a lesson's dialog brings the pause panel in, and taking it out leaves the lesson's hold.
+/// screen while it pauses the game: the pause panel and the information panels. Escape is read
+/// once for them all, by <see cref="LevelEscape"/>. A lesson's hold is not a panel's: taking a
+/// panel out leaves the lesson's hold.
 /// </summary>
 public abstract class SlidingPanel : Behaviour
 {
@@ -39,21 +37,6 @@ public abstract class SlidingPanel : Behaviour
 
     /// <summary>The level is won or lost: its end panels have the screen and no other panel comes in.</summary>
     protected static bool LevelOver => GameManager.gm is { LevelOver: true };
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape) && !LevelOver)
-        {
-            if (PauseMenu.PanelsPaused)
-            {
-                Resume();
-            }
-            else
-            {
-                Pause();
-            }
-        }
-    }
 
     protected void SlideIn() => Slide(outPosition, inPosition);
 

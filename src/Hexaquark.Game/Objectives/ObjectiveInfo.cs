@@ -3,9 +3,8 @@ using Hexaquark.Game.Frontend;
 namespace Hexaquark.Game.Objectives;
 
 /// <summary>
-/// An information panel of an objective. Only a panel that is in answers Escape, which takes it
-/// out: a level has four of them, and were the hidden ones to answer too, one Escape would bring
-/// every other one in over the pause panel.
+/// An information panel of an objective, awake only while it is in: a level has four of them,
+/// and the hidden ones have nothing to do.
 /// </summary>
 public class ObjectiveInfo : ShowInfo
 {

@@ -56,6 +56,7 @@ public static class PauseOverlay
         var pause = BuildPauseButton(world, safeArea);
         var menu = BuildPanel(world, safeArea);
         pause.AddListener(menu.Pause);
+        menu.GameObject.AddComponent<LevelEscape>().pause = menu;
         return menu;
     }
 

@@ -1,4 +1,3 @@
-using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Frontend;
 
@@ -7,7 +6,7 @@ namespace Hexaquark.Game.Tutorials;
 /// <summary>
 /// The level's hold on its "How to play" panel: the help button opens the panel on the level's
 /// topic and holds the board while it is in, as the information panels do; its close button, its
-/// shade or Escape takes it out and lets the board go. Only a panel that is in answers Escape.
+/// shade or Escape (read by the level's one Escape reader) takes it out and lets the board go.
 /// </summary>
 public sealed class HelpPanel : Engine.Core.Behaviour
 {
@@ -44,13 +43,5 @@ public sealed class HelpPanel : Engine.Core.Behaviour
         PauseMenu.GameIsPaused = false;
         showing = false;
         panel?.MoveCanvasOut();
-    }
-
-    protected override void Update()
-    {
-        if (showing && Input.GetKeyDown(Key.Escape))
-        {
-            Close();
-        }
     }
 }

@@ -218,26 +218,37 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Information_panels_and_the_pause_panel_each_toggle_on_one_escape_in_turn()
+    public void One_escape_answers_once_whatever_the_panels_of_the_level()
     {
         var game = GameHarness.Level("0004");
-        OnlyThePausePanel(game);
         var canvas = Find(game, PauseOverlay.CanvasName);
         var first = InfoPanel(game, canvas, "Info A");
         var second = InfoPanel(game, canvas, "Info B");
         game.Host.Step();
+        var hidden = new Vector2(0f, -2200f);
 
-        // The pause panel, made before them, pauses; the first information panel then finds the
-        // game paused and resumes it; the second finds it going on and pauses it again.
+        // Nothing open: the pause panel comes in, and no hidden panel with it.
         Escape(game);
         game.Host.StepSeconds(0.3);
-
-        Assert.True(PauseMenu.GameIsPaused);
+        Assert.True(Menu(game).shown);
         Assert.Equal(Vector2.Zero, PanelPosition(game));
+        Assert.Equal((false, hidden), (first.showing, first.GetComponent<RectTransform>()!.AnchoredPosition));
+        Assert.Equal((false, hidden), (second.showing, second.GetComponent<RectTransform>()!.AnchoredPosition));
+
+        Escape(game);
+        game.Host.StepSeconds(0.3);
+        Assert.False(PauseMenu.GameIsPaused);
+
+        // One open: it goes out alone, and the game goes on.
+        second.Pause();
+        game.Host.StepSeconds(0.3);
+        Escape(game);
+        game.Host.StepSeconds(0.3);
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.False(Menu(game).shown);
+        Assert.Equal(PauseOverlay.HiddenPosition, PanelPosition(game));
+        Assert.Equal((false, hidden), (second.showing, second.GetComponent<RectTransform>()!.AnchoredPosition));
         Assert.False(first.showing);
-        Assert.Equal(new Vector2(0f, -2200f), first.GetComponent<RectTransform>()!.AnchoredPosition);
-        Assert.True(second.showing);
-        Assert.Equal(Vector2.Zero, second.GetComponent<RectTransform>()!.AnchoredPosition);
     }
 
     [Fact]

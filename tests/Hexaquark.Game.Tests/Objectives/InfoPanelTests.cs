@@ -199,11 +199,12 @@ public class InfoPanelTests
     }
 
     [Fact]
-    public void Escape_takes_a_shown_panel_out_and_brings_no_hidden_one_in()
+    public void Escape_takes_a_shown_panel_out_and_only_the_next_one_pauses()
     {
         var game = GameHarness.Level("0004");
         var infos = Enumerable.Range(1, InfoPanels.Count).Select(k => InfoPanel(game, k)).ToArray();
         var pause = game.World.Find(PauseOverlay.PanelName)!.GetComponent<PauseMenu>()!;
+        var pausePlace = () => pause.GetComponent<RectTransform>()!.AnchoredPosition;
         void Escape()
         {
             game.Host.PressKey(Engine.Input.Key.Escape);
@@ -214,16 +215,24 @@ public class InfoPanelTests
         game.Host.ClickUi(game.World.Find("Objective Panel 3")!);
         game.Host.StepSeconds(0.3);
 
-        // The panels answer Escape in turn: the shown one goes out and lets the game go on, so
-        // the pause panel, which answers after it, comes in.
+        // The first Escape takes the shown panel out, and that is all: the board is free again.
         Escape();
         Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(infos[2]), Place(infos[2])));
-        Assert.True(PauseMenu.GameIsPaused);
-        Assert.Equal(System.Numerics.Vector2.Zero, pause.GetComponent<RectTransform>()!.AnchoredPosition);
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.False(pause.shown);
+        Assert.Equal(PauseOverlay.HiddenPosition, pausePlace());
 
-        // Escape again takes the pause panel out; every information panel stays out.
+        // The next brings the pause panel in, and no information panel with it.
+        Escape();
+        Assert.True(pause.shown);
+        Assert.True(PauseMenu.GameIsPaused);
+        Assert.Equal(System.Numerics.Vector2.Zero, pausePlace());
+        Assert.All(infos, info => Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(info), Place(info))));
+
+        // And the one after takes it out.
         Escape();
         Assert.False(PauseMenu.GameIsPaused);
+        Assert.Equal(PauseOverlay.HiddenPosition, pausePlace());
         Assert.All(infos, info => Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(info), Place(info))));
     }
 }

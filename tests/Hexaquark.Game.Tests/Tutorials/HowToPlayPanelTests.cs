@@ -155,13 +155,19 @@ public sealed class HowToPlayPanelTests
         game.Host.StepSeconds(0.3);
         Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
 
-        // Escape takes it out too; the hidden panel does not answer Escape.
+        // Escape takes it out too, and that is all: the pause panel waits for the next Escape.
         game.Host.ClickUi(game.World.Find(HowToPlayPanel.HelpButtonName)!);
         game.Host.StepSeconds(0.3);
         game.Host.PressKey(Key.Escape);
         game.Host.Step();
         Assert.False(game.World.FindObjectOfType<HelpPanel>()!.showing);
+        Assert.False(game.World.FindObjectOfType<PauseMenu>()!.shown);
+        Assert.False(PauseMenu.GameIsPaused);
         game.Host.StepSeconds(0.3);
+        Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.True(game.World.FindObjectOfType<PauseMenu>()!.shown);
         Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
         Assert.Empty(game.Errors());
     }

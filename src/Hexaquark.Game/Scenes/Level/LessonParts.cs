@@ -8,8 +8,7 @@ public static class LessonParts
     /// <summary>
     /// The move counter's highlight that the second lesson blinks (on every level screen), the
     /// "How to play" panel with the help button that opens it, and each lesson a level's record
-    /// can name. Registered before the pause panel, so that the
-    /// help panel, when in, answers Escape first.
+    /// can name.
     /// </summary>
     public static void Register(LevelParts parts, LessonRegistry lessons)
     {
