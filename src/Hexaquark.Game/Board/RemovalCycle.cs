@@ -2,6 +2,7 @@ using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Board;
@@ -30,13 +31,33 @@ public sealed class RemovalCycle
     {
         var selection = board.toCheck;
         board.toCheck = new List<GameObject>();
-        if (selection.Count != 3 || !AllPieces(selection))
+        if (!AllPieces(selection))
         {
             return;
         }
 
-        if (!CheckRGB(selection[0], selection[1], selection[2]))
+        // One piece let go is a press taken back; two are a triple left unfinished, and are told so.
+        if (selection.Count == 2)
         {
+            Refuse(selection, RefusalReason.TooFew);
+            return;
+        }
+
+        if (selection.Count != 3)
+        {
+            return;
+        }
+
+        var (q1, q2, q3) = (BoardGrid.QuarkOf(selection[0]), BoardGrid.QuarkOf(selection[1]), BoardGrid.QuarkOf(selection[2]));
+        if (!OneOfEachColour(q1, q2, q3))
+        {
+            Refuse(selection, RefusalReason.Colours);
+            return;
+        }
+
+        if (!BoardGrid.AreNeighbors(q1, q2, q3))
+        {
+            Refuse(selection, RefusalReason.NotTouching);
             return;
         }
 
@@ -58,6 +79,9 @@ public sealed class RemovalCycle
 
         AcceptTriple(BoardGrid.QuarkOf(selection[0]), BoardGrid.QuarkOf(selection[1]), BoardGrid.QuarkOf(selection[2]));
     }
+
+    /// <summary>The selection is turned away for free, and the player is shown and told why.</summary>
+    private void Refuse(IReadOnlyList<GameObject> selection, RefusalReason reason) => RefusalFeedback.Show(board, selection, reason);
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
     public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => OneOfEachColour(q1, q2, q3) && BoardGrid.AreNeighbors(q1, q2, q3);
@@ -179,7 +203,7 @@ public sealed class RemovalCycle
 
         if (board.levelData is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
-            board.Source?.PlayOneShot(board.meepMerp);
+            Refuse(new[] { t0.GameObject, t1.GameObject, t2.GameObject }, RefusalReason.MixedSpins);
             return;
         }
 
@@ -188,6 +212,7 @@ public sealed class RemovalCycle
             Compendium.RecordTriple(board.World.Preferences, t0, t1, t2, level.spinEnabled);
         }
 
+        RefusalFeedback.Straighten(t0, t1, t2);
         board.quarksToEmpty.Add(t0.GameObject);
         board.quarksToEmpty.Add(t1.GameObject);
         board.quarksToEmpty.Add(t2.GameObject);

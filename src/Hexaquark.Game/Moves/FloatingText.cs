@@ -77,7 +77,10 @@ public class FloatingText : Behaviour
     /// <paramref name="moveTime"/> seconds, rests, and the whole label is destroyed. The caller
     /// starts it on a behaviour of its own, so the label stops where it is if that owner goes first.
     /// </summary>
-    public IEnumerator MoveToThenDestroy(float moveTime)
+    public IEnumerator MoveToThenDestroy(float moveTime) => MoveToThenDestroy(moveTime, RestTime);
+
+    /// <summary>The rise with a rest of its own at the top, for a line that takes longer to read than a name.</summary>
+    public IEnumerator MoveToThenDestroy(float moveTime, float restTime)
     {
         var label = MainLabel;
         if (label is null)
@@ -104,7 +107,7 @@ public class FloatingText : Behaviour
                 Refresh();
             });
         yield return rise.Play(Time);
-        yield return Wait.Seconds(RestTime);
+        yield return Wait.Seconds(restTime);
         World.Destroy(GameObject);
     }
 

@@ -46,6 +46,7 @@ public sealed class SwapMove
 
     private void StartSwap(Behaviour owner, GameObject g1, GameObject g2)
     {
+        RefusalFeedback.Straighten(BoardGrid.QuarkOf(g1), BoardGrid.QuarkOf(g2));
         GameManager.gm?.SubtractTurn();
         GameManager.gm?.CheckWinLose();
         swaps.RemoveAll(swap => !board.World.Routines.IsRunning(swap.Handle));
