@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using Hexaquark.Engine.Files;
 using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Engine.Preferences;
@@ -11,13 +12,19 @@ namespace Hexaquark.Engine.Preferences;
 /// renamed into place, and the folder is synced so that the renames are on the disk too. Whatever
 /// moment the process dies at, the file or its backup is complete. A damaged file is reported,
 /// set aside under a new name and never overwritten, and so is a folder standing where one of the
-/// three files should be; a failed save is reported and the value still holds in memory, so the
-/// game goes on.
+/// three files should be, or anything else that is not a regular file (a FIFO, a device, a link
+/// to one); a failed save is reported and the value still holds in memory, so the game goes on.
+/// A file that is there but cannot be read (another user's, mode 0600) is never written or renamed
+/// over: the run plays on the backup and saves nothing, so the newer file is still there the next
+/// time it can be read. Files are read only up to <see cref="SizeLimit"/>.
 /// Meant for one store per folder, used from the game thread.
 /// </summary>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>Far above any real file (a few kilobytes): anything larger is not the game's.</summary>
+    public const long SizeLimit = 4 << 20;
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log log;
@@ -29,8 +36,23 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// </summary>
     private bool fileIsSound;
 
-    public FilePreferenceStore(string folder, Log log)
+    /// <summary>Why nothing is saved in this run (the file is there but cannot be read); null while saves go on.</summary>
+    private string? savesHeld;
+
+    private bool savesHeldSaid;
+
+    /// <summary>The backup is there but cannot be read: the file is never moved over it.</summary>
+    private bool backupUnreadable;
+
+    private readonly Func<string, Stream>? openForReading;
+    private readonly Func<string, Stream>? openForWriting;
+
+    /// <param name="openForReading">Opens a file for reading; by default the disk (the tests put a file the system refuses here).</param>
+    /// <param name="openForWriting">Makes the new temporary file; by default on the disk (the tests put a full disk here).</param>
+    public FilePreferenceStore(string folder, Log log, Func<string, Stream>? openForReading = null, Func<string, Stream>? openForWriting = null)
     {
+        this.openForReading = openForReading;
+        this.openForWriting = openForWriting;
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
@@ -99,14 +121,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
             log.Error($"Could not create the preferences folder {Folder}: {e.Message}");
         }
 
-        SetAsideFoldersInTheWay();
+        SetAsideNodesInTheWay();
         RemoveLeftoverTemp();
 
-        if (TryLoad(FilePath))
+        switch (TryLoad(FilePath))
         {
-            fileIsSound = true;
+            case Loaded.Yes:
+                fileIsSound = true;
+                TryLoad(BackupPath, onlyLook: true);
+                return;
+            case Loaded.Unreadable:
+                savesHeld = $"the preferences file {FilePath} could not be read and is kept as it is for when it can be";
+                break;
         }
-        else if (TryLoad(BackupPath))
+
+        if (TryLoad(BackupPath) == Loaded.Yes)
         {
             log.Info($"Preferences loaded from the backup {BackupPath}");
         }
@@ -125,28 +154,53 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private bool TryLoad(string path)
+    private enum Loaded
     {
-        if (!File.Exists(path))
+        Yes,
+
+        /// <summary>Missing, damaged (set aside) or not a file: nothing to read, and nothing to keep.</summary>
+        No,
+
+        /// <summary>There, but its content could not be had: it must stay exactly as it is.</summary>
+        Unreadable,
+    }
+
+    /// <param name="onlyLook">The backup of a sound file: only whether it could be moved over is asked.</param>
+    private Loaded TryLoad(string path, bool onlyLook = false)
+    {
+        switch (BoundedFile.TryRead(path, SizeLimit, out var bytes, out var problem, openForReading))
         {
-            return false;
+            case BoundedFile.Outcome.Missing:
+                return Loaded.No;
+            case BoundedFile.Outcome.NotRegular:
+                SetAside(path, isFolder: false, $"is not a regular file ({problem})");
+                return Loaded.No;
+            case BoundedFile.Outcome.TooLarge:
+                SetAside(path, problem);
+                return Loaded.No;
+            case BoundedFile.Outcome.Unreadable when path == BackupPath:
+                backupUnreadable = true;
+                log.Error($"Could not read the preferences backup {path}: {problem}; it is kept as it is, and saves leave it alone");
+                return Loaded.Unreadable;
+            case BoundedFile.Outcome.Unreadable:
+                log.Error($"Could not read the preferences file {path}: {problem}; it is kept as it is, the game plays on the backup and saves nothing in this run");
+                return Loaded.Unreadable;
         }
 
-        byte[] bytes;
-        try
+        if (onlyLook)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read the preferences file {path}: {e.Message}");
-            return false;
+            return Loaded.Yes;
         }
 
-        if (!PreferenceJson.TryRead(bytes, out var read, out var reason))
+        if (!PreferenceJson.TryRead(bytes, out var read, out var reason, out var dropped))
         {
             SetAside(path, reason);
-            return false;
+            return Loaded.No;
+        }
+
+        foreach (var why in dropped)
+        {
+            log.Error($"In the preferences file {path}, {why}; that key is left out and the others are kept");
         }
 
         foreach (var (key, value) in read!)
@@ -154,7 +208,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             values[key] = value;
         }
 
-        return true;
+        return Loaded.Yes;
     }
 
     /// <summary>Renames a damaged file so that a person can still look at it and no save ever replaces it.</summary>
@@ -162,15 +216,21 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>
     /// A folder under the name of the file, its backup or its temporary file would make every save
-    /// fail; it is moved out of the way as a damaged file is, with whatever it holds.
+    /// fail; it is moved out of the way as a damaged file is, with whatever it holds. So is a FIFO,
+    /// a device or a link to one: the name is moved, what it stands for is never opened.
     /// </summary>
-    private void SetAsideFoldersInTheWay()
+    private void SetAsideNodesInTheWay()
     {
         foreach (var path in new[] { FilePath, BackupPath, TempPath })
         {
-            if (Directory.Exists(path))
+            var node = FileNode.Of(path);
+            if (node.Kind == FileNodeKind.Directory)
             {
                 SetAside(path, isFolder: true, "is a folder");
+            }
+            else if (node.Exists && node.Kind != FileNodeKind.Regular && FileNode.Target(path).Kind is not (FileNodeKind.Regular or FileNodeKind.Missing))
+            {
+                SetAside(path, isFolder: false, $"is {FileNode.Describe(FileNode.Target(path).Kind)}, not a regular file");
             }
         }
     }
@@ -210,23 +270,43 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private void Save()
     {
+        if (savesHeld is not null)
+        {
+            if (!savesHeldSaid)
+            {
+                savesHeldSaid = true;
+                log.Error($"Progress is not saved in this run: {savesHeld}");
+            }
+
+            return;
+        }
+
         buffer.ResetWrittenCount();
         PreferenceJson.Write(buffer, values);
-        SetAsideFoldersInTheWay();
+        SetAsideNodesInTheWay();
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Made new, never opened through whatever stood at the name: a link there is only removed.
+            File.Delete(TempPath);
+            using (var stream = openForWriting?.Invoke(TempPath) ?? new FileStream(TempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(buffer.WrittenSpan);
 
                 // On disk before any rename, so that neither name ever points at unwritten content.
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    stream.Flush();
+                }
             }
 
             // Order matters: while the file is renamed to the backup only the backup exists, and it is
             // complete; the next rename brings the complete new file. A missing or damaged file is
             // not moved over the backup, which may be the only good copy.
-            if (fileIsSound && File.Exists(FilePath))
+            if (fileIsSound && !backupUnreadable && File.Exists(FilePath))
             {
                 File.Move(FilePath, BackupPath, overwrite: true);
             }

@@ -65,11 +65,14 @@ internal static class PreferenceJson
 
     /// <summary>
     /// Reads a whole file. On failure <paramref name="values"/> is null and <paramref name="reason"/>
-    /// says what is wrong in words a person can act on.
+    /// says what is wrong in words a person can act on. A key whose value is not a 32-bit integer
+    /// ("Music Volume": 50.0) is left out and said in <paramref name="dropped"/>: one odd value
+    /// costs that key, not the whole file.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, out SortedDictionary<string, int>? values, out string reason)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, out SortedDictionary<string, int>? values, out string reason, out List<string> dropped)
     {
         values = null;
+        dropped = new List<string>();
         if (bytes.Span.StartsWith(Utf8Bom))
         {
             // A text editor may have added a byte order mark; it carries no content.
@@ -93,20 +96,23 @@ internal static class PreferenceJson
             }
 
             var read = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    reason = $"the value of \"{property.Name}\" is not a 32-bit integer: {Excerpt(property.Value.GetRawText())}";
-                    return false;
-                }
-
                 // Two entries for one key leave no way to tell which one was meant.
-                if (!read.TryAdd(property.Name, value))
+                if (!seen.Add(property.Name))
                 {
                     reason = $"the key \"{property.Name}\" appears more than once";
                     return false;
                 }
+
+                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
+                {
+                    dropped.Add($"the value of \"{property.Name}\" is not a 32-bit integer: {Excerpt(property.Value.GetRawText())}");
+                    continue;
+                }
+
+                read.Add(property.Name, value);
             }
 
             values = read;

@@ -121,11 +121,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "{\"A\": 1,}"u8.ToArray(), "not valid JSON" },
         { "[1, 2]"u8.ToArray(), "expected a JSON object" },
         { "17"u8.ToArray(), "expected a JSON object" },
-        { "{\"A\": \"1\"}"u8.ToArray(), "\"A\" is not a 32-bit integer" },
-        { "{\"A\": 1.5}"u8.ToArray(), "\"A\" is not a 32-bit integer" },
-        { "{\"A\": 2147483648}"u8.ToArray(), "\"A\" is not a 32-bit integer" },
-        { "{\"A\": {\"B\": 1}}"u8.ToArray(), "\"A\" is not a 32-bit integer" },
-        { "{\"A\": null}"u8.ToArray(), "\"A\" is not a 32-bit integer" },
         { "{\"A\": 1, \"A\": 2}"u8.ToArray(), "\"A\" appears more than once" },
         { [(byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'1', (byte)'}'], "not valid UTF-8" },
         { "{\"\\uD800\": 1}"u8.ToArray(), "not valid text" },
@@ -208,11 +203,13 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Fact]
     public void FailedSaveIsLoggedAndTheValueHoldsUntilTheNextSave()
     {
-        var store = Open();
+        var diskFull = false;
+        var store = new FilePreferenceStore(folder.Path, log, openForWriting: path =>
+            diskFull ? new FullDiskStream() : new FileStream(path, FileMode.CreateNew, FileAccess.Write));
         store.SetInt("A", 1);
 
-        // A temporary file that leads to a full disk makes every save fail, even for root.
-        File.CreateSymbolicLink(folder.File(Temp), "/dev/full");
+        // A full disk makes every save fail, even for root.
+        diskFull = true;
         store.SetInt("A", 2);
         store.SetInt("B", 3);
 
@@ -222,7 +219,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.All(Errors, e => Assert.Contains(folder.File(Main), e));
         Assert.Equal(1, new FilePreferenceStore(folder.Path, new Log()).GetInt("A"));
 
-        File.Delete(folder.File(Temp));
+        diskFull = false;
         store.SetInt("C", 4);
         Assert.Equal(
             new Dictionary<string, int> { ["A"] = 2, ["B"] = 3, ["C"] = 4 },
@@ -318,4 +315,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("A"));
         Assert.Empty(Errors);
     }
+}
+
+/// <summary>A disk with no room left: every write fails as a full one does.</summary>
+internal sealed class FullDiskStream : MemoryStream
+{
+    public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+
+    public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
 }
