@@ -38,6 +38,9 @@ public sealed class Dropdown : Component
     /// <summary>Picture of each entry (none draws the entry as a plain rectangle).</summary>
     public Picture? ItemSprite { get; set; }
 
+    /// <summary>The rectangle the open list stays within (a card it stands on); none keeps it on the screen.</summary>
+    public RectTransform? ListBounds { get; set; }
+
     /// <summary>Height of an entry in layout pixels; 0 makes it as high as the box.</summary>
     public float ItemHeight { get; set; }
 
@@ -93,8 +96,20 @@ public sealed class Dropdown : Component
         var itemHeight = ItemHeight > 0f ? ItemHeight : box.Height;
         var height = itemHeight * Options.Count;
 
-        // Below the box, or above it when there is no room below.
-        var opensUp = box.Y - height < 0f && box.Top + height <= World.Screen.Height;
+        // Below the box, or above it when there is no room below and more above; when neither
+        // side holds the whole list, its entries shrink to the room there is, so the list never
+        // runs out of its bounds.
+        var bounds = ListBounds?.ScreenRect ?? new UiRect(0f, 0f, World.Screen.Width, World.Screen.Height);
+        var roomBelow = box.Y - bounds.Y;
+        var roomAbove = bounds.Top - box.Top;
+        var opensUp = height > roomBelow && roomAbove > roomBelow;
+        var room = opensUp ? roomAbove : roomBelow;
+        if (height > room && room > 0f && Options.Count > 0)
+        {
+            itemHeight = room / Options.Count;
+            height = room;
+        }
+
         list = World.CreateObject(ListName, canvas);
         list.AddComponent<RectTransform>().At(
             Vector2.Zero,

@@ -29,6 +29,8 @@ public static class LanguageChoice
         var dropdown = obj.AddComponent<Dropdown>();
         dropdown.Options.AddRange(Captions);
         dropdown.ItemSprite = GamePictures.Button;
+        // Opaque, so the rows under the open list do not show through it.
+        dropdown.ListColor = new Engine.Rendering.Color4(0.08f, 0.07f, 0.18f);
         dropdown.CaptionText = LevelScreen.Text(world, "Label", obj, string.Empty, 56f, bold: true);
         dropdown.CaptionText.Rect.Stretch(margin: 12f);
         dropdown.RefreshShownValue();

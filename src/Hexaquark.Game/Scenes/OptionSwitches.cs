@@ -18,19 +18,29 @@ public static class OptionSwitches
     public const string OnName = "On";
     public const string OffName = "Off";
 
-    public static void Build(World world, GameObject face)
+    /// <summary>How much of the card a switch's row takes.</summary>
+    public const float RowHeight = 120f;
+
+    private const float ButtonWidth = 240f;
+
+    /// <summary>The switches, one row each below the rows placed before.</summary>
+    public static void Build(World world, OptionRows rows)
     {
         var store = world.Preferences;
-        Row(world, face, PaletteSwitchName, -190f, "options.palette",
+        Row(world, rows, PaletteSwitchName, "options.palette",
             () => PiecePalette.IsColourBlind(store), on => PiecePalette.SetColourBlind(store, on));
-        Row(world, face, HintSwitchName, -320f, "options.hints",
+        Row(world, rows, HintSwitchName, "options.hints",
             () => HintSettings.Enabled(store), on => HintSettings.SetEnabled(store, on));
     }
 
-    private static void Row(World world, GameObject face, string name, float y, string captionKey, Func<bool> get, Action<bool> set)
+    /// <summary>One switch: its caption from the rows' left edge, its button at their right edge.</summary>
+    public static void Row(World world, OptionRows rows, string name, string captionKey, Func<bool> get, Action<bool> set)
     {
+        var y = rows.Next(RowHeight);
+        var face = rows.Origin;
+        var captionWidth = OptionRows.Width - ButtonWidth - 30f;
         var caption = PanelKit.Localized(world, name + " Caption", face, captionKey, 42f);
-        caption.Rect.At(PanelKit.Centre, new Vector2(-110f, y), new Vector2(500f, 90f));
+        caption.Rect.At(PanelKit.Centre, new Vector2(OptionRows.Left + captionWidth / 2f, y), new Vector2(captionWidth, 90f));
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.Color = PanelStyle.NoteColor;
         caption.BestFit = true;
@@ -43,7 +53,7 @@ public static class OptionSwitches
             offLabel!.SetActive(!get());
         }
 
-        var button = PanelKit.TextButton(world, face, name, PanelKit.Centre, new Vector2(290f, y), new Vector2(240f, 100f), "option.off",
+        var button = PanelKit.TextButton(world, face, name, PanelKit.Centre, new Vector2(OptionRows.Width / 2f - ButtonWidth / 2f, y), new Vector2(ButtonWidth, 100f), "option.off",
             () =>
             {
                 set(!get());

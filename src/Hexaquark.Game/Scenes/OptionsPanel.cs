@@ -24,14 +24,21 @@ public static class OptionsPanel
     public const string CancelButtonName = "Cancel Button";
     public const string OkButtonName = "OK Button";
 
+    /// <summary>A volume's caption over its slider.</summary>
+    private const float VolumeRowHeight = 190f;
+
     public static GameObject Build(World world, GameObject canvas, MainMenuManager menu)
     {
         var panel = MainMenuScene.FullPanel(world, canvas, PanelName);
         MainMenuScene.Header(world, panel, menu, "options.title");
-        var face = PanelStyle.Card(world, panel, new Vector2(940f, 1300f));
+        var face = PanelStyle.Card(world, panel, new Vector2(940f, 0f));
+        var card = face.Parent!.GetComponent<RectTransform>()!;
+        // Centred in the room under the header; the rows then give it its height.
+        card.AnchoredPosition = new Vector2(0f, -95f);
+        var rows = new OptionRows(world, card, face);
 
-        var music = PauseOverlay.VolumeRow(world, face, PauseOverlay.MusicSliderName, 480f, "volume.music");
-        var effects = PauseOverlay.VolumeRow(world, face, VolumeControls.SfxSliderName, 270f, "volume.effects");
+        var music = PauseOverlay.VolumeRow(world, rows.Origin, PauseOverlay.MusicSliderName, rows.Next(VolumeRowHeight) + 60f, "volume.music");
+        var effects = PauseOverlay.VolumeRow(world, rows.Origin, VolumeControls.SfxSliderName, rows.Next(VolumeRowHeight) + 60f, "volume.effects");
         menu.musicSlider = music.Slider;
         menu.SFXSlider = effects.Slider;
         music.Slider.AddListener(_ => menu.AdjustMusic());
@@ -40,19 +47,23 @@ public static class OptionsPanel
         music.Value.GameObject.AddComponent<SliderValue>().slider = music.Slider;
         effects.Value.GameObject.AddComponent<SliderValue>().slider = effects.Slider;
 
-        var language = PanelKit.Localized(world, "Language Caption", face, "options.language", 46f);
-        language.Rect.At(PanelKit.Centre, new Vector2(-80f, 60f), new Vector2(560f, 70f));
+        var language = PanelKit.Localized(world, "Language Caption", rows.Origin, "options.language", 46f);
+        language.Rect.At(PanelKit.Centre, new Vector2(-80f, rows.Next(70f)), new Vector2(560f, 70f));
         language.Alignment = TextAlignment.MiddleLeft;
         language.Color = PanelStyle.NoteColor;
+        var languageY = rows.Next(150f);
+
+        OptionSwitches.Build(world, rows);
 
         var clearer = face.AddComponent<ProgressClearer>();
-        PanelKit.TextButton(world, face, ResetButtonName, PanelKit.Centre, new Vector2(0f, -520f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, rows.Origin, ResetButtonName, PanelKit.Centre, new Vector2(0f, rows.Next(220f) - 20f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        rows.Close();
 
-        OptionSwitches.Build(world, face);
-
-        // The language list last on the card, so that its open list lies over the button below it.
-        var list = LanguageChoice.Build(world, face);
-        list.GetComponent<RectTransform>()!.At(PanelKit.Centre, new Vector2(0f, -50f), new Vector2(720f, 120f));
+        // The language list last on the card, so that its open list lies over the rows about it;
+        // as wide as the rows, so that none of them shows beside it, and kept on the card.
+        var list = LanguageChoice.Build(world, rows.Origin);
+        list.GetComponent<RectTransform>()!.At(PanelKit.Centre, new Vector2(0f, languageY), new Vector2(OptionRows.Width, 120f));
+        list.ListBounds = face.GetComponent<RectTransform>();
 
         clearer.doubleCheckDialog = Dialog(world, panel, QuestionName, "reset.question.title", "reset.question.note",
             (ConfirmButtonName, "reset.confirm", clearer.ResetProgress, null), (CancelButtonName, "panel.cancel", clearer.CancelResetProgress, GamePictures.IconBack));

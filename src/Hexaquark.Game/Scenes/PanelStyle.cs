@@ -17,6 +17,9 @@ public static class PanelStyle
     /// <summary>Dark text on the light buttons.</summary>
     public static readonly Color4 ButtonTextColor = new(0.13f, 0.12f, 0.3f);
 
+    /// <summary>How far the card's light edge shows around its face.</summary>
+    public const float CardEdgeWidth = 6f;
+
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A shade of the given size in the middle of <paramref name="parent"/>; it catches the pointer.</summary>
@@ -35,7 +38,7 @@ public static class PanelStyle
         card.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, size);
         card.AddComponent<Image>().Color = CardEdge;
         var face = LevelScreen.Element(world, "Face", card);
-        face.GetComponent<RectTransform>()!.Stretch(6f);
+        face.GetComponent<RectTransform>()!.Stretch(CardEdgeWidth);
         face.AddComponent<Image>().Color = CardFace;
         return face;
     }

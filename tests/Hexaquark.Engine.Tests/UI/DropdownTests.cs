@@ -148,6 +148,36 @@ public sealed class DropdownTests
         Assert.Equal(box.Top + Fruits.Length * box.Height, first.Top, 3);
     }
 
+    public static TheoryData<float, float, bool, float> Cards => new()
+    {
+        // box centre y on a card from 700 to 1300, card bottom, opens up, the entries' height
+        { 1200f, 700f, false, 100f }, // room below for all four
+        { 800f, 700f, true, 100f }, // no room below, all the room above
+        { 1020f, 700f, false, 67.5f }, // 270 below, 230 above: shrunk into the larger side
+        { 980f, 700f, true, 67.5f }, // 230 below, 270 above
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void The_open_list_stays_within_its_bounds(float centreY, float cardBottom, bool opensUp, float itemHeight)
+    {
+        var card = t.World.CreateObject("Card", canvas);
+        var cardRect = card.AddComponent<RectTransform>().At(Vector2.Zero, new Vector2(540f, cardBottom + 300f), new Vector2(600f, 600f));
+        var dropdown = MakeDropdown(new Vector2(540f, centreY), card);
+        dropdown.GetComponent<RectTransform>()!.At(Vector2.Zero, new Vector2(300f, centreY - cardBottom), new Vector2(400f, 100f));
+        dropdown.ListBounds = cardRect;
+
+        t.Host.ClickUi(dropdown.GameObject);
+
+        var bounds = cardRect.ScreenRect;
+        var box = dropdown.GetComponent<RectTransform>()!.ScreenRect;
+        var first = dropdown.Items[0].GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var last = dropdown.Items[^1].GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(opensUp, first.Y >= box.Top - 0.01f);
+        Assert.Equal(itemHeight, first.Height, 3);
+        Assert.True(last.Y >= bounds.Y - 0.01f && first.Top <= bounds.Top + 0.01f, $"the list {last.Y}..{first.Top} within {bounds.Y}..{bounds.Top}");
+    }
+
     [Theory]
     [InlineData(3, 3, true)]
     [InlineData(0, 0, false)]
