@@ -161,7 +161,7 @@ public static class DesktopApp
         var log = session.Log;
         using var audio = new RaylibAudio(session.Assets, log);
         using var renderer = new FrameRenderer(session.Assets, fonts, pictures, layouts, log);
-        IInputSource source = replay is null ? new DesktopInput() : new ReplayInput(replay, log);
+        IInputSource source = replay is null ? new DesktopInput(log) : new ReplayInput(replay, log);
         var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options)
         {
             StopRequested = () => termination.Requested,

@@ -101,9 +101,8 @@ public sealed class FrameLoop
         input.Clear();
         source.Fill(Frame, input, box);
 
-        // Presses and releases are the button's changes, for live and replayed input alike.
-        input.PointerPressed = input.PointerHeld && !wasHeld;
-        input.PointerReleased = !input.PointerHeld && wasHeld;
+        // Presses and releases are those the source saw inside the frame and the button's change.
+        input.AddButtonChange(wasHeld);
         wasHeld = input.PointerHeld;
         recorder?.Record(Frame, input);
     }

@@ -44,12 +44,10 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            input.PointerPressed = input.PointerHeld && !wasHeld;
-            input.PointerReleased = !input.PointerHeld && wasHeld;
+            input.AddButtonChange(wasHeld);
             wasHeld = input.PointerHeld;
             World.Frame(input, FrameStep, Draw);
-            input.KeysPressed.Clear();
-            input.Wheel = 0f;
+            input.Clear();
         }
     }
 
@@ -129,6 +127,24 @@ public sealed class HeadlessHost
         Hold();
         Step();
         Release();
+        Step();
+    }
+
+    /// <summary>
+    /// Presses and releases at the pointer's place inside the next frame, as a quick tap on a
+    /// touchpad arrives, and steps that frame.
+    /// </summary>
+    public void ClickWithinFrame()
+    {
+        input.PointerHeld = false;
+        if (wasHeld)
+        {
+            // Let go first, in a frame of its own: a frame carries a press before its release.
+            Step();
+        }
+
+        input.PointerPressed = true;
+        input.PointerReleased = true;
         Step();
     }
 

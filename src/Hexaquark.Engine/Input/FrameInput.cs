@@ -15,6 +15,11 @@ public sealed class FrameInput
     /// <summary>The pointer went down during this frame (also when it went up again before the frame).</summary>
     public bool PointerPressed { get; set; }
 
+    /// <summary>
+    /// The pointer went up during this frame. With <see cref="PointerPressed"/> too, the press came
+    /// first: a click inside one frame. A frame never carries a release and then a new press; the
+    /// host keeps such a press for the next frame.
+    /// </summary>
     public bool PointerReleased { get; set; }
 
     public List<Key> KeysPressed { get; } = new();
@@ -28,7 +33,16 @@ public sealed class FrameInput
         PointerReleased = false;
         Wheel = 0f;
         KeysPressed.Clear();
-        Wheel = 0f;
+    }
+
+    /// <summary>
+    /// Adds the press or release that the button's change since the last frame shows, to those the
+    /// source already saw inside the frame (a press and release between two frames changes nothing).
+    /// </summary>
+    public void AddButtonChange(bool heldBefore)
+    {
+        PointerPressed |= PointerHeld && !heldBefore;
+        PointerReleased |= !PointerHeld && heldBefore;
     }
 
     public void CopyFrom(FrameInput other)

@@ -36,7 +36,7 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2
 /// F 12 K Escape
 /// </code>
 /// A pointer line comes only when the pointer moved or was pressed or let go; in between it stays
-/// where it was. Positions are layout pixels with one decimal, so a live run rounds them the same
+/// where it was. A click inside one frame is two lines of that frame, held and then not. Positions are layout pixels with one decimal, so a live run rounds them the same
 /// way (<see cref="Quantize"/>) and sees exactly what its replay will see.
 /// </summary>
 public sealed class InputRecording
@@ -60,6 +60,9 @@ public sealed class InputRecording
     private bool hasPointer;
     private Vector2 lastPosition;
     private bool lastHeld;
+    private int changesFrame;
+    private bool pressedInFrame;
+    private bool releasedInFrame;
 
     public InputRecording(ulong seed, string scene)
     {
@@ -100,12 +103,15 @@ public sealed class InputRecording
 
         var before = events.Count;
         var position = new Vector2(Quantize(input.PointerPosition.X), Quantize(input.PointerPosition.Y));
+        if (input.PointerPressed && input.PointerReleased && !lastHeld)
+        {
+            // A click inside the frame: the press, then the release, both at the frame's place.
+            Add(InputEvent.Pointer(frame, position, true));
+        }
+
         if (!hasPointer || position != lastPosition || input.PointerHeld != lastHeld)
         {
-            events.Add(InputEvent.Pointer(frame, position, input.PointerHeld));
-            hasPointer = true;
-            lastPosition = position;
-            lastHeld = input.PointerHeld;
+            Add(InputEvent.Pointer(frame, position, input.PointerHeld));
         }
 
         foreach (var key in input.KeysPressed)
@@ -137,22 +143,55 @@ public sealed class InputRecording
             throw new ArgumentException("A key event needs a key", nameof(e));
         }
 
-        events.Add(e);
-        if (e.Kind == InputEventKind.Pointer)
+        if (ButtonChangeProblem(e) is { } problem)
         {
-            hasPointer = true;
-            lastPosition = e.Position;
-            lastHeld = e.Held;
+            throw new ArgumentException(problem, nameof(e));
         }
+
+        events.Add(e);
+        if (e.Kind != InputEventKind.Pointer)
+        {
+            return;
+        }
+
+        if (e.Frame != changesFrame)
+        {
+            changesFrame = e.Frame;
+            pressedInFrame = false;
+            releasedInFrame = false;
+        }
+
+        pressedInFrame |= e.Held && !lastHeld;
+        releasedInFrame |= !e.Held && lastHeld;
+        hasPointer = true;
+        lastPosition = e.Position;
+        lastHeld = e.Held;
+    }
+
+    /// <summary>
+    /// Why this pointer line cannot come next, or null. A frame's pointer lines may press the button
+    /// and then let it go (a click inside the frame), but not let go and press again, nor press
+    /// twice: the game sees at most one press and one release a frame, the press first.
+    /// </summary>
+    private string? ButtonChangeProblem(InputEvent e)
+    {
+        var sameFrame = e.Frame == changesFrame;
+        if (e.Kind != InputEventKind.Pointer || !e.Held || lastHeld || !sameFrame || !(pressedInFrame || releasedInFrame))
+        {
+            return null;
+        }
+
+        return $"frame {e.Frame} presses the pointer again after a press or release in the same frame; a frame has at most a press and then a release";
     }
 
     // ---- playing back ----
 
     /// <summary>
     /// Puts the recorded input of one frame into <paramref name="input"/>: the pointer's place and
-    /// button when the frame has a pointer line (otherwise they stay as the caller left them), and
-    /// the frame's keys added to its pressed keys. The caller derives pressed and released from the
-    /// button's change, as it does for live input.
+    /// button when the frame has a pointer line (otherwise they stay as the caller left them), the
+    /// press and release its pointer lines show against the button as the caller left it (so a
+    /// click inside the frame, pressed and let go, comes back as both), and the frame's keys added
+    /// to its pressed keys.
     /// </summary>
     public void ApplyFrame(int frame, FrameInput input)
     {
@@ -161,6 +200,8 @@ public sealed class InputRecording
             var e = events[i];
             if (e.Kind == InputEventKind.Pointer)
             {
+                input.PointerPressed |= e.Held && !input.PointerHeld;
+                input.PointerReleased |= !e.Held && input.PointerHeld;
                 input.PointerPosition = e.Position;
                 input.PointerHeld = e.Held;
             }
@@ -291,6 +332,11 @@ public sealed class InputRecording
             if (e.Frame < recording.LastFrame)
             {
                 throw Broken($"frame {e.Frame} comes after frame {recording.LastFrame}; frames must not go back");
+            }
+
+            if (recording.ButtonChangeProblem(e) is { } pressedAgain)
+            {
+                throw Broken(pressedAgain);
             }
 
             recording.Add(e);

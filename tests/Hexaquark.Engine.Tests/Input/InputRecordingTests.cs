@@ -130,6 +130,8 @@ public class InputRecordingTests
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W Infinity\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 5 K A\n\nF 4 K B\n", 6)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1.0 2.0 1\nF 2 P 1.0 2.0 0\nF 2 P 1.0 2.0 1\n", 6)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 3 P 1.0 2.0 1\nF 3 P 1.0 2.0 0\nF 3 P 5.0 2.0 0\nF 3 P 1.0 2.0 1\n", 7)]
     public void A_broken_recording_is_refused_with_the_line_that_is_wrong(string text, int line)
     {
         var error = Assert.Throws<FormatException>(() => InputRecording.Read(new StringReader(text)));
@@ -258,6 +260,35 @@ public class InputRecordingTests
         var expected = live.Log.Texts().ToList();
         Assert.Contains(expected, t => t.StartsWith("down", StringComparison.Ordinal));
         Assert.Contains(expected, t => t.StartsWith("key", StringComparison.Ordinal));
+        Assert.Equal(expected, replayed.Log.Texts().ToList());
+    }
+
+    [Fact]
+    public void A_click_inside_one_frame_is_recorded_as_two_lines_of_it_and_replays_as_a_press_and_a_release_there()
+    {
+        var live = NewWorld(seed: 5);
+        live.Scenes.LoadNow("Taps");
+        var recording = new InputRecording(5, "Taps");
+        var input = new FrameInput { PointerPosition = new Vector2(300f, 400f) };
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            input.Clear();
+
+            // Frames 2 and 3 each hold a whole click, as a quick tap between two frames gives.
+            input.PointerPressed = input.PointerReleased = frame is 2 or 3;
+            recording.RecordFrame(frame, input);
+            live.Frame(input, 1f / 60f);
+        }
+
+        var file = new StringWriter();
+        recording.Write(file);
+        Assert.EndsWith("F 1 P 300.0 400.0 0\nF 2 P 300.0 400.0 1\nF 2 P 300.0 400.0 0\nF 3 P 300.0 400.0 1\nF 3 P 300.0 400.0 0\n", file.ToString());
+
+        var replayed = NewWorld(seed: 1);
+        Assert.True(new HeadlessHost(replayed).Replay(InputRecording.Read(new StringReader(file.ToString()))));
+        var expected = live.Log.Texts().ToList();
+        Assert.Equal(2, expected.Count(t => t.StartsWith("down", StringComparison.Ordinal)));
+        Assert.Equal(2, expected.Count(t => t.StartsWith("up", StringComparison.Ordinal)));
         Assert.Equal(expected, replayed.Log.Texts().ToList());
     }
 

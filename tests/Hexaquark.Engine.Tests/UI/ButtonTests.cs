@@ -53,6 +53,26 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_clicks_the_button_once()
+    {
+        var play = MakeButton("Play", new Vector2(0.5f, 0.5f));
+        var quit = MakeButton("Quit", new Vector2(0.5f, 0.1f));
+        PointAt(play);
+
+        t.Host.ClickWithinFrame();
+        Assert.Equal(new[] { "Play" }, clicks);
+        Assert.False(play.IsPressed);
+
+        // Held elsewhere first: the release comes in a frame of its own, then the click.
+        PointAt(quit);
+        t.Host.Hold();
+        t.Host.Step();
+        t.Host.ClickWithinFrame();
+        t.Host.Step(3);
+        Assert.Equal(new[] { "Play", "Quit", "Quit" }, clicks);
+    }
+
+    [Fact]
     public void The_headless_click_helper_clicks_the_middle_of_an_element()
     {
         MakeButton("Retry", new Vector2(0.2f, 0.1f));

@@ -158,6 +158,18 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_click_pressed_and_let_go_inside_one_frame_opens_how_to_play()
+    {
+        var game = Booted();
+        game.Host.MovePointerToScreen(game.World.Find(MainMenuScene.TutorialButtonName)!.GetComponent<RectTransform>()!.ScreenRect.Center);
+
+        game.Host.ClickWithinFrame();
+        game.Host.Step(60);
+
+        Assert.Equal(new[] { TutorialPanel.PanelName }, Shown(game));
+    }
+
+    [Fact]
     public void ShowMenu_knows_its_panels_by_their_exact_names()
     {
         var game = Booted();
