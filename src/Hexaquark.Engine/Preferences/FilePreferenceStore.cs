@@ -108,6 +108,20 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    public void DeleteKeys(IEnumerable<string> keys)
+    {
+        var removed = false;
+        foreach (var key in keys)
+        {
+            removed |= values.Remove(key);
+        }
+
+        if (removed)
+        {
+            Save();
+        }
+    }
+
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => values.ToList();
 
     private void Load()

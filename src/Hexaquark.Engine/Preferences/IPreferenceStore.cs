@@ -12,6 +12,12 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Removes every one of the keys as one change: a store on the disk saves once, so the file
+    /// holds all of them or none of them whenever the process dies.
+    /// </summary>
+    void DeleteKeys(IEnumerable<string> keys);
+
     /// <summary>All keys and values, sorted by key.</summary>
     IReadOnlyList<KeyValuePair<string, int>> Snapshot();
 }

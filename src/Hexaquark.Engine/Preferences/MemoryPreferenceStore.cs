@@ -13,5 +13,13 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
 
     public void DeleteKey(string key) => values.Remove(key);
 
+    public void DeleteKeys(IEnumerable<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            values.Remove(key);
+        }
+    }
+
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() => values.ToList();
 }

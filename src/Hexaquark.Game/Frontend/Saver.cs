@@ -21,6 +21,8 @@ public static class Saver
 
     public const int DefaultVolume = 50;
 
+    public const int MostStars = 3;
+
     /// <summary>The first level is always playable, with or without its key.</summary>
     public const string FirstLevel = "0001";
 
@@ -44,7 +46,8 @@ public static class Saver
     /// <summary>Written when the level before is won: its presence means "unlocked", not "finished".</summary>
     public static string CompleteKey(string level) => "Level " + level + " Complete";
 
-    public static int GetStarsForLevel(string level) => ValueOr(StarsKey(level), 0);
+    /// <summary>A level has three stars at most: a higher count in an edited file is read as three, a negative one as none.</summary>
+    public static int GetStarsForLevel(string level) => Math.Clamp(ValueOr(StarsKey(level), 0), 0, MostStars);
 
     /// <summary>Keeps the best: a lower or equal count leaves the stored one as it is.</summary>
     public static void SetStarsForLevel(string level, int stars)
@@ -88,22 +91,26 @@ public static class Saver
     }
 
     /// <summary>
-    /// Forgets the stars, scores and unlocking of the ids 0000 up to <paramref name="levels"/> - 1.
-    /// The first level's unlock stays, and the volumes and the screenshot counter are not progress.
+    /// Forgets the stars, scores and unlocking of the ids 0000 up to <paramref name="levels"/> - 1
+    /// and the compendium, all in one change of the store: a reset cut short by the end of the
+    /// process leaves all of it or none of it. The first level's unlock stays, and the volumes
+    /// and the screenshot counter are not progress.
     /// </summary>
     public static void ResetAll(int levels)
     {
-        Compendium.Reset(Store);
+        var keys = Compendium.Keys.ToList();
         for (var i = 0; i < levels; i++)
         {
             var id = GameSetup.LevelId(i);
-            DeleteIfPresent(StarsKey(id));
-            DeleteIfPresent(ScoreKey(id));
+            keys.Add(StarsKey(id));
+            keys.Add(ScoreKey(id));
             if (id != FirstLevel)
             {
-                DeleteIfPresent(CompleteKey(id));
+                keys.Add(CompleteKey(id));
             }
         }
+
+        Store.DeleteKeys(keys);
     }
 
     public static int GetMusicVolume() => ValueOr(MusicVolumeKey, DefaultVolume);
@@ -117,11 +124,4 @@ public static class Saver
 
     private static int ValueOr(string key, int missing) => Store.HasKey(key) ? Store.GetInt(key) : missing;
 
-    private static void DeleteIfPresent(string key)
-    {
-        if (Store.HasKey(key))
-        {
-            Store.DeleteKey(key);
-        }
-    }
 }

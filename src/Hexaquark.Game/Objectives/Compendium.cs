@@ -79,16 +79,11 @@ public static class Compendium
         return news;
     }
 
-    public static void Reset(IPreferenceStore store)
-    {
-        foreach (var entry in All)
-        {
-            if (store.HasKey(entry.Key))
-            {
-                store.DeleteKey(entry.Key);
-            }
-        }
-    }
+    /// <summary>The keys of every entry, made or not.</summary>
+    public static IEnumerable<string> Keys => All.Select(e => e.Key);
+
+    /// <summary>Forgets every entry in one change of the store.</summary>
+    public static void Reset(IPreferenceStore store) => store.DeleteKeys(Keys);
 
     /// <summary>
     /// The kind three quarks make by their flavours (and, on a spin level, their spins): the

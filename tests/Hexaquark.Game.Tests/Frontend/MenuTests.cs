@@ -212,7 +212,7 @@ public sealed class MenuTests
 
     [Theory]
     [InlineData(2, new[] { true, true, false })]
-    [InlineData(5, new[] { false, false, false })]
+    [InlineData(5, new[] { true, true, true })]
     public void A_level_button_shows_its_stored_stars(int stored, bool[] shown)
     {
         var store = new MemoryPreferenceStore();

@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Frontend;
 
@@ -64,5 +66,32 @@ public sealed class SavedFileTests : IDisposable
         var file = File.ReadAllText(Path.Combine(folder.Path, FilePreferenceStore.FileName));
         Assert.DoesNotContain("Level", file, StringComparison.Ordinal);
         Assert.Contains("SFX Volume", file, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_reset_is_one_save_so_a_file_cut_at_any_moment_holds_all_the_progress_or_none_of_it()
+    {
+        Run(new Log());
+        for (var i = 1; i <= 32; i++)
+        {
+            Saver.SetStarsForLevel(GameSetup.LevelId(i), 3);
+            Saver.SetScoreForLevel(GameSetup.LevelId(i), 1000 + i);
+            Saver.UnlockLevel(GameSetup.LevelId(i));
+        }
+
+        Saver.Store.SetInt(Compendium.BaryonEntries[0].Key, 2);
+        var saves = new List<string>();
+        new GameHarness(preferences: new FilePreferenceStore(folder.Path, new Log(), openForWriting: path =>
+        {
+            saves.Add(path);
+            return new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+        }));
+
+        Saver.ResetAll(100);
+
+        Assert.Single(saves);
+        Run(new Log());
+        Assert.Equal(1, Saver.GetNextLevel());
+        Assert.False(Saver.Store.HasKey(Compendium.BaryonEntries[0].Key));
     }
 }

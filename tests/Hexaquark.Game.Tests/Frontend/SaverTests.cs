@@ -173,6 +173,20 @@ public sealed class SaverTests
     }
 
     [Theory]
+    [InlineData(4, 3)]
+    [InlineData(int.MaxValue, 3)]
+    [InlineData(3, 3)]
+    [InlineData(0, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(int.MinValue, 0)]
+    public void Stored_stars_are_read_within_none_to_three(int stored, int read)
+    {
+        store.SetInt("Level 0004 Stars", stored);
+
+        Assert.Equal(read, Saver.GetStarsForLevel("0004"));
+    }
+
+    [Theory]
     [InlineData(0, new[] { "0000", "0001", "0002", "0003" })]
     [InlineData(-5, new[] { "0000", "0001", "0002", "0003" })]
     [InlineData(1, new[] { "0001", "0002", "0003" })]
