@@ -6,6 +6,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
@@ -73,10 +74,7 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
 
-        if (n <= 16)
-        {
-            ScrollToCurrentLevel();
-        }
+        ScrollToLevel(n);
 
         var levelButton = World.Find(id);
         if (levelButton?.GetComponent<Button>() is not { } pressed)
@@ -139,15 +137,31 @@ public sealed class MainMenuManager : Behaviour
         World.Scenes.Load(levelToLoad);
     }
 
-    /// <summary>Scrolls the list so that the last level of the unlocked run stands in view.</summary>
-    public void ScrollToCurrentLevel()
+    /// <summary>Scrolls the list so that the row of the last level of the unlocked run stands wholly in view.</summary>
+    public void ScrollToCurrentLevel() => ScrollToLevel(Saver.GetNextLevel());
+
+    /// <summary>
+    /// Scrolls the list so that the row of level <paramref name="n"/> (its buttons with their stars)
+    /// stands wholly in the window, as near its middle as the list's ends allow. A number past the
+    /// levels there are, or -1 (every level open), shows the last row.
+    /// </summary>
+    public void ScrollToLevel(int n)
     {
-        var next = Saver.GetNextLevel();
-        var d = LevelRunLength() + 1;
-        if (levelScroll is not null)
+        if (levelScroll?.Content is not { } content || levelScroll.GetComponent<RectTransform>() is not { } window)
         {
-            levelScroll.VerticalNormalizedPosition = ScrollPosition(next, d);
+            return;
         }
+
+        var length = LevelRunLength();
+        var level = n < 1 || n > length ? length : n;
+        if (level < 1 || World.Find(GameSetup.LevelId(level)) is not { } button)
+        {
+            return;
+        }
+
+        var contentTop = content.ScreenRect.Top;
+        var (bottom, top) = LevelSelectPanel.ButtonSpan(button);
+        levelScroll.VerticalNormalizedPosition = ScrollPosition(contentTop - top, contentTop - bottom, content.ScreenRect.Height, window.ScreenRect.Height);
     }
 
     /// <summary>How many level records stand one after another from the first, counted once per world: the records do not change while it runs.</summary>
@@ -173,8 +187,22 @@ public sealed class MainMenuManager : Behaviour
         public int? Length;
     }
 
-    /// <summary>1 − max(next − 1, 0) / d: 1 − 16/33 with levels 1 to 17 open among 32.</summary>
-    public static float ScrollPosition(int next, int divisor) => 1f - Math.Max(next - 1, 0) / (float)divisor;
+    /// <summary>
+    /// The list's position (1 its top, 0 its bottom) that puts a row, <paramref name="rowTop"/> to
+    /// <paramref name="rowBottom"/> below the list's top, in the middle of a window of
+    /// <paramref name="windowHeight"/>, or as near as the list's ends allow.
+    /// </summary>
+    public static float ScrollPosition(float rowTop, float rowBottom, float contentHeight, float windowHeight)
+    {
+        var range = contentHeight - windowHeight;
+        if (range <= 0f)
+        {
+            return 1f;
+        }
+
+        var offset = Math.Clamp((rowTop + rowBottom - windowHeight) / 2f, 0f, range);
+        return 1f - offset / range;
+    }
 
     public void QuitGame() => World.App.Quit();
 

@@ -115,6 +115,13 @@ public static class LevelSelectPanel
         select.padlock = padlock;
     }
 
+    /// <summary>The bottom and top on the screen of a level button with its stars under it.</summary>
+    public static (float Bottom, float Top) ButtonSpan(GameObject button)
+    {
+        var rects = button.GetComponentsInChildren<RectTransform>(includeInactive: true).Select(r => r.ScreenRect).ToList();
+        return (rects.Min(r => r.Y), rects.Max(r => r.Top));
+    }
+
     /// <summary>Soft edges where the list meets the header and the foot, drawn over it.</summary>
     private static void Fades(World world, GameObject panel)
     {

@@ -119,11 +119,18 @@ public sealed class MenuTests
         Assert.Equal(Vector2.Zero, At(game, PreviewPanels.ObjectivesName));
         var four = game.World.FindObjectsOfType<LevelSelectStar>().Single(b => b.level == "0004");
         Assert.Equal(new[] { true, true, true }, new[] { four.star1!, four.star2!, four.star3! }.Select(s => s.ActiveSelf));
-        Assert.Equal(MenuScrollFor(5), Menu(game).levelScroll!.VerticalNormalizedPosition, 4);
+        AssertRowInView(game, 5);
         Assert.DoesNotContain(game.Host.LogTexts(LogLevel.Error), e => !e.Contains("tutorial panel"));
     }
 
-    private static float MenuScrollFor(int next) => MainMenuManager.ScrollPosition(next, 33);
+    /// <summary>The button of <paramref name="level"/>, with its stars, stands wholly in the list's window.</summary>
+    private static void AssertRowInView(GameHarness game, int level)
+    {
+        var window = game.World.Find(LevelSelectPanel.ScrollName)!.GetComponent<RectTransform>()!.ScreenRect;
+        var (bottom, top) = LevelSelectPanel.ButtonSpan(game.World.Find(GameSetup.LevelId(level))!);
+        Assert.True(bottom >= window.Y - 0.01f && top <= window.Top + 0.01f,
+            $"level {level} spans {bottom}..{top}, the window {window.Y}..{window.Top}");
+    }
 
     [Fact]
     public void The_reset_asks_first_then_clears_stars_and_locks_but_not_the_volumes_and_the_menu_reads_them_again()
@@ -188,26 +195,45 @@ public sealed class MenuTests
         Assert.Equal(before, game.Host.SoundsPlayed.Count);
     }
 
-    [Fact]
-    public void The_list_scrolls_to_the_last_open_level_of_the_run_among_33()
+    [Theory]
+    [InlineData(0f, 100f, 1000f, 500f, 1f)] // the first row: the top of the list
+    [InlineData(1800f, 1900f, 2000f, 500f, 0f)] // the last row: its bottom
+    [InlineData(700f, 800f, 2000f, 500f, 0.6666667f)] // a middle row in the middle of the window
+    [InlineData(700f, 800f, 400f, 500f, 1f)] // a list shorter than its window does not move
+    public void A_row_is_shown_in_the_middle_of_the_window_as_far_as_the_ends_allow(float rowTop, float rowBottom, float content, float window, float expected)
     {
-        Assert.Equal(1f - 16f / 33f, MainMenuManager.ScrollPosition(17, 33), 5);
-        Assert.Equal(1f, MainMenuManager.ScrollPosition(-1, 33));
+        Assert.Equal(expected, MainMenuManager.ScrollPosition(rowTop, rowBottom, content, window), 5);
+    }
+
+    public static TheoryData<int> EveryLevel => new(Enumerable.Range(1, GameSetup.LevelCount));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Play_shows_the_row_of_the_last_open_level_wholly(int last)
+    {
         var store = new MemoryPreferenceStore();
-        for (var n = 2; n <= 17; n++)
+        for (var n = 2; n <= last; n++)
         {
             store.SetInt(Saver.CompleteKey(GameSetup.LevelId(n)), 1);
         }
 
         var game = Booted(store);
         Click(game, MainMenuScene.PlayButtonName);
-        Assert.Equal(1f - 16f / 33f, Menu(game).levelScroll!.VerticalNormalizedPosition, 5);
-        var content = game.World.Find(LevelSelectPanel.ContentName)!.GetComponent<RectTransform>()!;
-        Assert.True(content.AnchoredPosition.Y > 0f);
 
-        // Level 17's button stands in the list's window.
-        var window = game.World.Find(LevelSelectPanel.ScrollName)!.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.True(window.Contains(game.World.Find("0017")!.GetComponent<RectTransform>()!.ScreenRect.Center));
+        AssertRowInView(game, last);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Back_from_a_won_level_the_row_of_the_next_one_stands_wholly_in_view(int next)
+    {
+        var game = new GameHarness();
+        MainMenuManager.fromLevel = GameSetup.LevelId(next);
+        game.Host.LoadScene(GameSetup.MainMenu);
+        game.Host.StepSeconds(0.4);
+
+        Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
+        AssertRowInView(game, next);
     }
 
     [Theory]
@@ -418,14 +444,14 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Back_after_winning_level_20_the_list_stays_where_it_is_and_the_button_of_0021_is_pressed_though_locked()
+    public void Back_after_winning_level_20_the_list_shows_0021_and_its_button_is_pressed_though_locked()
     {
         var game = new GameHarness();
         MainMenuManager.fromLevel = "0021";
         game.Host.LoadScene(GameSetup.MainMenu);
         game.Host.StepSeconds(0.4);
         Assert.Equal(new[] { LevelSelectPanel.PanelName }, Shown(game));
-        Assert.Equal(1f, Menu(game).levelScroll!.VerticalNormalizedPosition);
+        AssertRowInView(game, 21);
         Assert.Equal("21", Text(game.World.Find(PreviewPanels.ObjectivesName)!, PreviewPanels.HeaderName));
         Assert.Equal(Vector2.Zero, At(game, PreviewPanels.ObjectivesName));
         Assert.False(game.World.FindObjectsOfType<LevelSelectStar>().Single(b => b.level == "0021").GetComponent<Button>()!.Interactable);
