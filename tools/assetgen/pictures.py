@@ -532,6 +532,161 @@ def icon_play():
     return icon(sk.field(round_corners=5.0))
 
 
+def icon_options():
+    """A cog: eight square teeth round a ring with a hole."""
+    sk = Sketch(SYM, SYM)
+    cx, cy = 64, 64
+    for i in range(8):
+        a = i * math.pi / 4
+        ca, sa = math.cos(a), math.sin(a)
+        # a tooth is a short box along its spoke
+        pts = []
+        for u, v in ((34, -10), (54, -8), (54, 8), (34, 10)):
+            pts.append((cx + u * ca - v * sa, cy + u * sa + v * ca))
+        sk.polygon(pts)
+    sk.circle(cx, cy, 40)
+    sk.circle(cx, cy, 17, fill=0)
+    return icon(sk.field(round_corners=2.0))
+
+
+def icon_lessons():
+    """A mortarboard: the flat square cap seen at an angle, its crown and tassel."""
+    sk = Sketch(SYM, SYM)
+    sk.polygon([(10, 52), (64, 28), (118, 52), (64, 76)])
+    sk.polygon([(34, 66), (94, 66), (94, 92), (64, 104), (34, 92)])
+    sk.line([(108, 56), (108, 88)], 6)
+    sk.circle(108, 92, 8)
+    return icon(sk.field(round_corners=2.0))
+
+
+def icon_compendium():
+    """A closed book standing upright: cover, spine band and the page edges."""
+    sk = Sketch(SYM, SYM)
+    sk.round_rect(28, 16, 100, 112, 8)
+    sk.round_rect(40, 16, 46, 112, 0, fill=0)
+    sk.round_rect(56, 34, 90, 44, 3, fill=0)
+    sk.round_rect(56, 52, 84, 60, 3, fill=0)
+    return icon(sk.field(round_corners=1.5))
+
+
+def icon_credits():
+    """Two people side by side, the one in front a little larger: the people who made the game."""
+    sk = Sketch(SYM, SYM)
+    sk.circle(84, 40, 15)
+    sk.draw.pieslice([58 * SS, 60 * SS, 110 * SS, 116 * SS], 180, 360, fill=255)
+    sk.round_rect(58, 86, 110, 100, 4)
+    sk.circle(48, 48, 19, fill=0)
+    sk.circle(48, 48, 15)
+    sk.draw.pieslice([14 * SS, 68 * SS, 82 * SS, 132 * SS], 180, 360, fill=0)
+    sk.draw.pieslice([18 * SS, 72 * SS, 78 * SS, 128 * SS], 180, 360, fill=255)
+    sk.round_rect(18, 98, 78, 112, 4)
+    return icon(sk.field(round_corners=1.5))
+
+
+def icon_baryon():
+    """Three quarks bound in a ring: what a baryon is."""
+    sk = Sketch(SYM, SYM)
+    sk.circle(64, 64, 54)
+    sk.circle(64, 64, 44, fill=0)
+    for a in (90, 210, 330):
+        r = math.radians(a)
+        sk.circle(64 + 22 * math.cos(r), 66 - 22 * math.sin(r), 14)
+    return icon(sk.field(round_corners=1.0))
+
+
+def icon_quit():
+    """The power sign: a ring open at the top, a bar through the gap."""
+    sk = Sketch(SYM, SYM)
+    sk.draw.arc([22 * SS, 26 * SS, 106 * SS, 110 * SS], -52, 232, fill=255, width=13 * SS)
+    for a in (-52, 232):
+        r = math.radians(a)
+        sk.circle(64 + 35.5 * math.cos(r), 68 + 35.5 * math.sin(r), 6.5)
+    sk.line([(64, 16), (64, 62)], 13)
+    return icon(sk.field(round_corners=1.0))
+
+
+def icon_reset():
+    """A bin with its lid: what is kept is thrown away."""
+    sk = Sketch(SYM, SYM)
+    sk.round_rect(22, 26, 106, 38, 4)
+    sk.round_rect(50, 14, 78, 30, 4)
+    sk.round_rect(54, 19, 74, 26, 1, fill=0)
+    sk.polygon([(30, 44), (98, 44), (92, 114), (36, 114)])
+    for x in (50, 64, 78):
+        sk.round_rect(x - 3.5, 56, x + 3.5, 102, 3, fill=0)
+    return icon(sk.field(round_corners=1.5))
+
+
+# --- the chosen path and the switches --------------------------------------
+
+def link():
+    """A bright bar for one step of the chosen path: a white core in a soft glow, laid between
+    two pieces and stretched to their distance. Its ends fade, so two steps overlap smoothly."""
+    W, H = LINK_W, LINK_H
+    x, y = coords(W, H)
+    d = np.abs(y - H / 2)
+    a = np.exp(-(d / 3.4) ** 2) + np.exp(-(d / 8.5) ** 2) * 0.45
+    a *= smoothstep(0.5, 10, x) * smoothstep(W - 0.5, W - 10, x) * smoothstep(H / 2 - 0.5, H / 2 - 5, d)
+    layer = Layer(W, H)
+    layer.over(WHITE, np.clip(a, 0, 1))
+    return layer.image()
+
+
+def link_node():
+    """Where the path passes a piece: a bright dot in a ring of glow."""
+    x, y = coords(SYM, SYM)
+    r = np.hypot(x - 64, y - 64)
+    a = smoothstep(17, 15, r) + np.exp(-((r - 16) / 9.0) ** 2) * 0.5 + np.exp(-(r / 34.0) ** 2) * 0.25
+    a *= smoothstep(62, 50, r)
+    layer = Layer(SYM, SYM)
+    layer.over(WHITE, np.clip(a, 0, 1))
+    return layer.image()
+
+
+def link_arrow():
+    """The head of the swap's arrow, pointing right, in a soft glow."""
+    sk = Sketch(SYM, SYM)
+    sk.polygon([(30, 24), (110, 64), (30, 104), (48, 64)])
+    sdf = sk.field(round_corners=4.0)
+    layer = Layer(SYM, SYM)
+    layer.over(WHITE, blur(cover(sdf - 6), 5.0) * 0.45)
+    layer.over(WHITE, cover(sdf))
+    return layer.image()
+
+
+def _switch(on):
+    W, H = 256, 128
+    x, y = coords(W, H)
+    cx, cy, hw, hh = W / 2, 62, 108, 46
+    sdf = sd_round_box(x - cx, y - cy, hw, hh, hh)
+    t = -sdf
+    layer = Layer(W, H)
+    layer.over(BLACK, shift(blur(cover(sdf), 4.0), 0, 5) * 0.40)
+    base = rgb(60, 196, 104) if on else rgb(92, 96, 120)
+    body = mix(base * 0.78, np.clip(base * 1.12, 0, 1), smoothstep(cy + hh, cy - hh, y))
+    body = mix(body, base * 0.45, smoothstep(3.2, 1.4, t))
+    layer.over(body, cover(sdf))
+    # the knob: right when on, left when off
+    kx = cx + (hw - hh) if on else cx - (hw - hh)
+    knob = sd_circle(x - kx, y - cy, hh - 7)
+    layer.over(BLACK, shift(blur(cover(knob), 3.0), 0, 3) * 0.35)
+    face = shaded_piece(rgb(244, 246, 252), knob, centre=(kx, cy), size=(2 * hh, 2 * hh), bevel=8,
+                        light_mix=0.7, dark_mul=0.78, outline_mul=0.5, gloss=0.3, rim=0.3)
+    layer.over(face.p / np.maximum(face.a, 1e-6)[..., None], face.a)
+    return layer.image()
+
+
+def switch_on():
+    return _switch(True)
+
+
+def switch_off():
+    return _switch(False)
+
+
+LINK_W, LINK_H = 128, 32
+
+
 def _rotate_left_sketch(cx=64, cy=66, radius=36, width=13, head_len=22, head_half=18):
     sk = Sketch(SYM, SYM)
     _arc_arrow(sk, cx, cy, radius, width, 155, 155 + 282, head_len=head_len, head_half=head_half)
@@ -608,6 +763,18 @@ PICTURES = {
     'icon_rotate_left.png': icon_rotate_left,
     'icon_rotate_right.png': icon_rotate_right,
     'rotation_control.png': rotation_control,
+    'icon_options.png': icon_options,
+    'icon_lessons.png': icon_lessons,
+    'icon_compendium.png': icon_compendium,
+    'icon_credits.png': icon_credits,
+    'icon_baryon.png': icon_baryon,
+    'icon_quit.png': icon_quit,
+    'icon_reset.png': icon_reset,
+    'link.png': link,
+    'link_node.png': link_node,
+    'link_arrow.png': link_arrow,
+    'switch_on.png': switch_on,
+    'switch_off.png': switch_off,
 }
 
 

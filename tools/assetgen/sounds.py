@@ -223,6 +223,29 @@ def star():
     return ends_faded(out, fade_out=0.05)
 
 
+def star_arrival(step):
+    """A star landing on the win panel: a soft pop, then a bell a step higher for each star, so
+    three stars in a row climb."""
+    root = ['E5', 'A5', 'E6'][step]
+    out = timeline(0.7)
+    t = np.arange(int(0.05 * SR)) / SR
+    pop = np.sin(2 * math.pi * np.cumsum(420 * np.exp(-t / 0.012) + 180) / SR) * attack_decay(t, 0.001, 0.018)
+    place(out, pop * 0.55, 0.0)
+    place(out, bell(note(root), 0.6, 0.22) * 0.7, 0.015)
+    place(out, bell(note(root) * 1.5, 0.5, 0.16) * 0.28, 0.03)
+    sparkle(out, 0.04, 0.4, 4 + 2 * step, seed=11 + step, level=0.06, low=2600)
+    return ends_faded(out, fade_out=0.05)
+
+
+def moves_tick():
+    """A move spent when few are left: a short, soft wooden tick."""
+    seconds = 0.09
+    t = np.arange(int(seconds * SR)) / SR
+    out = np.sin(2 * math.pi * note('E5') * t) * attack_decay(t, 0.0008, 0.018) * 0.5
+    out += svf(noise(seconds, seed=21), 1800.0, q=2.0) * attack_decay(t, 0.0005, 0.008) * 0.5
+    return ends_faded(out, fade_in=0.0005, fade_out=0.01)
+
+
 def score_up():
     # Played on every frame of a count-up, so it is a tiny soft tick: a run of them is a purr.
     seconds = 0.03
@@ -400,6 +423,10 @@ SOUNDS = {
     'button.wav': (button, SR),
     'play.wav': (play, SR),
     'star.wav': (star, SR),
+    'star_1.wav': (lambda: star_arrival(0), SR),
+    'star_2.wav': (lambda: star_arrival(1), SR),
+    'star_3.wav': (lambda: star_arrival(2), SR),
+    'moves_tick.wav': (moves_tick, SR),
     'score_up.wav': (score_up, SR),
     'win.wav': (win, SR),
     'lose.wav': (lose, SR),

@@ -11,7 +11,8 @@ import pictures
 import sounds
 
 PICTURE_SIZES = {'background.png': (1080, 1920), 'ui_panel.png': (512, 256), 'ui_button.png': (512, 160),
-                 'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64), 'lesson_cover.png': (64, 64)}
+                 'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64), 'lesson_cover.png': (64, 64),
+                 'link.png': (128, 32), 'switch_on.png': (256, 128), 'switch_off.png': (256, 128)}
 MUSIC_MAX_BYTES = 600 * 1024
 
 

@@ -70,4 +70,22 @@ public static class GamePictures
     public static readonly Picture IconBack = new("icon_back", 128f, 128f);
     public static readonly Picture IconLock = new("icon_lock", 128f, 128f);
     public static readonly Picture IconPlay = new("icon_play", 128f, 128f);
+    public static readonly Picture IconOptions = new("icon_options", 128f, 128f);
+    public static readonly Picture IconLessons = new("icon_lessons", 128f, 128f);
+    public static readonly Picture IconCompendium = new("icon_compendium", 128f, 128f);
+    public static readonly Picture IconCredits = new("icon_credits", 128f, 128f);
+    public static readonly Picture IconBaryon = new("icon_baryon", 128f, 128f);
+    public static readonly Picture IconQuit = new("icon_quit", 128f, 128f);
+    public static readonly Picture IconReset = new("icon_reset", 128f, 128f);
+    public static readonly Picture SwitchOn = new("switch_on", 256f, 128f);
+    public static readonly Picture SwitchOff = new("switch_off", 256f, 128f);
+
+    /// <summary>One step of the chosen path, one world unit long before it is stretched between two pieces.</summary>
+    public static readonly Picture Link = new("link", 1f, 0.25f);
+
+    /// <summary>The path's mark on each chosen piece.</summary>
+    public static readonly Picture LinkNode = new("link_node", 0.5f, 0.5f);
+
+    /// <summary>The head of the swap's arrow, pointing right.</summary>
+    public static readonly Picture LinkArrow = new("link_arrow", 0.5f, 0.5f);
 }

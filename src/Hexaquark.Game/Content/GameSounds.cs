@@ -19,6 +19,12 @@ public static class GameSounds
     public static readonly AudioClip Button = new("button", 0.1f);
     public static readonly AudioClip Play = new("play", 0.6f);
     public static readonly AudioClip Star = new("star", 0.5f);
+
+    /// <summary>The win panel's stars as they land, each a step higher than the one before.</summary>
+    public static readonly AudioClip[] StarArrivals = { new("star_1", 0.7f), new("star_2", 0.7f), new("star_3", 0.7f) };
+
+    /// <summary>A move spent when few are left.</summary>
+    public static readonly AudioClip MovesTick = new("moves_tick", 0.09f);
     public static readonly AudioClip ScoreUp = new("score_up", 0.03f);
     public static readonly AudioClip Win = new("win", 1.5f);
     public static readonly AudioClip Lose = new("lose", 1.2f);

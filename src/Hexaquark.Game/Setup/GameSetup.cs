@@ -4,6 +4,7 @@ using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.Hints;
 using Hexaquark.Game.Moves.Keyboard;
 using Hexaquark.Game.Objectives;
@@ -89,6 +90,7 @@ public static class GameSetup
     public static void RegisterLevelParts(LevelParts parts, LessonRegistry lessons)
     {
         parts.Always("moves", MovesPart.Add);
+        parts.Always("selection path", SelectionPath.Add);
         parts.Always("match animation", MatchAnimationPart.Add);
         parts.Always("objectives", ObjectivesPart.Add);
         parts.Always("score", ScorePart.Add);
