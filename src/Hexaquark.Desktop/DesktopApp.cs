@@ -229,10 +229,16 @@ public static class DesktopApp
 
     private static ulong NewSeed() => (ulong)Random.Shared.NextInt64(long.MinValue, long.MaxValue);
 
-    /// <summary>The assets beside the program, or in a folder above it or the current one (a source checkout).</summary>
+    /// <summary>
+    /// The assets beside the program or in a folder above it (a source checkout), in the
+    /// Resources folder of a macOS application bundle (the program is in Contents/MacOS), or
+    /// above the current folder.
+    /// </summary>
     private static FolderAssetSource? LocateAssets()
     {
-        var root = GameSetup.LocateAssets(AppContext.BaseDirectory) ?? GameSetup.LocateAssets(Environment.CurrentDirectory);
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
+            ?? GameSetup.LocateAssets(Path.Combine(AppContext.BaseDirectory, "..", "Resources"))
+            ?? GameSetup.LocateAssets(Environment.CurrentDirectory);
         return root is null ? null : new FolderAssetSource(root);
     }
 }
