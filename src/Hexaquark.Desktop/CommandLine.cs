@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop;
 
@@ -13,6 +14,11 @@ public static class CommandLine
         public bool Ok => Options is not null;
     }
 
+    /// <summary>The widest the help may be: a terminal of 80 columns shows every line whole, without wrapping at its last column.</summary>
+    public const int HelpWidth = 79;
+
+    private const int NameColumn = 20;
+
     private static readonly (string Name, string Value, string Text)[] Known =
     {
         ("--scene", "NAME", "start in this scene (\"0001\" to \"0032\", \"Main Menu\", \"Win\", \"Candy Board\", \"Tap Board\"); default: the first scene of the build"),
@@ -21,42 +27,137 @@ public static class CommandLine
         ("--frames", "N", "quit after N frames"),
         ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting (exit 1 when it cannot be saved whole)"),
         ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder); one copy of the game at a time per folder"),
-        ("--record", "FILE", "record the pointer and keys of this run to FILE (implies --fixed-step, so that a replay is exact)"),
+        ("--record", "FILE", "record the pointer and keys of this run to FILE, in a folder that exists (implies --fixed-step, so that a replay is exact)"),
         ("--replay", "FILE", "play a recorded run again (implies --fixed-step; seed and scene come from the file unless given)"),
         ("--quit-when-shown", "SCENE", "quit once the first frame of SCENE is on the screen, after printing \"shown SCENE\" and that moment on the monotonic clock in nanoseconds (for timing the start)"),
         ("--check-png", "FILE", "open no window: exit 0 when FILE is a PNG with at least 3 colours, 1 when it is missing or blank"),
-        ("--help", string.Empty, "show this text"),
+        ("--version", string.Empty, "print the game's name and version"),
+        ("--help", string.Empty, "show this text (also -h)"),
     };
 
+    private static readonly (string Key, string Text)[] Keys =
+    {
+        ("Arrow keys", "move the cursor over the board, or the ring over a menu's or panel's buttons"),
+        ("Space, Enter", "press there: a cell joins the selection (the third, or the second in swap mode, lets go); a button is pressed; a held anti-quark drops"),
+        ("Backspace", "step back: drop the last cell chosen, put a held anti-quark back, or go back from a menu page or panel"),
+        ("Tab", "switch between Select and Swap"),
+        ("Q, E", "turn the rotation control at the cursor left or right"),
+        ("A", "take up the next waiting anti-quark; it rides the cursor"),
+        ("1, 2, 3", "show how the first, second or third objective's baryon is made"),
+        ("H", "the help panel"),
+        ("Left, Right", "on a volume slider, move it"),
+        ("Escape", "pause and resume; F11 or Alt+Enter full screen; S a screenshot"),
+    };
+
+    private static readonly (string Code, string Meaning)[] ExitCodes =
+    {
+        ("0", "done"),
+        ("1", "a failed --check-png or --capture, or output that could not be written"),
+        ("2", "bad options or a broken recording"),
+        ("3", "no display"),
+        ("4", "the data folder is in use by another copy of the game"),
+        ("143", "stopped by SIGTERM"),
+    };
+
+    /// <summary>The options, the keys and the exit codes, every line at most <see cref="HelpWidth"/> columns wide.</summary>
     public static string HelpText
     {
         get
         {
             var text = new StringBuilder();
-            text.Append("Usage: Hexaquark.Desktop [options]\n\nOptions:\n");
+            text.Append("Usage: ").Append(ProgramName()).Append(" [options] [--]\n\nOptions:\n");
             foreach (var (name, value, help) in Known)
             {
-                var left = value.Length == 0 ? name : name + " " + value;
-                text.Append("  ").Append(left.PadRight(18)).Append(' ').Append(help).Append('\n');
+                Row(text, value.Length == 0 ? name : name + " " + value, help);
             }
 
-            text.Append("\nKeys (the mouse works beside them; the cursor hides while it is used):\n")
-                .Append("  Arrow keys         move the cursor over the board, or the ring over a menu's or panel's buttons\n")
-                .Append("  Space, Enter       press there: a cell joins the selection (the third, or the second\n")
-                .Append("                     in swap mode, lets go); a button is pressed; a held anti-quark drops\n")
-                .Append("  Backspace          step back: drop the last cell chosen, put a held anti-quark back,\n")
-                .Append("                     or go back from a menu page or panel\n")
-                .Append("  Tab                switch between Select and Swap\n")
-                .Append("  Q, E               turn the rotation control at the cursor left or right\n")
-                .Append("  A                  take up the next waiting anti-quark; it rides the cursor\n")
-                .Append("  1, 2, 3            show how the first, second or third objective's baryon is made\n")
-                .Append("  H                  the help panel\n")
-                .Append("  Left, Right        on a volume slider, move it\n")
-                .Append("  Escape             pause and resume; F11 or Alt+Enter full screen; S a screenshot\n");
-            text.Append("\nExit codes: 0 done, 1 a failed --check-png or --capture, 2 bad options or a broken recording,\n")
-                .Append("3 no display, 4 the data folder is in use by another copy of the game, 143 stopped by SIGTERM.\n");
+            text.Append("  --").Append(' ', NameColumn - 4).Append("end of the options\n");
+            text.Append("\nKeys (the mouse works beside them; the cursor hides while it is used):\n");
+            foreach (var (key, help) in Keys)
+            {
+                Row(text, key, help);
+            }
+
+            text.Append("\nExit codes:\n");
+            foreach (var (code, meaning) in ExitCodes)
+            {
+                Wrap(text.Append("  "), code + " " + meaning, 6);
+            }
+
             return text.ToString();
         }
+    }
+
+    /// <summary>"Hexaquark 0.3.0", what --version prints.</summary>
+    public static string VersionText => GameVersion.Title + "\n";
+
+    /// <summary>The program's file name as the player started it; the project's name when run by the dotnet host.</summary>
+    private static string ProgramName()
+    {
+        var name = Path.GetFileName(Environment.ProcessPath) ?? string.Empty;
+        if (name.EndsWith(".exe", StringComparison.OrdinalIgnoreCase))
+        {
+            name = name[..^4];
+        }
+
+        return name.Length == 0 || name == "dotnet" ? "Hexaquark.Desktop" : name;
+    }
+
+    /// <summary>One option or key: its name in the first column, its text wrapped in the second.</summary>
+    private static void Row(StringBuilder text, string left, string help)
+    {
+        var lead = "  " + left;
+        if (lead.Length < NameColumn - 1)
+        {
+            text.Append(lead.PadRight(NameColumn));
+        }
+        else
+        {
+            // A name too long for its column stands on a line of its own.
+            text.Append(lead).Append('\n').Append(' ', NameColumn);
+        }
+
+        Wrap(text, help, NameColumn);
+    }
+
+    /// <summary>Words from the current column on, a new line indented by <paramref name="indent"/> when the next one would pass the width.</summary>
+    private static void Wrap(StringBuilder text, string words, int indent)
+    {
+        var lineStart = text.Length;
+        for (var i = text.Length - 1; i >= 0; i--)
+        {
+            if (text[i] == '\n')
+            {
+                lineStart = i + 1;
+                break;
+            }
+
+            lineStart = i;
+        }
+
+        var column = text.Length - lineStart;
+        var first = true;
+        foreach (var word in words.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!first && column + 1 + word.Length > HelpWidth)
+            {
+                text.Append('\n').Append(' ', indent);
+                column = indent;
+                first = true;
+            }
+
+            if (!first)
+            {
+                text.Append(' ');
+                column++;
+            }
+
+            text.Append(word);
+            column += word.Length;
+            first = false;
+        }
+
+        text.Append('\n');
     }
 
     public static Result Parse(IReadOnlyList<string> args)
@@ -66,6 +167,24 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+
+            // "--" ends the options: what follows is never read as one. The game takes no other
+            // arguments, so anything after it is refused as such.
+            if (arg == "--")
+            {
+                if (i + 1 < args.Count)
+                {
+                    return Fail($"unexpected argument '{args[i + 1]}' after --");
+                }
+
+                break;
+            }
+
+            if (arg == "-h")
+            {
+                arg = "--help";
+            }
+
             string name = arg;
             string? inlineValue = null;
             var equals = arg.IndexOf('=', StringComparison.Ordinal);
@@ -133,6 +252,7 @@ public static class CommandLine
                 "--replay" => options with { ReplayPath = FullPath(name, value, ref error) },
                 "--quit-when-shown" => options with { QuitWhenShown = value },
                 "--check-png" => options with { CheckPngPath = FullPath(name, value, ref error) },
+                "--version" => options with { Version = true },
                 _ => options with { Help = true },
             };
 

@@ -25,6 +25,8 @@ public static class DesktopApp
 
     /// <summary>The --capture file could not be saved whole (the reason is in the log); as a failed --check-png.</summary>
     public const int ExitCaptureFailed = 1;
+    /// <summary>What the program was asked to print could not be written to the standard output.</summary>
+    public const int ExitOutputFailed = 1;
     public const int ExitBadOptions = 2;
     public const int ExitNoDisplay = 3;
     public const int ExitFolderInUse = 4;

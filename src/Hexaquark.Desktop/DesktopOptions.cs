@@ -32,4 +32,7 @@ public sealed record DesktopOptions
     public string? CheckPngPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Only print the game's name and version.</summary>
+    public bool Version { get; init; }
 }

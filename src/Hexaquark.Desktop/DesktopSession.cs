@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Hexaquark.Desktop.Capture;
 using Hexaquark.Desktop.Files;
 using Hexaquark.Desktop.Input;
@@ -61,6 +62,9 @@ public sealed class DesktopSession : IDisposable
             log.AddSink(session.fileLog);
         }
 
+        // First, so that a log sent in with a report says what ran where.
+        log.Info(RunDescription());
+
         if (dataFolder.Problem is { } folderProblem)
         {
             log.Error(folderProblem);
@@ -111,6 +115,10 @@ public sealed class DesktopSession : IDisposable
 
         return session;
     }
+
+    /// <summary>"Hexaquark 0.3.0, Debian GNU/Linux 12 (bookworm) X64, .NET 10.0.12": the game's version, the system and the runtime.</summary>
+    public static string RunDescription() =>
+        $"{GameVersion.Title}, {RuntimeInformation.OSDescription.Trim()} {RuntimeInformation.OSArchitecture}, {RuntimeInformation.FrameworkDescription}";
 
     private static RecordingWriter? StartRecording(string path, ulong seed, string scene, Log log, string dataFolder)
     {

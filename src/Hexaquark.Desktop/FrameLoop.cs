@@ -123,8 +123,7 @@ public sealed class FrameLoop
         if (options.QuitWhenShown is { } scene && !sceneShown && world.Scenes.ActiveName == scene)
         {
             // The same clock as Stopwatch's in every process: whoever started the game can subtract.
-            Console.Out.WriteLine($"shown {scene} {System.Diagnostics.Stopwatch.GetTimestamp() * (1_000_000_000.0 / System.Diagnostics.Stopwatch.Frequency):F0}");
-            Console.Out.Flush();
+            StandardOutput.Write($"shown {scene} {System.Diagnostics.Stopwatch.GetTimestamp() * (1_000_000_000.0 / System.Diagnostics.Stopwatch.Frequency):F0}\n");
             sceneShown = true;
         }
     }

@@ -14,10 +14,10 @@ public static class Program
             return DesktopApp.ExitBadOptions;
         }
 
-        if (options.Help)
+        if (options.Help || options.Version)
         {
-            Console.Out.Write(CommandLine.HelpText);
-            return DesktopApp.ExitOk;
+            var text = options.Help ? CommandLine.HelpText : CommandLine.VersionText;
+            return StandardOutput.Write(text) ? DesktopApp.ExitOk : DesktopApp.ExitOutputFailed;
         }
 
         if (options.CheckPngPath is { } png)

@@ -63,8 +63,59 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--help")]
+    [InlineData("-h")]
     [InlineData("--scene=0004", "--help")]
+    [InlineData("-h", "--")]
     public void Help_is_asked_for(params string[] args) => Assert.True(Parse(args).Help);
+
+    [Fact]
+    public void The_short_help_is_the_long_one_and_counts_as_given_once()
+    {
+        Assert.Contains("--help is given more than once", Refused("-h", "--help"));
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--version", "--")]
+    public void The_version_is_asked_for(params string[] args)
+    {
+        var options = Parse(args);
+        Assert.True(options.Version);
+        Assert.False(options.Help);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--" }, null)]
+    [InlineData(new[] { "--scene", "0004", "--" }, "0004")]
+    public void A_bare_double_dash_ends_the_options(string[] args, string? scene)
+    {
+        Assert.Equal(scene, Parse(args).Scene);
+    }
+
+    [Theory]
+    [InlineData("--", "--help")]
+    [InlineData("--", "0004")]
+    [InlineData("--scene", "0004", "--", "--frames", "3")]
+    [InlineData("--", "--")]
+    public void Nothing_after_a_bare_double_dash_is_read_as_an_option(params string[] args)
+    {
+        var error = Refused(args);
+
+        Assert.Contains("unexpected argument '" + args[Array.IndexOf(args, "--") + 1] + "' after --", error);
+    }
+
+    [Fact]
+    public void The_help_fits_a_terminal_of_80_columns()
+    {
+        var lines = CommandLine.HelpText.TrimEnd('\n').Split('\n');
+
+        Assert.All(lines, line => Assert.True(line.Length <= CommandLine.HelpWidth, $"{line.Length} columns: {line}"));
+        Assert.True(CommandLine.HelpWidth < 80);
+
+        // A wrapped text goes on in its own column, never under the names.
+        var options = lines.SkipWhile(l => l != "Options:").Skip(1).TakeWhile(l => l.Length > 0);
+        Assert.All(options, line => Assert.True(line.StartsWith("  -", StringComparison.Ordinal) || line.StartsWith(new string(' ', 20), StringComparison.Ordinal), line));
+    }
 
     [Fact]
     public void A_value_may_follow_an_equals_sign_and_may_itself_contain_one()
@@ -142,7 +193,8 @@ public class CommandLineTests
     [InlineData("--fixed-step=yes", "takes no value")]
     [InlineData("--help=1", "takes no value")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
-    [InlineData("-h", "unknown option '-h'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("-help", "unknown option '-help'")]
     [InlineData("--Seed=7", "unknown option '--Seed=7'")]
     [InlineData("0004", "unexpected argument '0004'")]
     public void An_unknown_option_a_stray_argument_or_a_value_on_a_switch_is_refused(string arg, string expected)
@@ -177,7 +229,7 @@ public class CommandLineTests
         foreach (var option in new[]
         {
             "--scene NAME", "--seed N", "--fixed-step", "--frames N", "--capture FILE", "--data-dir DIR",
-            "--record FILE", "--replay FILE", "--check-png FILE", "--help",
+            "--record FILE", "--replay FILE", "--check-png FILE", "--version", "--help",
         })
         {
             Assert.Contains("  " + option + " ", help);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Scenes;
 
@@ -15,10 +16,14 @@ public static class CreditsPanel
     public const string RollName = "Credits Roll";
     public const float WindowHeight = 1300f;
 
+    /// <summary>The line under the title: "Version 0.3.0" in the player's language.</summary>
+    public const string VersionKey = "credits.version";
+
     /// <summary>Each line: the screen text that holds it (or the line itself when it needs no translation), its size, its colour.</summary>
     private static readonly (string Key, float Size, bool Title)[] Lines =
     {
         ("HEXAQUARK", 96f, true),
+        (VersionKey, 40f, false),
         ("credits.made", 44f, false),
         ("credits.team", 56f, true),
         ("", 40f, false),
@@ -31,8 +36,13 @@ public static class CreditsPanel
         ("DejaVu Sans", 48f, true),
         ("credits.fonts.licence", 38f, false),
         ("", 40f, false),
+        ("credits.licence", 38f, false),
+        ("credits.notices", 38f, false),
+        ("", 40f, false),
         ("credits.thanks", 48f, true),
     };
+
+    private static string WithVersion(string text) => text.Replace("{0}", GameVersion.Number, StringComparison.Ordinal);
 
     public static GameObject Build(World world, GameObject canvas, MainMenuManager menu)
     {
@@ -58,7 +68,7 @@ public static class CreditsPanel
             if (key.Length > 0)
             {
                 var label = key.Contains('.') && !key.StartsWith('.') && !key.Contains(' ')
-                    ? PanelKit.Localized(world, "Line", roll, key, size, bold: title)
+                    ? PanelKit.Localized(world, "Line", roll, key, size, key == VersionKey ? WithVersion : null, bold: title)
                     : LevelScreen.Text(world, "Line", roll, key, size, bold: title);
                 label.Rect.At(new Vector2(0.5f, 1f), new Vector2(0f, -y - height / 2f), new Vector2(860f, height));
                 label.Color = title ? PanelStyle.TitleColor : PanelStyle.NoteColor;

@@ -276,6 +276,24 @@ public sealed class MenuTests
         Assert.All(lines, l => Assert.True(l.ScreenRect.Y >= window.Top, $"'{l.Text}' at {l.ScreenRect} in the window {window}"));
     }
 
+    [Theory]
+    [InlineData("en", "Version")]
+    [InlineData("fr", "Version")]
+    [InlineData("de", "Version")]
+    [InlineData("it", "Versione")]
+    [InlineData("es", "Versión")]
+    public void The_credits_give_the_version_and_name_the_licence_files_in_the_players_language(string language, string version)
+    {
+        var game = Booted(app: new HeadlessAppServices { DeviceLanguage = language });
+        Click(game, MainMenuScene.CreditsButtonName);
+        var lines = game.World.Find(CreditsPanel.RollName)!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+
+        Assert.Contains(version + " " + GameVersion.Number, lines);
+        Assert.Contains(lines, l => l.Contains("MIT", StringComparison.Ordinal) && l.EndsWith("LICENSE", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.EndsWith("THIRD-PARTY-NOTICES", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("{0}", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Credits_finish_on_the_26th_physics_step_at_ten_a_step_under_250()
     {

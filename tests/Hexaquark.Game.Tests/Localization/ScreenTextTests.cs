@@ -95,6 +95,9 @@ public sealed class ScreenTextTests
             "HEXAQUARK", "DejaVu Sans", "Raylib \u00b7 zlib", "Raylib-cs \u00b7 zlib", ".NET \u00b7 MIT",
         };
 
+        // The credits' version line carries the version where its text holds {0}.
+        allowed.Add(PickVersion(UiTexts.Of(world)[CreditsPanel.VersionKey], version).Replace("{0}", GameVersion.Number, StringComparison.Ordinal));
+
         // The choice list names each language in itself; the picture panel's header shows its topic as it stands.
         allowed.UnionWith(LanguageChoice.Captions);
         allowed.UnionWith(TutorialPanel.Topics.Select(t => t.Topic));
