@@ -67,16 +67,19 @@ public static class Compendium
         }
     }
 
-    /// <summary>The entries made since the last announcement, each marked announced as it is taken.</summary>
-    public static List<CompendiumEntry> TakeNews(IPreferenceStore store)
-    {
-        var news = All.Where(e => store.GetInt(e.Key, 0) == Made).ToList();
-        foreach (var entry in news)
-        {
-            store.SetInt(entry.Key, Announced);
-        }
+    /// <summary>The entries made since the last announcement; they stay news until <see cref="MarkAnnounced"/>.</summary>
+    public static List<CompendiumEntry> News(IPreferenceStore store) => All.Where(e => store.GetInt(e.Key, 0) == Made).ToList();
 
-        return news;
+    /// <summary>The entries have been shown to the player: they are news no more.</summary>
+    public static void MarkAnnounced(IPreferenceStore store, IEnumerable<CompendiumEntry> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (store.GetInt(entry.Key, 0) == Made)
+            {
+                store.SetInt(entry.Key, Announced);
+            }
+        }
     }
 
     /// <summary>The keys of every entry, made or not.</summary>

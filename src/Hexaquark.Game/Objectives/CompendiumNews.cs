@@ -9,14 +9,17 @@ namespace Hexaquark.Game.Objectives;
 
 /// <summary>
 /// A quiet line on the end panel naming what the level added to the compendium ("NEW IN THE
-/// COMPENDIUM: Σ⁺, Λ⁰"), once: the entries are marked announced as they are named. Empty when
-/// the level added nothing.
+/// COMPENDIUM: Σ⁺, Λ⁰"), once: the entries are marked announced when the panel has come onto the
+/// screen with them, not when the level ends, so a run that stops during the count-up announces
+/// them next time. Empty when the level added nothing.
 /// </summary>
 public sealed class CompendiumNews : Behaviour
 {
     public const string LabelName = "Compendium News";
 
-    private bool done;
+    private bool named;
+    private bool announced;
+    private List<CompendiumEntry> news = new();
 
     public static Label Add(World world, GameObject face, Vector2 at)
     {
@@ -30,14 +33,26 @@ public sealed class CompendiumNews : Behaviour
 
     protected override void Update()
     {
-        if (done || GameManager.gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
+        if (announced || GameManager.gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
         {
             return;
         }
 
-        done = true;
-        var news = Compendium.TakeNews(World.Preferences);
-        label.Text = news.Count == 0 ? string.Empty
-            : string.Format(CultureInfo.InvariantCulture, UiTexts.Of(World)["compendium.new"].Current, string.Join(", ", news.Select(n => n.DisplayName)));
+        if (!named)
+        {
+            named = true;
+            news = Compendium.News(World.Preferences);
+            label.Text = news.Count == 0 ? string.Empty
+                : string.Format(CultureInfo.InvariantCulture, UiTexts.Of(World)["compendium.new"].Current, string.Join(", ", news.Select(n => n.DisplayName)));
+        }
+
+        // Shown once the panel has brought the line wholly onto the screen.
+        var rect = label.Rect.ScreenRect;
+        var screen = World.Screen.Rect;
+        if (label.GameObject.ActiveInHierarchy && rect.X >= screen.X && rect.Y >= screen.Y && rect.Right <= screen.Right && rect.Top <= screen.Top)
+        {
+            announced = true;
+            Compendium.MarkAnnounced(World.Preferences, news);
+        }
     }
 }

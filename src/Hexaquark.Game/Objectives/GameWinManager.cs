@@ -12,7 +12,9 @@ namespace Hexaquark.Game.Objectives;
 /// <summary>
 /// The win panel of a level. When the level is won it holds the board, slides the level-complete
 /// banner in, turns every move left into 1000 bonus points while the moves count down, then
-/// slides in with the stars earned and saves them and the unlocking of the next level.
+/// slides in with the stars earned. The win is saved the moment it is won (the stars earned so far
+/// and the unlocking of the next level), so that quitting or a power cut during the count-up
+/// loses nothing, and the stars again once the bonus has counted up; the best count is kept.
 /// </summary>
 public sealed class GameWinManager : Behaviour
 {
@@ -59,6 +61,7 @@ public sealed class GameWinManager : Behaviour
                 starsRoot.SortingLayerName = "MoreMoreFront";
             }
 
+            SaveWin();
             StartRoutine(AddBonus());
             PauseMenu.GameIsPaused = true;
         }
@@ -112,15 +115,29 @@ public sealed class GameWinManager : Behaviour
         }
 
         SetWinCanvasStars();
+        var won = SaveWin();
+        Log.Info("Stars won: " + won);
+    }
+
+    private bool nextLooked;
+    private string? nextLevel;
+
+    /// <summary>Saves the stars earned so far (a lower count leaves the best as it is) and unlocks the next level; the stars saved.</summary>
+    private int SaveWin()
+    {
         var won = StarManager.sm?.starCounter ?? 0;
-        var id = World.Scenes.ActiveName;
-        Saver.SetStarsForLevel(id, won);
-        if (NextId() is { } next)
+        Saver.SetStarsForLevel(World.Scenes.ActiveName, won);
+        if (!nextLooked)
         {
-            Saver.UnlockLevel(next);
+            nextLooked = true;
+            nextLevel = NextId();
+            if (nextLevel is not null)
+            {
+                Saver.UnlockLevel(nextLevel);
+            }
         }
 
-        Log.Info("Stars won: " + won);
+        return won;
     }
 
     private void SetWinCanvasStars()

@@ -173,7 +173,14 @@ public sealed class CompendiumTests
         game.Host.Step();
         var news = game.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!;
         Assert.Equal("NEW IN THE COMPENDIUM: p", news.Text);
-        Assert.Equal(Compendium.Announced, store.GetInt("Compendium Protons"));
+
+        // Named, but not yet seen: the panel is still on its way down.
+        Assert.Equal(Compendium.Made, store.GetInt("Compendium Protons"));
+        Assert.True(game.Host.StepUntil(() => store.GetInt("Compendium Protons") == Compendium.Announced));
+        var panel = game.World.Find(EndPanels.WinPanelName)!.GetComponent<RectTransform>()!;
+        Assert.NotEqual(EndPanels.WinHiddenPosition, panel.AnchoredPosition);
+        var line = news.Rect.ScreenRect;
+        Assert.Equal(line, line.Intersect(game.World.Screen.Rect));
 
         var again = new GameHarness(preferences: store);
         again.LoadLevel("0004");
@@ -181,6 +188,24 @@ public sealed class CompendiumTests
         GameManager.gm!.levelWon = true;
         again.Host.Step();
         Assert.Equal(string.Empty, again.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void News_of_a_run_that_stops_before_the_panel_is_shown_is_named_the_next_time()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = new GameHarness(preferences: store);
+        game.LoadLevel("0004");
+        Make(game, eFlavor.up, eFlavor.up, eFlavor.down);
+        GameManager.gm!.levelWon = true;
+        game.Host.StepSeconds(1.0);
+
+        var again = new GameHarness(preferences: store);
+        again.LoadLevel("0004");
+        GameManager.gm!.levelWon = true;
+        again.Host.Step();
+
+        Assert.Equal("NEW IN THE COMPENDIUM: p", again.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text);
     }
 
     public static TheoryData<string, Objectives, string> Sentences => new()

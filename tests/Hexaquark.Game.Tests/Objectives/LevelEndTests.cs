@@ -171,6 +171,29 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void A_win_is_in_the_file_the_frame_it_is_won_and_the_stars_again_once_the_bonus_has_counted_up()
+    {
+        using var folder = new TempFolder();
+        var game = new GameHarness(preferences: new FilePreferenceStore(folder.Path, new Log()));
+        game.LoadLevel("0007");
+        Gm.moveCount = 6;
+        StarManager.sm!.starCounter = 1;
+        Gm.levelWon = true;
+        game.Host.Step();
+
+        // Read from the disk by a second store, as the next run would after a power cut here.
+        var onDisk = new FilePreferenceStore(folder.Path, new Log());
+        Assert.Equal(1, onDisk.GetInt("Level 0007 Stars"));
+        Assert.True(onDisk.HasKey("Level 0008 Complete"));
+
+        // The moves left count up into the score and earn a star more.
+        StarManager.sm!.starCounter = 2;
+        Assert.True(game.Host.StepUntil(() => Panel(game, EndPanels.WinPanelName).At == Vector2.Zero, 900));
+        Assert.Equal(2, new FilePreferenceStore(folder.Path, new Log()).GetInt("Level 0007 Stars"));
+        Assert.Single(game.World.Log.Texts(), "Stars won: 2");
+    }
+
+    [Fact]
     public void Winning_0032_unlocks_0033_and_leads_to_the_finished_scene_whose_credits_open_the_menus_credits()
     {
         var game = new GameHarness();
