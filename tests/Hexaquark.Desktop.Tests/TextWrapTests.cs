@@ -28,6 +28,9 @@ public sealed class TextWrapTests
     // A word with neither space nor hyphen still breaks where the line runs out.
     [InlineData("ABCDEFGHIJKLMNOPQR", 7f, new[] { "ABCDEFGHIJKLMN", "OPQR" })]
     [InlineData("p-n", 7f, new[] { "p-n" })]
+    // French puts a space before ? ! : ; and it must not break there: the mark goes with its word.
+    [InlineData("Voulez-vous jouer\u00A0?", 9f, new[] { "Voulez-vous", "jouer\u00A0?" })]
+    [InlineData("Bien joué\u00A0! Encore", 5f, new[] { "Bien", "joué\u00A0!", "Encore" })]
     public void A_line_breaks_at_its_last_space_or_hyphen_and_a_word_without_either_where_it_runs_out(string text, float maxWidth, string[] lines)
     {
         Assert.Equal(lines, Lines(text, maxWidth));
