@@ -51,10 +51,10 @@ internal static class AntiQuarkGestures
         game.Host.Step();
     }
 
-    /// <summary>Moves the held finger so the anti-quark, riding above it, covers a cell, and runs the frame.</summary>
+    /// <summary>Moves the held pointer onto a cell, where the anti-quark riding at its tip covers it, and runs the frame.</summary>
     public static void HoldOver(this GameHarness game, int q, int r)
     {
-        game.Host.MovePointerTo(HexGrid.CellPosition(new Point(q, r)) - new Vector2(0f, DragAndDrop.RideAbove));
+        game.Host.MovePointerTo(HexGrid.CellPosition(new Point(q, r)));
         game.Host.Step();
     }
 

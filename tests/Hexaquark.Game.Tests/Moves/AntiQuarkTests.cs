@@ -90,7 +90,7 @@ public class AntiQuarkTests
     }
 
     [Fact]
-    public void A_held_anti_quark_shrinks_rides_above_the_finger_and_shows_what_it_pairs_with()
+    public void A_held_anti_quark_shrinks_rides_at_the_pointers_tip_and_shows_what_it_pairs_with()
     {
         var game = AntiQuarkGestures.StripedLevel();
         var drag = game.Spawn(2); // anti-red

@@ -21,15 +21,7 @@ namespace Hexaquark.Game.Tests.Moves;
 /// <summary>The whole game by keys: the menus' ring, the board's cursor, and level 0004 won without the mouse.</summary>
 public sealed class KeyboardPlayTests
 {
-    private static void Press(GameHarness game, Key key)
-    {
-        game.Host.PressKey(key);
-        game.Host.Step();
-    }
-
     private static KeyboardFocus Focus(GameHarness game) => game.World.FindObjectOfType<KeyboardFocus>()!;
-
-    private static BoardCursor Cursor(GameHarness game) => game.World.FindObjectOfType<BoardCursor>()!;
 
     private static Vector2 Centre(GameObject obj) => obj.GetComponent<RectTransform>()!.ScreenRect.Center;
 
@@ -48,41 +40,15 @@ public sealed class KeyboardPlayTests
             Assert.True(target is not null, name + " cannot be reached; targets: " + string.Join(", ", focus.Targets().Select(t => t.Name)));
             if (!focus.Visible || focus.Focused is null)
             {
-                Press(game, Key.Down);
+                game.Press(Key.Down);
                 continue;
             }
 
             var d = Centre(target!) - Centre(focus.Focused);
-            Press(game, MathF.Abs(d.Y) > 20f ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
+            game.Press(MathF.Abs(d.Y) > 20f ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
         }
 
         Assert.Fail("the ring never reached " + name);
-    }
-
-    /// <summary>Moves the board's cursor with the arrow keys onto a cell.</summary>
-    private static void CursorTo(GameHarness game, Point cell)
-    {
-        if (!Cursor(game).Visible)
-        {
-            Press(game, Key.Down);
-        }
-
-        for (var i = 0; i < 30 && Cursor(game).Cell != cell; i++)
-        {
-            var at = Cursor(game).Cell;
-            Press(game, at.q < cell.q ? Key.Right : at.q > cell.q ? Key.Left : at.r < cell.r ? Key.Down : Key.Up);
-        }
-
-        Assert.True(cell == Cursor(game).Cell, $"cursor at {Cursor(game).Cell}, wanted {cell}; cursors {game.World.FindObjectsOfType<BoardCursor>().Count}, has keys {Cursor(game).HasKeys}, visible {Cursor(game).Visible}, paused {PauseMenu.GameIsPaused} lesson {PauseMenu.LessonPaused}; labels: {string.Join(" | ", game.Host.LabelTexts().Take(40))}");
-    }
-
-    private static void PressCells(GameHarness game, IEnumerable<GameObject> pieces)
-    {
-        foreach (var cell in pieces.Select(p => p.GetComponent<Quark>()!.Cell).ToList())
-        {
-            CursorTo(game, cell);
-            Press(game, Key.Enter);
-        }
     }
 
     private static bool AtRest(GameHarness game) =>
@@ -103,13 +69,13 @@ public sealed class KeyboardPlayTests
         game.Host.Step(3);
 
         RingTo(game, MainMenuScene.PlayButtonName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(30);
         RingTo(game, "0004");
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(30);
         RingTo(game, "Play Level Button");
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == "0004" && QuarkManager.qm is { BoardReady: true }, 600), "level 0004 started");
 
         var gm = GameManager.gm!;
@@ -125,16 +91,16 @@ public sealed class KeyboardPlayTests
             Assert.True(hint is not null, "the board offers a move");
             if (hint!.IsSwap)
             {
-                Press(game, Key.Tab);
+                game.Press(Key.Tab);
                 Assert.Equal(LevelSceneSettings.ModeSwap, ModeSelector.CurrentMode);
-                PressCells(game, hint.Pieces);
-                Press(game, Key.Tab);
+                game.PressCells(hint.Pieces);
+                game.Press(Key.Tab);
                 Assert.Equal(LevelSceneSettings.ModeSelect, ModeSelector.CurrentMode);
             }
             else
             {
                 var moves = gm.moveCount;
-                PressCells(game, hint.Pieces);
+                game.PressCells(hint.Pieces);
                 game.Host.Step();
                 Assert.Equal(moves - 1, gm.moveCount);
             }
@@ -147,7 +113,7 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.StepUntil(() => Focus(game).Targets().Any(t => t.Name == EndPanels.NextButtonName), 3600), "the win panel offers the next level");
         Assert.True(store.HasKey(Saver.CompleteKey("0005")), "the next level was opened");
         RingTo(game, EndPanels.NextButtonName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == GameSetup.MainMenu, 600), "the menu came back");
     }
 
@@ -164,37 +130,37 @@ public sealed class KeyboardPlayTests
             "r r r r r r");
         game.Host.Step();
 
-        Press(game, Key.Left);
-        Assert.True(Cursor(game).Visible);
+        game.Press(Key.Left);
+        Assert.True(game.Cursor().Visible);
         var cursor = game.World.Find(BoardCursor.CursorName)!;
         Assert.True(cursor.ActiveSelf);
 
-        CursorTo(game, new Point(0, 0));
-        Press(game, Key.Space);
-        CursorTo(game, new Point(1, 0));
-        Press(game, Key.Enter);
+        game.CursorTo(new Point(0, 0));
+        game.Press(Key.Space);
+        game.CursorTo(new Point(1, 0));
+        game.Press(Key.Enter);
         Assert.Equal(2, game.Board.toCheck.Count);
         Assert.True(game.At(1, 0).highlight);
 
-        Press(game, Key.Backspace);
+        game.Press(Key.Backspace);
         Assert.Single(game.Board.toCheck);
         Assert.False(game.At(1, 0).highlight);
 
         // The mouse moving hides the cursor; the keys' selection stays until a release.
         game.Host.MovePointerTo(new Vector2(5f, 5f));
         game.Host.Step();
-        Assert.False(Cursor(game).Visible);
+        Assert.False(game.Cursor().Visible);
         Assert.False(cursor.ActiveSelf);
 
         // Back on the keys, the first press shows the cursor where it was, the next presses there.
-        Press(game, Key.Right);
-        Assert.True(Cursor(game).Visible);
-        Assert.Equal(new Point(1, 0), Cursor(game).Cell);
-        Press(game, Key.Enter);
+        game.Press(Key.Right);
+        Assert.True(game.Cursor().Visible);
+        Assert.Equal(new Point(1, 0), game.Cursor().Cell);
+        game.Press(Key.Enter);
         Assert.Equal(2, game.Board.toCheck.Count);
-        CursorTo(game, new Point(2, 0));
+        game.CursorTo(new Point(2, 0));
         var moves = GameManager.gm!.moveCount;
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.Empty(game.Board.toCheck);
         Assert.Equal(moves - 1, GameManager.gm.moveCount);
     }
@@ -203,21 +169,21 @@ public sealed class KeyboardPlayTests
     public void While_paused_the_keys_are_the_panels_and_resume_gives_them_back_to_the_board()
     {
         var game = GameHarness.Level("0004");
-        Press(game, Key.Escape);
+        game.Press(Key.Escape);
         Assert.True(PauseMenu.GameIsPaused);
         game.Host.Step(30);
 
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.True(Focus(game).Visible);
         Assert.NotNull(Focus(game).Focused);
-        Assert.False(Cursor(game).HasKeys);
+        Assert.False(game.Cursor().HasKeys);
         Assert.DoesNotContain(Focus(game).Targets(), t => t.Name == ModeSelectorNames.Swap);
 
         RingTo(game, "Resume Button");
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(30);
         Assert.False(PauseMenu.GameIsPaused);
-        Assert.True(Cursor(game).HasKeys);
+        Assert.True(game.Cursor().HasKeys);
         Assert.Empty(game.Board.toCheck);
     }
 
@@ -232,8 +198,8 @@ public sealed class KeyboardPlayTests
         var cells = pieces.Select(p => p.Cell).ToArray();
         var moves = GameManager.gm!.moveCount;
 
-        CursorTo(game, cells[0]);
-        Press(game, key);
+        game.CursorTo(cells[0]);
+        game.Press(key);
         Assert.True(spin.Turning, "the control turns");
         Assert.True(game.Host.StepUntil(() => pieces[0].Cell != cells[0], 120), "the pieces took their new cells");
 
@@ -251,17 +217,17 @@ public sealed class KeyboardPlayTests
         var row = game.Pieces.Where(p => p.r == 2).ToList();
         var moves = GameManager.gm!.moveCount;
 
-        CursorTo(game, new Point(4, 2));
-        Press(game, Key.A);
-        Assert.Same(drag, Cursor(game).Held);
+        game.CursorTo(new Point(4, 2));
+        game.Press(Key.A);
+        Assert.Same(drag, game.Cursor().Held);
         Assert.True(GameManager.gm.dragging, "the board is held while the anti-quark is");
-        Press(game, Key.Left);
-        Press(game, Key.Right);
+        game.Press(Key.Left);
+        game.Press(Key.Right);
         Assert.Equal(HexGrid.CellPosition(new Point(4, 2)), drag.GameObject.Flat());
 
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.True(drag.Anti().used, "the meson formed");
-        Assert.Null(Cursor(game).Held);
+        Assert.Null(game.Cursor().Held);
         game.StepUntilIdle();
         Assert.All(row, p => Assert.True(p.GameObject.IsDestroyed));
         Assert.Equal(moves, GameManager.gm.moveCount);
@@ -274,9 +240,9 @@ public sealed class KeyboardPlayTests
         var drag = game.Spawn(2);
         var slot = drag.GameObject.Flat();
 
-        Press(game, Key.A);
-        CursorTo(game, new Point(4, 2));
-        Press(game, Key.Backspace);
+        game.Press(Key.A);
+        game.CursorTo(new Point(4, 2));
+        game.Press(Key.Backspace);
 
         Assert.False(drag.Anti().used);
         Assert.False(GameManager.gm!.dragging);
@@ -293,7 +259,7 @@ public sealed class KeyboardPlayTests
         var first = game.DialogText();
         Assert.NotEqual(string.Empty, first);
 
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.StepSeconds(2);
 
         Assert.NotEqual(first, game.DialogText());
@@ -307,12 +273,12 @@ public sealed class KeyboardPlayTests
         var game = GameHarness.Level("0004");
         var info = game.World.FindWithTag(ObjectiveManager.InfoPanelTag + 1)!.GetComponent<ShowInfo>()!;
 
-        Press(game, Key.D1);
+        game.Press(Key.D1);
         game.Host.Step(30);
         Assert.True(info.showing);
         Assert.True(PauseMenu.GameIsPaused);
 
-        Press(game, Key.Backspace);
+        game.Press(Key.Backspace);
         game.Host.Step(30);
         Assert.False(info.showing);
         Assert.False(PauseMenu.GameIsPaused);
@@ -325,14 +291,14 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
         RingTo(game, MainMenuScene.OptionsButtonName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(10);
 
         RingTo(game, LanguageChoice.ObjectName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         var french = game.World.FindObjectOfType<Dropdown>()!.Items.Single(i => i.GameObject.Name.EndsWith("Français", StringComparison.Ordinal));
         RingTo(game, french.GameObject.Name);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(3);
 
         Assert.Equal(Languages.French, Languages.Current);
@@ -340,7 +306,7 @@ public sealed class KeyboardPlayTests
 
         // The ring goes back to the list it chose from, and on from there.
         Assert.Equal(LanguageChoice.ObjectName, Focus(game).Focused?.Name);
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
     }
 
@@ -353,7 +319,7 @@ public sealed class KeyboardPlayTests
         game.Host.StepSeconds(1);
 
         var raised = game.Raised()[0];
-        CursorTo(game, raised.Cell);
+        game.CursorTo(raised.Cell);
         var cursor = game.World.Find(BoardCursor.CursorName)!;
         Assert.True(cursor.ActiveInHierarchy, "the cursor is on show");
         var ring = cursor.GetComponent<SpriteRenderer>()!;
@@ -376,13 +342,13 @@ public sealed class KeyboardPlayTests
         // A piece under the shade beside the raised ones: the pointer cannot take it, nor can the keys.
         var shaded = game.Pieces.First(p => p.colorName != eColor.electron && !raised.Contains(p)
             && raised.Any(r => HexGrid.Touch(r.Cell, p.Cell)));
-        PressCells(game, new[] { raised[0].GameObject, shaded.GameObject });
+        game.PressCells(new[] { raised[0].GameObject, shaded.GameObject });
         Assert.DoesNotContain(shaded.GameObject, game.Board.toCheck);
-        Press(game, Key.Backspace);
+        game.Press(Key.Backspace);
 
         var middle = raised.First(m => raised.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell)));
         var ends = raised.Where(o => o != middle).ToList();
-        PressCells(game, new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
+        game.PressCells(new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
         Assert.True(game.Host.StepUntil(() => game.DialogText() != line && !game.Lesson()!.Typing, 600),
             $"the lesson goes on after its triple by keys: '{game.DialogText()}'");
         Assert.Same(lesson, game.Lesson());
@@ -398,20 +364,20 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.StepUntil(() => game.Lesson() is { HoldsBoard: true }, 600), "the lesson holds the board");
         for (var round = 0; game.Lesson() is not null; round++)
         {
-            Assert.True(round < 60, $"the lesson still waits: '{game.DialogText()}' raised {string.Join(" ", game.Raised().Select(p => p.Cell))} cursor {Cursor(game).Cell} visible {Cursor(game).Visible} keys {Cursor(game).HasKeys} check {game.Board.toCheck.Count} score {GameManager.gm!.score} rest {AtRest(game)} holds {game.Lesson()!.HoldsBoard}");
+            Assert.True(round < 60, $"the lesson still waits: '{game.DialogText()}' raised {string.Join(" ", game.Raised().Select(p => p.Cell))} cursor {game.Cursor().Cell} visible {game.Cursor().Visible} keys {game.Cursor().HasKeys} check {game.Board.toCheck.Count} score {GameManager.gm!.score} rest {AtRest(game)} holds {game.Lesson()!.HoldsBoard}");
             var raised = game.Raised();
             if (game.Lesson() is { HoldsBoard: true } || raised.Count != 3 || !AtRest(game))
             {
                 game.Host.StepSeconds(0.2);
                 game.Host.StepUntil(() => game.Lesson() is not { Typing: true }, 1200);
-                Press(game, Key.Enter);
+                game.Press(Key.Enter);
                 game.Host.StepSeconds(0.5);
                 continue;
             }
 
             var middle = raised.First(m => raised.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell)));
             var ends = raised.Where(o => o != middle).ToList();
-            PressCells(game, new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
+            game.PressCells(new[] { ends[0].GameObject, middle.GameObject, ends[1].GameObject });
             game.Host.StepSeconds(3);
         }
 
@@ -428,15 +394,15 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
         RingTo(game, MainMenuScene.OptionsButtonName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(10);
         RingTo(game, OptionsPanel.ResetButtonName);
 
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(3);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.Equal(OptionsPanel.CancelButtonName, Focus(game).Focused?.Name);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(3);
 
         Assert.Equal(3, store.GetInt(Saver.StarsKey("0004")));
@@ -450,23 +416,23 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
         RingTo(game, MainMenuScene.OptionsButtonName);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         game.Host.Step(10);
         RingTo(game, LanguageChoice.ObjectName);
 
         // The switches stand to the right of the column, under the language list.
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.Equal(OptionSwitches.HintSwitchName, Focus(game).Focused?.Name);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.False(HintSettings.Enabled(game.World.Preferences));
-        Press(game, Key.Down);
+        game.Press(Key.Down);
         Assert.Equal(OptionsPanel.ResetButtonName, Focus(game).Focused?.Name);
-        Press(game, Key.Up);
-        Press(game, Key.Up);
+        game.Press(Key.Up);
+        game.Press(Key.Up);
         Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
-        Press(game, Key.Up);
+        game.Press(Key.Up);
         Assert.Equal(LanguageChoice.ObjectName, Focus(game).Focused?.Name);
     }
 

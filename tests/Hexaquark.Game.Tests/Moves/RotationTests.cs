@@ -335,7 +335,7 @@ public class RotationTests
         var log = new TimedLog(game);
 
         game.Grab(drag);
-        game.Host.MovePointerTo(turning.GameObject.Flat() - new Vector2(0f, DragAndDrop.RideAbove));
+        game.Host.MovePointerTo(turning.GameObject.Flat());
         game.Host.Step();
         game.Lift();
 

@@ -337,12 +337,12 @@ public sealed class RandomPlayer
         Frame();
     }
 
-    /// <summary>Moves the held finger, a few steps of the way, so the anti-quark riding above it covers the cell.</summary>
+    /// <summary>Moves the held pointer, a few steps of the way, onto the cell: the anti-quark rides at its tip.</summary>
     private void CarryOver(Point cell)
     {
         var from = game.Host.PointerScreen;
         var camera = Camera.Main(game.World)!;
-        var to = camera.WorldToScreenPoint(new Vector3(Centre(cell) - new Vector2(0f, DragAndDrop.RideAbove), 0f));
+        var to = camera.WorldToScreenPoint(new Vector3(Centre(cell), 0f));
         var steps = dice.Next(1, 6);
         for (var i = 1; i <= steps; i++)
         {

@@ -29,6 +29,11 @@ public class AntiQuark : Behaviour
     public int antiIndex;
 
     private readonly List<Collider> contacts = new();
+
+    /// <summary>The pieces this anti-quark's preview faded during its drag, to be shown again when the drag ends.</summary>
+    private readonly HashSet<Quark> faded = new();
+
+    private bool previewing;
     private CircleCollider? disc;
     private SpriteRenderer? discSprite;
 
@@ -61,20 +66,33 @@ public class AntiQuark : Behaviour
     {
         if (Drag is { dragging: true })
         {
+            previewing = true;
             ActivatePreview();
         }
-
-        // Once the finger is up the board is shown whole again.
-        if (!Input.PointerHeld && QuarkManager.qm is { } board)
+        else if (previewing)
         {
-            foreach (var obj in board.quarks)
-            {
-                if (obj.GetComponent<Quark>() is { } piece)
-                {
-                    piece.highlight = false;
-                }
-            }
+            EndPreview();
         }
+    }
+
+    protected override void OnDestroy() => EndPreview();
+
+    /// <summary>
+    /// Once this anti-quark's own drag is over, the pieces it faded are shown whole again, those
+    /// that have left the board since among them; a piece still chosen (by keys, say) keeps the
+    /// half opacity of its choice. Nothing else touches the board's highlight: the pieces the
+    /// keys chose before the drag stay marked.
+    /// </summary>
+    private void EndPreview()
+    {
+        previewing = false;
+        var board = QuarkManager.qm;
+        foreach (var piece in faded)
+        {
+            piece.highlight = board is not null && (board.toCheck.Contains(piece.GameObject) || board.toSwap.Contains(piece.GameObject));
+        }
+
+        faded.Clear();
     }
 
     protected override void OnPointerDown() => Drag?.Press();
@@ -274,13 +292,17 @@ public class AntiQuark : Behaviour
         }
     }
 
-    private static void SetAll(QuarkManager board, bool highlight)
+    private void SetAll(QuarkManager board, bool highlight)
     {
         foreach (var obj in board.quarks)
         {
             if (obj.GetComponent<Quark>() is { } piece)
             {
                 piece.highlight = highlight;
+                if (highlight)
+                {
+                    faded.Add(piece);
+                }
             }
         }
     }

@@ -10,16 +10,15 @@ using Hexaquark.Game.Objectives;
 namespace Hexaquark.Game.Moves.AntiQuarks;
 
 /// <summary>
-/// Holding an anti-quark: pressed in its slot it shrinks and rides above the finger; let go over a
-/// quark of its colour it forms a meson, anywhere else it goes back to its slot.
+/// Holding an anti-quark: pressed in its slot it shrinks and rides at the pointer's tip; let go
+/// over a quark of its colour it forms a meson, anywhere else it goes back to its slot. A mouse
+/// hides nothing under it, so the piece rides where the pointer points (a finger's offset would
+/// put it, and its drop, on the cell above the one pointed at).
 /// </summary>
 public class DragAndDrop : Behaviour
 {
     public const float RestScale = 0.15f;
     public const float HeldScale = 0.13f;
-
-    /// <summary>How far above the finger a held anti-quark rides, so the finger does not hide it.</summary>
-    public const float RideAbove = 0.6f;
 
     public Color4 mouseOverColor = new(0f, 0f, 1f);
     public Color4 originalColor = new(1f, 0.92f, 0.016f);
@@ -51,7 +50,7 @@ public class DragAndDrop : Behaviour
 
         var ray = camera.ScreenPointToRay(Input.PointerPosition);
         var p = ray.GetPoint(distance);
-        GameObject.Position = new Vector3(p.X, p.Y + RideAbove, 0f);
+        GameObject.Position = new Vector3(p.X, p.Y, 0f);
     }
 
     /// <summary>The pointer went down on the anti-quark.</summary>

@@ -13,11 +13,14 @@ using Hexaquark.Game.Prototypes;
 namespace Hexaquark.Game.Moves.Rotation;
 
 /// <summary>
-/// A rotation control on the corner of three cells. A press selects the three pieces around it (a
-/// second press lets them go); a quick sideways flick of the pointer, or the mouse wheel over the
-/// control, turns them together about the corner, and each takes the cell of the next. A turn
-/// costs no move and is followed by no match check. Its clock stands still while the game is
-/// paused.
+/// A rotation control on the corner of three cells. A press takes the three pieces around it; a
+/// quick sideways flick with the button still held turns them together about the corner, and
+/// each takes the cell of the next. Taken, the control also turns with the mouse wheel over it,
+/// and stays taken through those turns until it is pressed again or a press (or the release of a
+/// press made on it) lands elsewhere. A turn costs no move and is followed by no match check; the
+/// turns that come while one is still under way are refused, and a wheel notch or key refused so
+/// shows as a brief red flash. The control is yellow while it is taken or its turn carries the
+/// pieces, white otherwise. Its clock stands still while the game is paused.
 /// </summary>
 public class Spin : Behaviour
 {
@@ -42,7 +45,13 @@ public class Spin : Behaviour
     /// <summary>"Mouse X" beyond this, either way, is a flick.</summary>
     public const float FlickThreshold = 1f;
 
+    /// <summary>Seconds a refused wheel notch or key shows on the control.</summary>
+    public const float RefusedFlashTime = 0.25f;
+
     public static readonly Color4 SelectedTint = new(1f, 0.92f, 0.016f);
+
+    /// <summary>A notch or key the control could not take: it was still turning.</summary>
+    public static readonly Color4 RefusedTint = new(1f, 0.25f, 0.2f);
 
     private GameObject?[] candies = new GameObject?[3];
     private Animator? _animator;
@@ -59,7 +68,19 @@ public class Spin : Behaviour
 
     private SpriteRenderer? sprite;
 
+    /// <summary>The turn holds its tint: from its start until its pieces stand on their new cells.</summary>
+    private bool holding;
+
+    /// <summary>The pointer was over the control in this frame (pointer events come before the frame's hook).</summary>
+    private bool pointerOver;
+
+    /// <summary>Game time until which a refused notch or key shows.</summary>
+    private double refusedUntil = double.NegativeInfinity;
+
     public bool Selected => selected;
+
+    /// <summary>A refused notch or key is on show.</summary>
+    public bool ShowsRefusal => World.Time.Time < refusedUntil;
 
     public bool Turning => turning;
 
@@ -97,6 +118,7 @@ public class Spin : Behaviour
 
     protected override void OnPointerOver()
     {
+        pointerOver = true;
         if (PauseMenu.GameIsPaused)
         {
             return;
@@ -117,47 +139,51 @@ public class Spin : Behaviour
             }
         }
 
-        // The wheel turns the control it is over: down to the right, up to the left.
+        // The wheel turns the taken control it is over, down to the right, up to the left, and
+        // the control stays taken for the next notch.
         var wheel = Input.MouseWheel;
-        if (wheel != 0f && selected)
+        if (wheel != 0f && selected && !TryTurn(wheel < 0f ? Direction.Right : Direction.Left, keepTaken: true))
         {
-            TryTurn(wheel < 0f ? Direction.Right : Direction.Left);
+            ShowRefusal();
         }
     }
 
-    protected override void OnPointerExit()
-    {
-        hexHighlight?.SetActive(false);
-
-        // A finger still down is flicking: leaving the control must not cut the flick short.
-        if (selected && !Input.PointerHeld)
-        {
-            Deselect();
-        }
-    }
+    // Leaving the control lets nothing go: a control taken for the wheel stays taken until a
+    // press lands elsewhere, and a flick may run off it.
+    protected override void OnPointerExit() => hexHighlight?.SetActive(false);
 
     protected override void Update()
     {
         var board = QuarkManager.qm;
-        if (!Input.PointerHeld)
+        var input = Input;
+        if (!input.PointerHeld)
         {
             board?.Rotation.Released(this);
         }
 
-        if (!selected || turning || board is null || board.processing || PauseMenu.GameIsPaused)
+        // A press elsewhere, or a press made here and let go of elsewhere, lets the control go.
+        if (selected && !pointerOver && (input.PointerPressed || input.PointerReleased))
         {
-            return;
+            Deselect();
         }
 
-        var motion = Input.GetAxis("Mouse X");
-        if (motion < -FlickThreshold)
+        pointerOver = false;
+
+        // Only a held button flicks: bare mouse motion over a taken control turns nothing.
+        if (selected && !turning && input.PointerHeld && board is { processing: false } && !PauseMenu.GameIsPaused)
         {
-            TryTurn(Direction.Left);
+            var motion = input.GetAxis("Mouse X");
+            if (motion < -FlickThreshold)
+            {
+                TryTurn(Direction.Left, keepTaken: false);
+            }
+            else if (motion > FlickThreshold)
+            {
+                TryTurn(Direction.Right, keepTaken: false);
+            }
         }
-        else if (motion > FlickThreshold)
-        {
-            TryTurn(Direction.Right);
-        }
+
+        ShowState();
     }
 
     /// <summary>
@@ -174,15 +200,15 @@ public class Spin : Behaviour
 
         Log.Info("Selected");
         hexHighlight?.SetActive(true);
-        Tint(SelectedTint);
         selected = true;
+        ShowState();
     }
 
     private void Deselect()
     {
         Log.Info("De-selected");
-        Tint(Color4.White);
         selected = false;
+        ShowState();
     }
 
     private bool PickPieces(out string why)
@@ -218,33 +244,62 @@ public class Spin : Behaviour
         return true;
     }
 
-    /// <summary>The keyboard's turn of the control: as a flick, without selecting it first.</summary>
-    public void TurnByKey(Direction direction) => TryTurn(direction);
+    /// <summary>
+    /// The keyboard's turn of the control: as a flick, without selecting it first. A key the
+    /// control cannot take yet shows as a wheel notch does.
+    /// </summary>
+    public void TurnByKey(Direction direction)
+    {
+        if (!TryTurn(direction, keepTaken: true))
+        {
+            ShowRefusal();
+        }
+    }
 
     /// <summary>
     /// Starts a turn when the board lets it: no removal running or waiting, and the three pieces on
-    /// the control's cells all standing still there. Otherwise the control stays selected.
+    /// the control's cells all standing still there; true when it started. A flick lets the
+    /// control go as it turns; the wheel and the keys keep it as it was.
     /// </summary>
-    private void TryTurn(Direction direction)
+    private bool TryTurn(Direction direction, bool keepTaken)
     {
         if (turning || QuarkManager.qm is not { } board || board.BoardBusy || PauseMenu.GameIsPaused)
         {
-            return;
+            return false;
         }
 
         // The pieces picked on selection may have left since (a removal refills the cells).
         if (!PickPieces(out _) || candies.Any(c => c is null || !board.IsAtRest(c)))
         {
-            return;
+            return false;
         }
 
-        Log.Info("De-selected");
-        selected = false;
+        if (!keepTaken && selected)
+        {
+            Log.Info("De-selected");
+            selected = false;
+        }
+
         turning = true;
+        holding = true;
         Carrying = true;
         board.Rotation.TurnStarted(this);
         StartRoutine(DoSpin(direction));
+        ShowState();
+        return true;
     }
+
+    private void ShowRefusal()
+    {
+        refusedUntil = World.Time.Time + RefusedFlashTime;
+        ShowState();
+    }
+
+    /// <summary>
+    /// The control's colour, from its state alone: red while a refusal shows, yellow while it is
+    /// taken or its turn holds the pieces, white otherwise.
+    /// </summary>
+    private void ShowState() => Tint(ShowsRefusal ? RefusedTint : selected || holding ? SelectedTint : Color4.White);
 
     /// <summary>One turn: the swing, the exchange of cells, and the rest before the next.</summary>
     public IEnumerator DoSpin(Direction direction)
@@ -295,9 +350,12 @@ public class Spin : Behaviour
         QuarkManager.qm?.Rotation.TurnExchanged(this);
 
         yield return PausableSeconds(StepTime);
-        Tint(Color4.White);
+        holding = false;
+        ShowState();
+
+        // A press during the rest takes the control for after it: the rest ends the lock-out
+        // only, and leaves the control as taken, or not, as the player last left it.
         yield return PausableSeconds(RestTime);
-        selected = false;
         turning = false;
     }
 
