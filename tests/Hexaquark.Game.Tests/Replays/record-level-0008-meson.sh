@@ -27,10 +27,10 @@ triple 481.0 1135.6 363.0 1203.7 363.0 1067.5 # (2,0) (1,0) (1,1): 2,815
 triple 481.0 726.9 363.0 658.7 363.0 522.5    # (2,3) (1,4) (1,5): 3,754
 triple 481.0 454.4 363.0 386.2 245.0 318.1    # (2,5) (1,6) (0,6): 4,693 and an anti-quark
 
-# The anti-quark in its slot, carried so that it rides over red (3,3), and let go.
+# The anti-quark in its slot, carried onto red (3,3) (it rides at the pointer's tip), and let go.
 to 890.1 1387.4; sleep 0.4
 xdotool mousedown 1; sleep 0.3
-glide 890.1 1387.4 599.0 700.6; sleep 0.4
+glide 890.1 1387.4 599.0 795.0; sleep 0.4
 xdotool mouseup 1
 sleep 3.5                     # the pair flies off, row 3 clears, the board refills
 
