@@ -56,6 +56,8 @@ public static class CommandLine
         ("2", "bad options or a broken recording"),
         ("3", "no display"),
         ("4", "the data folder is in use by another copy of the game"),
+        ("129", "stopped by SIGHUP (the terminal closed)"),
+        ("130", "stopped by SIGINT (Ctrl+C)"),
         ("143", "stopped by SIGTERM"),
     };
 

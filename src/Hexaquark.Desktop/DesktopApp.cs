@@ -41,7 +41,7 @@ public static class DesktopApp
         try
         {
             var code = Run(options, runFrames, termination);
-            return termination.Requested ? TerminationSignal.ExitCode : code;
+            return termination.Requested ? termination.Code : code;
         }
         finally
         {
@@ -87,7 +87,7 @@ public static class DesktopApp
         var assetsRoot = LocateAssets();
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts));
+        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts, termination));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -130,9 +130,17 @@ public static class DesktopApp
         ulong seed,
         FolderAssetSource? assets,
         Task<FontSet.Preparation?> displayAnswered,
-        TextLayoutCache layouts)
+        TextLayoutCache layouts,
+        TerminationSignal termination)
     {
         var session = DesktopSession.Create(options, dataFolder, replay, seed, assets);
+
+        // A run ended from outside before it could put itself away still leaves its whole recording.
+        if (session.Recorder is { } recorder)
+        {
+            termination.BeforeForcedEnd = recorder.Flush;
+        }
+
         if (session.Problem is null && displayAnswered.GetAwaiter().GetResult() is { } fonts)
         {
             session.Log.Info($"Hexaquark: scene \"{session.Scene}\", seed {seed}{(options.FixedStep ? ", fixed frame step" : string.Empty)}{(replay is null ? string.Empty : ", replaying " + options.ReplayPath)}");
@@ -177,7 +185,7 @@ public static class DesktopApp
             runFrames(loop);
         }
 
-        log.Info($"Hexaquark: stopped after {loop.Frame} frames{(termination.Requested ? " by SIGTERM" : string.Empty)}");
+        log.Info($"Hexaquark: stopped after {loop.Frame} frames{(termination.Requested ? " by " + termination.SignalName : string.Empty)}");
 
         // Whoever asked for the capture goes on to use the file: a run without it has failed.
         return options.CapturePath is { } capturePath && !session.Capture.WasSaved(capturePath) ? ExitCaptureFailed : ExitOk;

@@ -16,6 +16,10 @@ public sealed class RecordingWriter : IDisposable
     private readonly Log? log;
     private bool unflushed;
 
+    /// <summary>The frame loop writes, and a signal's forced end may flush from its timer's thread.</summary>
+    private readonly object gate = new();
+    private bool closed;
+
     private RecordingWriter(InputRecording recording, StreamWriter writer, Log? log)
     {
         this.recording = recording;
@@ -61,6 +65,33 @@ public sealed class RecordingWriter : IDisposable
 
     public void Record(int frame, FrameInput input)
     {
+        lock (gate)
+        {
+            if (!closed)
+            {
+                RecordLocked(frame, input);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts every frame recorded so far on the disk, from any thread: the last act before a run
+    /// that did not stop in time is ended, so the recording still holds all of it.
+    /// </summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            if (!Broken && !closed)
+            {
+                Guarded(writer.Flush, recording.LastFrame);
+                unflushed = false;
+            }
+        }
+    }
+
+    private void RecordLocked(int frame, FrameInput input)
+    {
         var added = recording.RecordFrame(frame, input);
         if (Broken)
         {
@@ -88,18 +119,28 @@ public sealed class RecordingWriter : IDisposable
 
     public void Dispose()
     {
-        if (!Broken)
+        lock (gate)
         {
-            Guarded(writer.Flush, recording.LastFrame);
-        }
+            if (closed)
+            {
+                return;
+            }
 
-        try
-        {
-            writer.Dispose();
-        }
-        catch (IOException)
-        {
-            // Already reported: only what the failed writes had left is lost.
+            if (!Broken)
+            {
+                Guarded(writer.Flush, recording.LastFrame);
+            }
+
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // Already reported: only what the failed writes had left is lost.
+            }
+
+            closed = true;
         }
     }
 
