@@ -41,6 +41,7 @@ public sealed class LevelPreviewCanvas : LevelPreviewPanel
         objectives = asset?.objectives.ToList() ?? new List<Objectives>();
         goals = asset?.objectiveGoals.ToList() ?? new List<int>();
         ShowStars(level);
+        ShowMoveLimit(asset);
         if (objectives.Count < 3 || goals.Count < 3)
         {
             Log.Error($"The preview of level '{level}' needs three objectives and three goals, and its record has {objectives.Count} and {goals.Count}: it is not shown");

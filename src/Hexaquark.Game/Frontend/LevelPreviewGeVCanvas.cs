@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Game.Frontend;
@@ -22,6 +23,7 @@ public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel
         }
 
         ShowStars(level);
+        ShowMoveLimit(LevelAssetLoader.Load(World.Assets, level, Log));
         MoveCanvasIn();
     }
 

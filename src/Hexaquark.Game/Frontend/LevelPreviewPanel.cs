@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Scenes;
 
 namespace Hexaquark.Game.Frontend;
@@ -22,6 +23,9 @@ public abstract class LevelPreviewPanel : Behaviour
     public GameObject? star1;
     public GameObject? star2;
     public GameObject? star3;
+
+    /// <summary>The number of moves the level gives, shown beside its goals (the word "moves" stands by it).</summary>
+    public Label? moveLimitText;
 
     private bool positionsTaken;
 
@@ -46,6 +50,15 @@ public abstract class LevelPreviewPanel : Behaviour
         if (headerText is not null)
         {
             headerText.Text = level.Length >= 4 ? level.Substring(2, 2) : level;
+        }
+    }
+
+    /// <summary>The level's move limit, or a dash when its record cannot be read.</summary>
+    protected void ShowMoveLimit(LevelAsset? asset)
+    {
+        if (moveLimitText is not null)
+        {
+            moveLimitText.Text = asset is null ? "–" : asset.moveLimit.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

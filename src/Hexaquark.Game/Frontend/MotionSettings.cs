@@ -1,3 +1,5 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Preferences;
 
 namespace Hexaquark.Game.Frontend;
@@ -14,4 +16,17 @@ public static class MotionSettings
     public static bool Reduced(IPreferenceStore store) => store.GetInt(PreferenceKey, 0) != 0;
 
     public static void SetReduced(IPreferenceStore store, bool on) => store.SetInt(PreferenceKey, on ? 1 : 0);
+
+    public static bool Reduced(World world) => Reduced(world.Preferences);
+
+    /// <summary>
+    /// Gives a counter or panel its pulse: the callers set "Idle" straight after "Pulse", in the
+    /// same frame, so "Idle" is the pulse that plays out. With motion reduced neither moves it.
+    /// </summary>
+    public static void DefinePulse(World world, Animator animator)
+    {
+        var pulse = Reduced(world) ? Animations.Idle : Animations.Pulse;
+        animator.Define("Pulse", pulse);
+        animator.Define("Idle", pulse);
+    }
 }

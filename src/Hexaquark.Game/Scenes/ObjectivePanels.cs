@@ -4,6 +4,7 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Scenes;
@@ -92,8 +93,8 @@ public static class ObjectivePanels
         symbol.WordWrap = false;
         var pulse = symbol.GameObject.AddComponent<Animator>();
 
-        // The tracker sets "Idle" straight after "Pulse", in the same frame: here it lets the pulse play out.
-        pulse.Define("Idle", Animations.Pulse);
+        // Set "Idle" straight after "Pulse", in the same frame, it is the pulse that plays out.
+        MotionSettings.DefinePulse(world, pulse);
 
         var count = LevelScreen.Text(world, CountName, symbol.GameObject, string.Empty, CountSize, bold: true);
         count.Rect.At(Centre, new Vector2(shift, -98f), new Vector2(300f, 60f));

@@ -68,6 +68,7 @@ public static class PreviewPanels
         preview.objective2Text = boxes[1];
         preview.objective3Text = boxes[2];
         Buttons(world, root, preview, menu);
+        MoveLimit(world, root, preview, -218f);
         return preview;
     }
 
@@ -87,6 +88,7 @@ public static class PreviewPanels
         sentence.BestFit = true;
         preview.objectiveText = sentence.GameObject;
         Buttons(world, root, preview, menu);
+        MoveLimit(world, root, preview, -268f);
         return preview;
     }
 
@@ -157,6 +159,26 @@ public static class PreviewPanels
             image.RaycastTarget = false;
         }
     }
+
+    /// <summary>
+    /// The moves the level gives, under its goals: the number and the counter's own word beside
+    /// it ("26 MOVES"), so that each language keeps its word and only the number changes. Made
+    /// after every numbered child, whose places it leaves as they are.
+    /// </summary>
+    private static void MoveLimit(World world, GameObject root, LevelPreviewPanel preview, float y)
+    {
+        var number = LevelScreen.Text(world, MoveLimitName, root, string.Empty, 56f, bold: true);
+        number.Rect.At(Centre, new Vector2(-110f, y), new Vector2(200f, 70f));
+        number.Alignment = TextAlignment.MiddleRight;
+        number.Color = MovesWarning.FirstWarmth;
+        var word = PanelKit.Localized(world, "Move Limit Word", root, "level.moves", 40f);
+        word.Rect.At(Centre, new Vector2(250f, y - 3f), new Vector2(460f, 70f));
+        word.Alignment = TextAlignment.MiddleLeft;
+        word.Color = PanelStyle.NoteColor;
+        preview.moveLimitText = number;
+    }
+
+    public const string MoveLimitName = "Move Limit";
 
     /// <summary>Play loads the level through the menu, which plays its start sound; back slides the preview out.</summary>
     private static void Buttons(World world, GameObject root, LevelPreviewPanel preview, MainMenuManager menu)

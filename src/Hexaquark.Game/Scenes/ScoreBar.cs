@@ -5,6 +5,7 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
 
@@ -75,8 +76,8 @@ public static class ScoreBar
         empty.RaycastTarget = false;
         var pulse = mark.AddComponent<Animator>();
 
-        // The star manager sets "Idle" straight after "Pulse", in the same frame: here it lets the pulse play out.
-        pulse.Define("Idle", Animations.Pulse);
+        // Set "Idle" straight after "Pulse", in the same frame, it is the pulse that plays out.
+        MotionSettings.DefinePulse(world, pulse);
 
         var full = LevelScreen.Element(world, "Star " + k + " Fill", mark);
         full.GetComponent<RectTransform>()!.Stretch();

@@ -100,6 +100,8 @@ public sealed class MenuTests
         Assert.Equal("04", Text(preview, PreviewPanels.HeaderName));
         Assert.Equal(new[] { "p", "n", "\u2206" }, Enumerable.Range(0, 3).Select(k => preview.GetChild(LevelPreviewCanvas.FirstBox + k).GetComponent<Label>()!.Text));
         Assert.Equal(new[] { "5", "3", "1" }, Enumerable.Range(0, 3).Select(k => preview.GetChild(LevelPreviewCanvas.FirstBox + k).GetChild(1).GetComponent<Label>()!.Text));
+        var moveLimit = LevelAssetLoader.Load(game.World.Assets, "0004", game.World.Log)!.moveLimit;
+        Assert.Equal(moveLimit.ToString(System.Globalization.CultureInfo.InvariantCulture), Text(preview, PreviewPanels.MoveLimitName));
 
         Click(game, PreviewPanels.PlayButtonName, preview);
         Assert.True(game.Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 120));

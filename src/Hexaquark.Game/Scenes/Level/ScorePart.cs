@@ -3,6 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Content;
+using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Scenes.Level;
@@ -39,7 +40,12 @@ public static class ScorePart
         if (gm.moveText is not null)
         {
             // The game manager sets "Idle" straight after "Pulse", in the same frame: here it lets the pulse play out.
-            gm.moveText.GameObject.AddComponent<Animator>().Define("Idle", Animations.Pulse);
+            var pulse = gm.moveText.GameObject.AddComponent<Animator>();
+            MotionSettings.DefinePulse(world, pulse);
+
+            // From a few moves left the counter warns, beside the pulse the game manager gives it.
+            gm.moveText.GameObject.AddComponent<AudioSource>();
+            gm.moveText.GameObject.AddComponent<MovesWarning>().tick = GameSounds.MovesTick;
         }
 
         if (context.Level is { } level)
