@@ -116,6 +116,11 @@ public static class DesktopApp
             return NoDisplay(session.Log, problem);
         }
 
+        if (WindowIcon.Set(assetsRoot?.Root) is { } noIcon)
+        {
+            session.Log.Error(noIcon);
+        }
+
         return RunWindow(options, session, pictures, fonts, layouts, replay, runFrames, termination);
     }
 

@@ -782,3 +782,11 @@ PICTURES = {
 from lesson_pictures import LESSON_PICTURES  # noqa: E402
 
 PICTURES.update(LESSON_PICTURES)
+
+def window_icon():
+    """The game's own icon, which the window shows; its release sizes are make_assets' "icons"."""
+    import app_icon  # drawn with this module's pieces: imported only once they are all defined
+    return app_icon.app_icon(app_icon.WINDOW_SIZE)
+
+
+PICTURES['app_icon.png'] = window_icon

@@ -5,6 +5,7 @@ import wave
 import numpy as np
 from PIL import Image
 
+import app_icon
 import fonts
 import lesson_pictures
 import pictures
@@ -12,7 +13,8 @@ import sounds
 
 PICTURE_SIZES = {'background.png': (1080, 1920), 'ui_panel.png': (512, 256), 'ui_button.png': (512, 160),
                  'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64), 'lesson_cover.png': (64, 64),
-                 'link.png': (128, 32), 'switch_on.png': (256, 128), 'switch_off.png': (256, 128)}
+                 'link.png': (128, 32), 'switch_on.png': (256, 128), 'switch_off.png': (256, 128),
+                 'app_icon.png': (256, 256)}
 MUSIC_MAX_BYTES = 600 * 1024
 
 
@@ -61,4 +63,31 @@ def verify(assets):
     for name in fonts.FONTS + ('LICENSE-DejaVu.txt',):
         if not os.path.exists(os.path.join(assets, 'fonts', name)):
             problems.append('missing font file ' + name)
+    return problems
+
+
+def verify_icons(folder):
+    """The release's icons: every hicolor size, square RGBA; the .ico with its sizes; the .icns."""
+    problems = []
+    for size in app_icon.HICOLOR_SIZES:
+        path = os.path.join(folder, 'hexaquark-%d.png' % size)
+        if not os.path.exists(path):
+            problems.append('missing ' + path)
+            continue
+        img = Image.open(path)
+        if img.mode != 'RGBA' or img.size != (size, size):
+            problems.append('%s is %s %s, wanted RGBA %dx%d' % (path, img.mode, img.size, size, size))
+    ico = os.path.join(folder, 'hexaquark.ico')
+    if not os.path.exists(ico):
+        problems.append('missing ' + ico)
+    else:
+        sizes = Image.open(ico).info.get('sizes', set())
+        wanted = {(s, s) for s in app_icon.ICO_SIZES}
+        if not wanted <= set(sizes):
+            problems.append('%s holds %s, wanted %s' % (ico, sorted(sizes), sorted(wanted)))
+    icns = os.path.join(folder, 'hexaquark.icns')
+    if not os.path.exists(icns):
+        problems.append('missing ' + icns)
+    elif Image.open(icns).format != 'ICNS':
+        problems.append('%s is not an ICNS file' % icns)
     return problems
