@@ -40,6 +40,7 @@ public static class LevelObjectives
         public required List<int> objectiveGoals;
         public int moveLimit;
         public bool antiEnabled;
+        public required eFlavor[] flavors;
         public int stars;
     }
 
@@ -80,6 +81,12 @@ public static class LevelObjectives
     /// <summary>Whether the level brings anti-quarks; false for an identifier that names no level.</summary>
     public static bool HasAntiQuarks(string? level) => Find(level)?.antiEnabled ?? false;
 
+    /// <summary>
+    /// The flavours the level's quarks are drawn from (its anti-quarks take theirs from the same
+    /// list); none for an identifier that names no level.
+    /// </summary>
+    public static IReadOnlyList<eFlavor> Flavors(string? level) => Find(level)?.flavors ?? Array.Empty<eFlavor>();
+
     private static Entry? Fallback() => Find(FallbackLevel);
 
     private static Entry? Find(string? level) => level is not null && Table().TryGetValue(level, out var entry) ? entry : null;
@@ -107,7 +114,7 @@ public static class LevelObjectives
             var id = GameSetup.LevelId(n);
             if (LevelAssetLoader.Load(source, id, log) is { } record)
             {
-                table[id] = new Entry { objectives = record.objectives, objectiveGoals = record.objectiveGoals, moveLimit = record.moveLimit, antiEnabled = record.antiEnabled };
+                table[id] = new Entry { objectives = record.objectives, objectiveGoals = record.objectiveGoals, moveLimit = record.moveLimit, antiEnabled = record.antiEnabled, flavors = record.flavors };
             }
         }
 

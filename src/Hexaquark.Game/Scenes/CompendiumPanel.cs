@@ -7,6 +7,7 @@ using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Setup;
 
@@ -167,7 +168,7 @@ public static class CompendiumPanel
             var texts = UiTexts.Of(world);
             lines.Add(firstLevels.TryGetValue(entry.Key, out var level)
                 ? string.Format(CultureInfo.InvariantCulture, texts["compendium.first"].Current, level)
-                : texts["compendium.unasked"].Current);
+                : texts[entry.AntiFlavor is null ? "compendium.unasked" : "compendium.nowhere"].Current);
         }
 
         var text = LevelScreen.Text(world, "Text", row, string.Join("\n", lines), 34f, bold: false);
@@ -212,13 +213,13 @@ public static class CompendiumPanel
     private static readonly Picture?[] AntiLetters = GamePictures.AntiFlavors.Select(p => p is null ? null : p with { Size = new Vector2(0.5f, 0.5f) }).ToArray();
 
     /// <summary>
-    /// For each entry, the first level where it can be made: the first that asks for a baryon as
-    /// an objective; for a meson the first level with anti-quarks.
+    /// For each entry, the first level where it can be made: for a baryon the first that asks for
+    /// it as an objective; for a meson the first that brings anti-quarks and whose flavours hold
+    /// both its anti-quark's and its quark's (the anti-quarks are drawn from the level's flavours).
     /// </summary>
     private static Dictionary<string, string> FirstLevels()
     {
         var first = new Dictionary<string, string>();
-        string? firstAnti = null;
         for (var n = 1; n <= GameSetup.LevelCount; n++)
         {
             var id = GameSetup.LevelId(n);
@@ -234,17 +235,19 @@ public static class CompendiumPanel
                 first.TryAdd(Compendium.KeyPrefix + objective, id);
             }
 
-            if (firstAnti is null && LevelObjectives.HasAntiQuarks(id))
+            if (!LevelObjectives.HasAntiQuarks(id))
             {
-                firstAnti = id;
+                continue;
             }
-        }
 
-        if (firstAnti is not null)
-        {
-            foreach (var meson in Compendium.Mesons)
+            // A label may be made by more than one pair (π⁰ by anti-up on up or anti-down on down).
+            var flavours = LevelObjectives.Flavors(id);
+            foreach (var (anti, quark, label) in MesonTable.All)
             {
-                first[meson.Key] = firstAnti;
+                if (flavours.Contains(anti) && flavours.Contains(quark))
+                {
+                    first.TryAdd(Compendium.MesonKey(label), id);
+                }
             }
         }
 

@@ -251,4 +251,42 @@ public sealed class CompendiumTests
 
         Assert.Equal(kind, Compendium.Identify(quarks[0], quarks[1], quarks[2], spinLevel)?.Kind);
     }
+
+    [Theory]
+    [InlineData("π+", "First made in level 0007")] // up and down, the first anti-quark level's
+    [InlineData("π0", "First made in level 0007")]
+    [InlineData("K+", "First made in level 0009")] // strange comes with anti-quarks in 0009
+    [InlineData("K0", "First made in level 0009")]
+    [InlineData("ϕ0", "First made in level 0009")]
+    [InlineData("D0", "First made in level 0016")] // charm
+    [InlineData("ηc", "First made in level 0016")]
+    [InlineData("D+s", "First made in level 0019")] // charm with strange
+    [InlineData("B+", "No level brings its anti-quark and its quark together")] // no level brings bottom with anti-quarks
+    [InlineData("ηb", "No level brings its anti-quark and its quark together")]
+    public void A_meson_names_the_first_level_whose_quarks_and_anti_quarks_can_make_it(string meson, string line)
+    {
+        var game = Menu(new MemoryPreferenceStore(), app: new HeadlessAppServices { DeviceLanguage = "en" });
+
+        Assert.Equal(line, Text(game.World.Find(Compendium.KeyPrefix + "Meson " + meson)!));
+    }
+
+    [Fact]
+    public void Every_meson_named_with_a_level_can_be_made_there_from_its_record()
+    {
+        var game = Menu(new MemoryPreferenceStore(), app: new HeadlessAppServices { DeviceLanguage = "en" });
+        foreach (var meson in Compendium.Mesons)
+        {
+            var text = Text(game.World.Find(meson.Key)!);
+            if (!text.StartsWith("First made in level ", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var id = text["First made in level ".Length..];
+            var record = LevelAssetLoader.Load(GameHarness.Shipped, id, new Log())!;
+            Assert.True(record.antiEnabled, $"{meson.Key}: {id} brings anti-quarks");
+            Assert.Contains(Hexaquark.Game.Moves.AntiQuarks.MesonTable.All, m =>
+                Compendium.MesonKey(m.Label) == meson.Key && record.flavors.Contains(m.Anti) && record.flavors.Contains(m.Quark));
+        }
+    }
 }
