@@ -46,7 +46,15 @@ public static class CommandLine
         ("1, 2, 3", "show how the first, second or third objective's baryon is made"),
         ("H", "the help panel"),
         ("Left, Right", "on a volume slider, move it"),
-        ("Escape", "pause and resume; F11 or Alt+Enter full screen; S a screenshot"),
+        ("Escape", "pause and resume, or go back from a menu page or panel; F11 or Alt+Enter full screen; S a screenshot"),
+    };
+
+    private static readonly (string Button, string Text)[] GamepadButtons =
+    {
+        ("D-pad, stick", "as the arrow keys (the left stick)"),
+        ("A, B, X, Y", "as Enter, Backspace, Tab and the A key"),
+        ("Shoulders", "as Q and E"),
+        ("Start, Back", "as Escape and H"),
     };
 
     private static readonly (string Code, string Meaning)[] ExitCodes =
@@ -78,6 +86,12 @@ public static class CommandLine
             foreach (var (key, help) in Keys)
             {
                 Row(text, key, help);
+            }
+
+            text.Append("\nA gamepad plays as the keys:\n");
+            foreach (var (button, help) in GamepadButtons)
+            {
+                Row(text, button, help);
             }
 
             text.Append("\nExit codes:\n");

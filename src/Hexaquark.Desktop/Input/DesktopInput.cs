@@ -7,14 +7,15 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Input;
 
 /// <summary>
-/// The mouse as the primary pointer, in layout pixels, its wheel, and the keys pressed since the
-/// last frame that the window left to the game. The buttons come as the events they are, in order
+/// The mouse as the primary pointer, in layout pixels, its wheel, the keys pressed since the
+/// last frame that the window left to the game, and the gamepads' buttons. The buttons come as the events they are, in order
 /// (<see cref="MouseButtonHook"/>), so a click inside one frame is a click; where the window
 /// library cannot tell them, the button is read once a frame.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
     private readonly PointerButtonQueue buttons = new();
+    private readonly GamepadInput pads = new();
     private readonly bool hooked;
     private readonly Log log;
     private int droppedTold;
@@ -73,5 +74,7 @@ public sealed class DesktopInput : IInputSource
                 input.KeysPressed.Add(gameKey);
             }
         }
+
+        pads.Fill(input);
     }
 }

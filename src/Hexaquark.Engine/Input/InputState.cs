@@ -9,8 +9,15 @@ public sealed class InputState
     public const float MouseAxisSensitivity = 0.1f;
 
     private readonly FrameInput current = new();
+    private readonly Dictionary<Key, Key> padBindings = new();
     private Vector2 previousPosition;
     private bool hasPrevious;
+
+    /// <summary>
+    /// The device of the last press: a key, a gamepad button, or the mouse (a button or the
+    /// wheel). A mouse until anything else is pressed.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Mouse;
 
     /// <summary>Primary pointer held down.</summary>
     public bool PointerHeld => current.PointerHeld;
@@ -48,7 +55,37 @@ public sealed class InputState
         _ => 0f,
     };
 
-    public bool GetKeyDown(Key key) => current.KeysPressed.Contains(key);
+    /// <summary>The key was pressed in this frame, or a gamepad button bound to it (<see cref="BindPad"/>).</summary>
+    public bool GetKeyDown(Key key)
+    {
+        var pressed = current.KeysPressed;
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            if (pressed[i] == key || (padBindings.TryGetValue(pressed[i], out var bound) && bound == key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Lets a gamepad button stand for a key: a press of the button is a press of the key to
+    /// whoever asks for the key (the button's own press is still there to ask for).
+    /// </summary>
+    public void BindPad(Key padButton, Key key)
+    {
+        if (!KeyNames.IsPadButton(padButton))
+        {
+            throw new ArgumentException($"{padButton} is not a gamepad button", nameof(padButton));
+        }
+
+        padBindings[padButton] = key;
+    }
+
+    /// <summary>The key a gamepad button stands for, or <see cref="Key.None"/>.</summary>
+    public Key BoundKey(Key padButton) => padBindings.TryGetValue(padButton, out var key) ? key : Key.None;
 
     public bool GetKeyDown(string keyName) => GetKeyDown(KeyNames.Parse(keyName));
 
@@ -60,5 +97,14 @@ public sealed class InputState
         PointerDelta = hasPrevious ? input.PointerPosition - previousPosition : Vector2.Zero;
         previousPosition = input.PointerPosition;
         hasPrevious = true;
+        if (input.PointerPressed || input.Wheel != 0f)
+        {
+            LastDevice = InputDevice.Mouse;
+        }
+
+        foreach (var key in input.KeysPressed)
+        {
+            LastDevice = KeyNames.DeviceOf(key);
+        }
     }
 }

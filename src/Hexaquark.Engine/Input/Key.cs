@@ -25,10 +25,42 @@ public enum Key
 
     /// <summary>The secondary pointer button (the right mouse button), pressed like a key.</summary>
     Mouse1,
+
+    // A gamepad's buttons, by where they sit on a pad: the direction pad (the left stick pushed
+    // counts as it), the four face buttons by the names most pads print on them, the shoulders,
+    // and the two small buttons in the middle. What each stands for is the game's to say
+    // (InputState.BindPad).
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadLeftShoulder,
+    PadRightShoulder,
+    PadStart,
+    PadBack,
+}
+
+/// <summary>What the player last played with: the game names it in its instructions.</summary>
+public enum InputDevice
+{
+    Mouse,
+    Keyboard,
+    Gamepad,
 }
 
 public static class KeyNames
 {
+    /// <summary>A gamepad's button rather than a key or a mouse button.</summary>
+    public static bool IsPadButton(Key key) => key is >= Key.PadUp and <= Key.PadBack;
+
+    /// <summary>The device a press came from.</summary>
+    public static InputDevice DeviceOf(Key key) =>
+        IsPadButton(key) ? InputDevice.Gamepad : key == Key.Mouse1 ? InputDevice.Mouse : InputDevice.Keyboard;
+
     /// <summary>
     /// A key from its name: "escape", "space", "return"/"enter", "a", "1", "f11", "left alt"…
     /// Case does not matter.

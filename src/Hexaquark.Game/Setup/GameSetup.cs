@@ -44,6 +44,7 @@ public static class GameSetup
         RegisterScenes(world);
         RegisterLessons(LessonRegistry.Of(world));
         RegisterLevelParts(LevelParts.Of(world), LessonRegistry.Of(world));
+        GamepadKeys.Bind(world.Input);
 
         // One for the run, made before any scene: it stays through every load.
         ScreenshotUtility.Create(world);

@@ -8,10 +8,12 @@ using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Tests.Frontend;
 
@@ -177,6 +179,43 @@ public sealed class MenuTests
 
         Assert.Equal(new[] { TutorialPanel.PanelName }, Shown(game));
     }
+
+    /// <summary>The buttons pressed from the main menu, one after another, to reach a page or panel.</summary>
+    [Theory]
+    [InlineData(MainMenuScene.PlayButtonName)]
+    [InlineData(MainMenuScene.PlayButtonName, "0001")]
+    [InlineData(MainMenuScene.OptionsButtonName)]
+    [InlineData(MainMenuScene.OptionsButtonName, OptionsPanel.ResetButtonName)]
+    [InlineData(MainMenuScene.CreditsButtonName)]
+    [InlineData(MainMenuScene.TutorialButtonName)]
+    [InlineData(MainMenuScene.TutorialButtonName, "Topic " + TutorialCanvasManager.Swap)]
+    [InlineData(CompendiumPanel.ButtonName)]
+    [InlineData(MainMenuScene.LinkButtonName)]
+    public void Escape_goes_back_from_every_menu_page_and_panel_as_backspace_does(params string[] path)
+    {
+        string[] After(Key key)
+        {
+            var game = Booted();
+            foreach (var button in path)
+            {
+                Click(game, button);
+                game.Host.Step(60);
+            }
+
+            var before = Pressable(game);
+            game.Host.PressKey(key);
+            game.Host.Step(60);
+            var after = Pressable(game);
+            Assert.NotEqual(before, after);
+            return after;
+        }
+
+        Assert.Equal(After(Key.Backspace), After(Key.Escape));
+    }
+
+    /// <summary>The names of the buttons a player could press now: what the screen offers.</summary>
+    private static string[] Pressable(GameHarness game) =>
+        game.World.FindObjectOfType<KeyboardFocus>()!.Targets().Select(t => t.Name).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void ShowMenu_knows_its_panels_by_their_exact_names()

@@ -54,8 +54,10 @@ public sealed class KeyboardPlayTests
     private static bool AtRest(GameHarness game) =>
         !game.Board.BoardBusy && game.Board.quarks.All(game.Board.IsAtRest) && game.Board.toCheck.Count == 0;
 
-    [Fact]
-    public void Level_0004_is_opened_from_the_menu_and_won_with_keys_only()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Level_0004_is_opened_from_the_menu_and_won_with_keys_only_or_gamepad_buttons_only(bool gamepad)
     {
         var store = new MemoryPreferenceStore();
         foreach (var id in new[] { "0002", "0003", "0004" })
@@ -64,7 +66,7 @@ public sealed class KeyboardPlayTests
         }
 
         HintSettings.SetEnabled(store, false);
-        var game = new GameHarness(preferences: store);
+        var game = new GameHarness(preferences: store) { OnGamepad = gamepad };
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
 
@@ -115,6 +117,52 @@ public sealed class KeyboardPlayTests
         RingTo(game, EndPanels.NextButtonName);
         game.Press(Key.Enter);
         Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == GameSetup.MainMenu, 600), "the menu came back");
+        Assert.Equal(gamepad ? InputDevice.Gamepad : InputDevice.Keyboard, game.World.Input.LastDevice);
+    }
+
+    [Theory]
+    [InlineData(Key.PadUp, Key.Up)]
+    [InlineData(Key.PadDown, Key.Down)]
+    [InlineData(Key.PadLeft, Key.Left)]
+    [InlineData(Key.PadRight, Key.Right)]
+    [InlineData(Key.PadA, Key.Enter)]
+    [InlineData(Key.PadB, Key.Backspace)]
+    [InlineData(Key.PadX, Key.Tab)]
+    [InlineData(Key.PadLeftShoulder, Key.Q)]
+    [InlineData(Key.PadRightShoulder, Key.E)]
+    [InlineData(Key.PadY, Key.A)]
+    [InlineData(Key.PadStart, Key.Escape)]
+    [InlineData(Key.PadBack, Key.H)]
+    public void Every_gamepad_button_of_a_game_world_is_the_key_that_does_its_work(Key button, Key key)
+    {
+        var game = new GameHarness();
+
+        game.Host.PressKey(button);
+        game.Host.Step();
+
+        Assert.True(game.World.Input.GetKeyDown(key));
+    }
+
+    [Fact]
+    public void Start_pauses_a_level_and_resumes_it_and_b_steps_back_from_a_menu_page()
+    {
+        var level = GameHarness.Level("0004");
+        level.Press(Key.PadStart);
+        Assert.True(PauseMenu.GameIsPaused);
+        level.Host.Step(60);
+        level.Press(Key.PadStart);
+        level.Host.Step(60);
+        Assert.False(PauseMenu.GameIsPaused);
+
+        var menu = new GameHarness();
+        Assert.True(menu.Host.LoadScene(GameSetup.MainMenu));
+        menu.Host.Step(3);
+        menu.World.FindObjectOfType<MainMenuManager>()!.ShowMenu("Options");
+        menu.Host.Step(60);
+        menu.Press(Key.PadB);
+        menu.Host.Step(60);
+        Assert.NotNull(menu.World.Find(MainMenuScene.MainPanelName));
+        Assert.Null(menu.World.Find(OptionsPanel.PanelName));
     }
 
     [Fact]

@@ -40,6 +40,9 @@ public sealed class GameHarness
 
     public GameRandom Random { get; }
 
+    /// <summary>The key player presses each key as the gamepad button that stands for it (<see cref="KeyPlayer.Press"/>).</summary>
+    public bool OnGamepad { get; set; }
+
     public QuarkManager Board => QuarkManager.qm ?? throw new InvalidOperationException("No board manager");
 
     /// <summary>Loads a level and steps until its first board stands.</summary>

@@ -2,6 +2,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Moves.Keyboard;
 
 namespace Hexaquark.Game.Tests;
@@ -9,11 +10,19 @@ namespace Hexaquark.Game.Tests;
 /// <summary>A player of keys only: a key a frame, the board's cursor moved by the arrows.</summary>
 public static class KeyPlayer
 {
-    /// <summary>Presses a key and runs the frame that reads it.</summary>
+    /// <summary>Presses a key (or, <see cref="GameHarness.OnGamepad"/>, the gamepad button for it) and runs the frame that reads it.</summary>
     public static void Press(this GameHarness game, Key key)
     {
-        game.Host.PressKey(key);
+        game.Host.PressKey(game.OnGamepad ? PadButtonFor(key) : key);
         game.Host.Step();
+    }
+
+    /// <summary>The gamepad button the game lets stand for the key; a key no button stands for fails the test.</summary>
+    public static Key PadButtonFor(Key key)
+    {
+        var found = GamepadKeys.Table.Where(b => b.Key == key).Select(b => b.Button).FirstOrDefault();
+        Assert.True(found != Key.None, $"no gamepad button stands for {key}");
+        return found;
     }
 
     public static BoardCursor Cursor(this GameHarness game) => game.World.FindObjectOfType<BoardCursor>()!;

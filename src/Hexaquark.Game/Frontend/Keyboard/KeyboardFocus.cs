@@ -12,9 +12,9 @@ namespace Hexaquark.Game.Frontend.Keyboard;
 /// <summary>
 /// Menus and panels by keys: the arrow keys move a ring from button to button (to the nearest
 /// one in that direction that the pointer could press now), Space or Enter presses the one in
-/// the ring, Backspace presses the screen's way back (back, close, cancel or resume). Left and
-/// right move a slider in the ring. The ring shows from the first key and hides while the mouse
-/// is used. On a level the board has the keys (<see cref="BoardCursor"/>) until a panel holds it.
+/// the ring, Backspace (and Escape, outside a level) presses the screen's way back (back, close,
+/// cancel or resume). Left and right move a slider in the ring. The ring shows from the first key
+/// and hides while the mouse is used. On a level the board has the keys (<see cref="BoardCursor"/>) until a panel holds it.
 /// One for the run: it stays through every scene.
 /// </summary>
 public sealed class KeyboardFocus : Behaviour
@@ -116,7 +116,7 @@ public sealed class KeyboardFocus : Behaviour
 
         var direction = Direction(input);
         var press = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space);
-        var back = input.GetKeyDown(Key.Backspace);
+        var back = input.GetKeyDown(Key.Backspace) || EscapeGoesBack(input);
 
         // With the ring hidden and no key of its own, there is nothing to look for.
         if (!Visible && direction is null && !press && !back)
@@ -174,6 +174,13 @@ public sealed class KeyboardFocus : Behaviour
 
         Place(Visible ? Focused : null);
     }
+
+    /// <summary>
+    /// Outside a level Escape steps back as Backspace does. In a level Escape has one reader of
+    /// its own (<see cref="LevelEscape"/>), which takes out what is open or pauses.
+    /// </summary>
+    private bool EscapeGoesBack(InputState input) =>
+        input.GetKeyDown(Key.Escape) && World.FindObjectOfType<LevelEscape>() is null;
 
     /// <summary>A lesson holds the board and no panel is over it: Space and Enter read its lines on.</summary>
     private bool LessonHasKeys() =>
