@@ -1,4 +1,5 @@
 using System.Collections;
+using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Routines;
@@ -37,6 +38,7 @@ public sealed class GameWinManager : Behaviour
     private float slideSpeed;
     private bool gameIsWon;
     private RectTransform? currentPosition;
+    private AudioSource? source;
 
     /// <summary>The panel has started its sequence: Escape and the level's other panels wait.</summary>
     public bool Running => gameIsWon;
@@ -45,6 +47,8 @@ public sealed class GameWinManager : Behaviour
     {
         PauseMenu.GameIsPaused = false;
         currentPosition = GetComponent<RectTransform>();
+        source = GetComponent<AudioSource>();
+        VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
         if (currentPosition is not null && slideDuration > 0f)
         {
             slideSpeed = Math.Abs(currentPosition.AnchoredPosition.Y) / slideDuration;
@@ -153,10 +157,8 @@ public sealed class GameWinManager : Behaviour
             Log.Error($"The win panel has {stars.Length} star pictures for {won} stars won: it shows {stars.Length}");
         }
 
-        for (var i = 0; i < Math.Min(won, stars.Length); i++)
-        {
-            stars[i].SetActive(true);
-        }
+        // They land one by one once the panel has come in.
+        StartRoutine(WinStars.Arrive(this, stars, Math.Min(won, stars.Length), source, slideDuration));
     }
 
     /// <summary>The next button: the menu opens the level select on the next level's preview, or the game is finished.</summary>

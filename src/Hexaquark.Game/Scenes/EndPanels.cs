@@ -78,6 +78,7 @@ public static class EndPanels
         score.GameObject.AddComponent<ScoreEcho>();
         CompendiumNews.Add(world, face, new Vector2(0f, -222f));
 
+        root.AddComponent<AudioSource>();
         var manager = root.AddComponent<GameWinManager>();
         manager.winnerCanvas = canvasObject;
         manager.stars = stars;

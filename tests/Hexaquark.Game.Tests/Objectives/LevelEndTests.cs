@@ -143,7 +143,8 @@ public sealed class LevelEndTests
             game.Host.Step();
         }
 
-        game.Host.StepSeconds(2.5);
+        // The panel comes in two seconds after the win, and its second star lands 0.4 s after the first.
+        game.Host.StepSeconds(3.2);
         Assert.Equal(2, Saver.GetStarsForLevel("0007"));
         Assert.True(Saver.IsLevelUnlocked("0008"));
         var stars = game.World.Find(EndPanels.WinStarsName)!;
@@ -303,6 +304,66 @@ public sealed class LevelEndTests
         Assert.Null(LevelIds.Next("Win"));
         Assert.Equal("0008", LevelIds.Next("0007"));
         Assert.Equal("0033", LevelIds.Next("0032"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(2, true)]
+    public void The_win_panels_stars_land_one_by_one_with_a_rising_note_and_the_slots_not_earned_stay_empty(int earned, bool reducedMotion)
+    {
+        var game = new GameHarness();
+        MotionSettings.SetReduced(game.World.Preferences, reducedMotion);
+        game.LoadLevel("0004");
+        var manager = game.World.FindObjectOfType<GameWinManager>()!;
+        Gm.moveCount = 0;
+        StarManager.sm!.starCounter = earned;
+        var sounds = game.Host.SoundsPlayed.Count;
+        Gm.levelWon = true;
+        game.Host.Step();
+        var won = game.World.Time.Time;
+
+        // When each star first shows, and the largest it is drawn then.
+        var landed = new double?[3];
+        var largest = new float[3];
+        game.Host.StepUntil(() =>
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                if (manager.stars[k].ActiveSelf)
+                {
+                    landed[k] ??= game.World.Time.Time - won;
+                    largest[k] = MathF.Max(largest[k], manager.stars[k].LocalScale.X);
+                }
+            }
+
+            return game.World.Time.Time - won > 4.0;
+        }, 600);
+
+        var frame = 1.5 / 60.0;
+        var panelIn = 2.0 + manager.slideDuration;
+        for (var k = 0; k < 3; k++)
+        {
+            if (k < earned)
+            {
+                Assert.NotNull(landed[k]);
+                Assert.InRange(landed[k]!.Value, panelIn + k * WinStars.Interval - frame, panelIn + k * WinStars.Interval + 2 * frame);
+                Assert.Equal(!reducedMotion, largest[k] > 1.3f);
+                Assert.Equal(1f, manager.stars[k].LocalScale.X);
+            }
+            else
+            {
+                Assert.Null(landed[k]);
+            }
+
+            // Every slot stays on show behind its star, earned or not.
+            Assert.True(manager.stars[k].Parent!.FindChild("Star Slot " + (k + 1))!.ActiveSelf);
+        }
+
+        var notes = game.Host.SoundsPlayed.Skip(sounds).Select(s => s.Clip).Where(c => c.StartsWith("star_", StringComparison.Ordinal));
+        Assert.Equal(GameSounds.StarArrivals.Take(earned).Select(c => c.Name), notes);
     }
 
     [Fact]
