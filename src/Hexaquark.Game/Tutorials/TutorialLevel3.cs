@@ -2,15 +2,19 @@ using System.Collections;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves.Keyboard;
 
 namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The third lesson, level 0003: after its lines it points to the objective panels and waits for
-/// the player to open one and let go of the pointer on it; half a second later its closing lines
-/// follow. Children of its object: 0 the dialog box, 1 its text, 2 the pointer to the panels,
-/// 3 the shade over the board. While it points to the panels its last line stays in its box: the
-/// box stands over the star bar and the level's title, which a bare line would be written across.
+/// the player to open one and close it again; half a second after the panel is gone its closing
+/// lines follow. A player of keys opens the panels with 1, 2 and 3 (the board's own keys for them,
+/// which the lesson's hold on the board would otherwise keep from it), and closes them as any
+/// panel, so the lesson watches the panel, not the pointer. Children of its object: 0 the dialog
+/// box, 1 its text, 2 the pointer to the panels, 3 the shade over the board. While it points to
+/// the panels its last line stays in its box: the box stands over the star bar and the level's
+/// title, which a bare line would be written across.
 /// </summary>
 public sealed class TutorialLevel3 : Lesson
 {
@@ -21,6 +25,8 @@ public sealed class TutorialLevel3 : Lesson
     public bool instructing;
     public bool matching;
     public bool last;
+
+    /// <summary>A panel was opened while the lesson waited for one; its closing brings the closing lines.</summary>
     public bool touchedInfoPanel;
 
     public static readonly string[] InfoPanelNames = { "Info Panel 1", "Info Panel 2", "Info Panel 3" };
@@ -51,7 +57,7 @@ public sealed class TutorialLevel3 : Lesson
 
     protected override void Update()
     {
-        if (Input.PointerReleased && touchedInfoPanel)
+        if (touchedInfoPanel && !PanelOpen)
         {
             touchedInfoPanel = false;
             StartRoutine(StartMatchDialog());
@@ -92,7 +98,9 @@ public sealed class TutorialLevel3 : Lesson
         else if (matching)
         {
             ShowChildren(true, 2);
-            if (Clicked)
+
+            // The press on the panel the lesson points at is its press, by pointer or by key.
+            if (Clicked | OpenPanelByKey())
             {
                 i = -1;
                 matching = false;
@@ -116,16 +124,30 @@ public sealed class TutorialLevel3 : Lesson
             return;
         }
 
+        if (!PanelOpen)
+        {
+            OpenPanelByKey();
+        }
+
         if (PanelOpen)
         {
             // The panel holds the board now; when it goes, the board is the player's until the closing lines.
             FreeBoard();
             ShowChildren(false, 0, 1, 3, 2);
-            if (Input.PointerPressed)
-            {
-                touchedInfoPanel = true;
-            }
+            touchedInfoPanel = true;
         }
+    }
+
+    /// <summary>Keys 1, 2 and 3 open the objective panels the lesson points at; true when one did.</summary>
+    private bool OpenPanelByKey()
+    {
+        if (BoardCursor.Of(World) is not { } keys || keys.ObjectiveKey(Input) is not (var panel and >= 0))
+        {
+            return false;
+        }
+
+        keys.OpenObjectivePanel(panel);
+        return PanelOpen;
     }
 
     private IEnumerator StartMatchDialog()

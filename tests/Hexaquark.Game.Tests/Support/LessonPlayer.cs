@@ -18,30 +18,51 @@ public static class LessonPlayer
     public static string DialogText(this GameHarness game) =>
         game.World.Find(LessonView.TextName)?.GetComponent<Label>()?.Text ?? string.Empty;
 
-    /// <summary>Lets the line type out, then presses on the dialog box.</summary>
-    public static void ReadOn(this GameHarness game)
+    /// <summary>Lets the line type out, then presses on the dialog box (or, <paramref name="byKey"/>, presses Enter).</summary>
+    public static void ReadOn(this GameHarness game, bool byKey = false)
     {
         game.Host.StepSeconds(0.2);
         // A press on a line still being typed only writes the rest of it.
         game.Host.StepUntil(() => game.Lesson() is not { Typing: true }, 1200);
+        if (byKey)
+        {
+            game.Press(Hexaquark.Engine.Input.Key.Enter);
+            return;
+        }
+
         // Where the box stands, shown or not: a press there touches nothing else.
         var box = game.Lesson()?.GameObject.FindChild(LessonView.DialogBoxName) ?? game.World.Find(LessonView.DialogBoxName)
             ?? throw new InvalidOperationException("No dialog box");
         game.Host.ClickUi(box);
     }
 
-    /// <summary>Presses on the dialog box until <paramref name="done"/> holds; fails after <paramref name="most"/> presses.</summary>
-    public static int ReadUntil(this GameHarness game, Func<bool> done, int most = 20)
+    /// <summary>Presses on the dialog box (or Enter) until <paramref name="done"/> holds; fails after <paramref name="most"/> presses.</summary>
+    public static int ReadUntil(this GameHarness game, Func<bool> done, int most = 20, bool byKey = false)
     {
         var presses = 0;
         while (!done())
         {
             Assert.True(presses < most, $"the lesson still waits after {most} presses: '{game.DialogText()}'");
-            game.ReadOn();
+            game.ReadOn(byKey);
             presses++;
         }
 
         return presses;
+    }
+
+    /// <summary>Reads on by Enter alone until <paramref name="done"/> holds.</summary>
+    public static int ReadUntilByKeys(this GameHarness game, Func<bool> done, int most = 20) => game.ReadUntil(done, most, byKey: true);
+
+    /// <summary>
+    /// Chooses three pieces by keys, an end, the middle piece that touches both, the other end:
+    /// the cursor moved onto each with the arrows and Enter pressed there.
+    /// </summary>
+    public static void KeyTriple(this GameHarness game, IReadOnlyList<Quark> three)
+    {
+        Assert.Equal(3, three.Count);
+        var middle = three.First(m => three.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell)));
+        var ends = three.Where(o => o != middle).ToList();
+        game.PressCells(new[] { ends[0], middle, ends[1] }.Select(p => p.GameObject));
     }
 
     /// <summary>The pieces the lesson raised over its overlay that answer the pointer.</summary>

@@ -192,12 +192,9 @@ public sealed class BoardCursor : Behaviour
             ControlAtCursor()?.TurnByKey(input.GetKeyDown(Key.Q) ? Spin.Direction.Left : Spin.Direction.Right);
         }
 
-        for (var g = 0; g < objectivePanels.Length; g++)
+        if (ObjectiveKey(input) is var panel and >= 0)
         {
-            if (input.GetKeyDown(Key.D1 + g))
-            {
-                objectivePanels[g].GetComponent<Engine.UI.Button>()?.Click();
-            }
+            OpenObjectivePanel(panel);
         }
 
         if (input.GetKeyDown(Key.H))
@@ -209,6 +206,29 @@ public sealed class BoardCursor : Behaviour
         {
             Visible = true;
             TakeNextAntiQuark(board);
+        }
+    }
+
+    /// <summary>The objective panel whose key (1, 2 or 3) went down in this frame, from 0; −1 for none.</summary>
+    public int ObjectiveKey(InputState input)
+    {
+        for (var g = 0; g < objectivePanels.Length; g++)
+        {
+            if (input.GetKeyDown(Key.D1 + g))
+            {
+                return g;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>Presses an objective panel, which opens how its baryon is made, as a press of the pointer on it would.</summary>
+    public void OpenObjectivePanel(int index)
+    {
+        if (index >= 0 && index < objectivePanels.Length)
+        {
+            objectivePanels[index].GetComponent<Engine.UI.Button>()?.Click();
         }
     }
 
