@@ -3,6 +3,7 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
@@ -39,9 +40,10 @@ public static class EndPanels
     private static readonly Vector2 CardSize = new(920f, 1180f);
     private static readonly Vector2 ButtonSize = new(640f, 150f);
 
-    public static (GameWinManager Win, GameOverManager Lose) Build(World world)
+    /// <param name="levelId">The level the panels end: the win panel's next button reads as where it leads from there.</param>
+    public static (GameWinManager Win, GameOverManager Lose) Build(World world, string levelId)
     {
-        var win = BuildWin(world);
+        var win = BuildWin(world, levelId);
         var lose = BuildLose(world);
         return (win, lose);
     }
@@ -56,7 +58,7 @@ public static class EndPanels
         return obj;
     }
 
-    private static GameWinManager BuildWin(World world)
+    private static GameWinManager BuildWin(World world, string levelId)
     {
         var canvasObject = EndCanvas(world, WinCanvasName, SortingOrder);
         var banner = BuildBanner(world, canvasObject);
@@ -85,7 +87,7 @@ public static class EndPanels
         manager.levelCompleteText = banner;
         manager.starsRoot = canvasObject.GetComponent<Canvas>();
 
-        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, "win.next", manager.LoadNextLevel, GamePictures.IconSelect);
+        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, NextButtonKey(world, levelId), manager.LoadNextLevel, GamePictures.IconSelect);
         PanelKit.TextButton(world, face, HomeButtonName, Centre, new Vector2(0f, -500f), ButtonSize, "panel.menu", manager.GoHome, GamePictures.IconBack, PanelKit.QuietButtonColor);
         return manager;
     }
@@ -137,6 +139,15 @@ public static class EndPanels
     }
 
     /// <summary>"Level 4" in the panel, written by the level's title writer with the level screen's own.</summary>
+    /// <summary>
+    /// The next button's caption by where it leads: the next level; after the last one, the
+    /// game-finished screen; from a scene named by no level number, the menu.
+    /// </summary>
+    public static string NextButtonKey(World world, string levelId) =>
+        LevelIds.Next(levelId) is not { } next ? "panel.menu"
+        : LevelAssetLoader.Exists(world.Assets, next) ? "win.next"
+        : "win.finish";
+
     private static void LevelTitle(World world, GameObject face, float y)
     {
         var label = LevelScreen.Text(world, UILevelNumbers.TitleName, face, string.Empty, 52f, bold: true);

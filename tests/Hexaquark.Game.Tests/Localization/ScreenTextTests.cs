@@ -38,13 +38,14 @@ public sealed class ScreenTextTests
         Assert.True(game.Host.LoadScene(GameSetup.BootScene));
         game.Host.Step(3);
         var allowed = Allowed(game.World, version, language);
+        var formats = Formats(allowed);
         var wrong = new List<string>();
         void Check(string where)
         {
             foreach (var label in Labels(game.World))
             {
                 var text = RichText.Plain(label.Text).Trim();
-                if (text.Length > 0 && Word.IsMatch(text) && !allowed.Contains(text))
+                if (text.Length > 0 && Word.IsMatch(text) && !allowed.Contains(text) && !formats.Any(f => f.IsMatch(text)))
                 {
                     wrong.Add($"{where}: '{label.GameObject.Name}' shows \"{text}\"");
                 }
@@ -86,6 +87,12 @@ public sealed class ScreenTextTests
     /// <summary>The labels of every active object, shown or waiting off the screen.</summary>
     private static IEnumerable<Label> Labels(World world) =>
         world.Roots.Where(r => r.ActiveSelf).SelectMany(r => r.GetComponentsInChildren<Label>());
+
+    /// <summary>The texts with numbers to fill in ("{0} of {1}"), as patterns a filled one matches.</summary>
+    private static List<Regex> Formats(IEnumerable<string> allowed) =>
+        allowed.Where(t => t.Contains("{0}", StringComparison.Ordinal))
+            .Select(t => new Regex("^" + Regex.Replace(Regex.Escape(t), @"\\\{\d\}|\{\d}", @"\d+") + "$"))
+            .ToList();
 
     /// <summary>What may stand on a label in the language: its versions of the texts, and what no language translates.</summary>
     private static HashSet<string> Allowed(World world, int version, string language)

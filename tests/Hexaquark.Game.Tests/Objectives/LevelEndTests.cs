@@ -223,6 +223,79 @@ public sealed class LevelEndTests
         Assert.Equal(MainMenuManager.FromCredits, MainMenuManager.fromLevel);
     }
 
+    private static string Caption(GameHarness game, string button) => game.World.Find(button)!.GetComponentInChildren<Label>()!.Text;
+
+    /// <summary>The full stars standing on the game-finished screen.</summary>
+    private static int FullStars(GameHarness game) =>
+        game.World.FindObjectsOfType<Image>().Count(i => i.GameObject.ActiveInHierarchy && i.Sprite == GamePictures.StarFull);
+
+    private static string Line(GameHarness game, string name) => game.World.Find(name)!.GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData("0031", "NEXT LEVEL")]
+    [InlineData("0004", "NEXT LEVEL")]
+    [InlineData("0032", "FINISH THE GAME")] // it leads to the game-finished screen, not a level
+    public void The_win_panels_next_button_reads_as_where_it_leads(string level, string caption)
+    {
+        var game = new GameHarness(app: new Engine.Hosting.HeadlessAppServices { DeviceLanguage = "en" });
+        game.LoadLevel(level);
+
+        Assert.Equal(caption, Caption(game, EndPanels.NextButtonName));
+    }
+
+    [Fact]
+    public void After_winning_only_0032_from_nothing_the_last_screen_says_what_was_done_and_no_more()
+    {
+        var game = new GameHarness(app: new Engine.Hosting.HeadlessAppServices { DeviceLanguage = "en" });
+        game.LoadLevel("0032");
+        Compendium.RecordMeson(game.World.Preferences, Hexaquark.Game.Board.eFlavor.strange, Hexaquark.Game.Board.eFlavor.up);
+        StarManager.sm!.starCounter = 2;
+        Gm.moveCount = 0;
+        Gm.levelWon = true;
+        game.Host.StepSeconds(2.5);
+        game.Host.ClickUi(game.World.Find(EndPanels.NextButtonName)!);
+        game.Host.Step(2);
+        Assert.Equal(GameSetup.WinScene, game.World.Scenes.ActiveName);
+
+        Assert.Equal("Levels complete: 1 of 32", Line(game, WinSceneBuilder.LevelsLineName));
+        Assert.Equal("Stars earned: 2 of 96", Line(game, WinSceneBuilder.StarsLineName));
+        var made = Compendium.All.Count(e => Compendium.IsMade(game.World.Preferences, e));
+        Assert.True(made >= 1);
+        Assert.Equal($"Compendium: {made} of {Compendium.All.Count()} made", Line(game, WinSceneBuilder.CompendiumLineName));
+        Assert.DoesNotContain(game.Host.LabelTexts(), t => t.Contains("every kind of baryon", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(0, FullStars(game)); // two stars over 32 levels: no full star of the three
+    }
+
+    public static TheoryData<int, int, string, int> Progress => new()
+    {
+        // levels won (from the first), stars on each, the levels line, full stars of three
+        { 32, 3, "Every level is complete", 3 },
+        { 32, 2, "Every level is complete", 2 },
+        { 32, 1, "Every level is complete", 1 },
+        { 31, 3, "Levels complete: 31 of 32", 2 },
+        { 0, 0, "Levels complete: 0 of 32", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Progress))]
+    public void The_last_screen_counts_the_levels_won_and_their_stars(int won, int starsEach, string levelsLine, int fullStars)
+    {
+        var store = new MemoryPreferenceStore();
+        for (var n = 1; n <= won; n++)
+        {
+            store.SetInt(Saver.CompleteKey(GameSetup.LevelId(n + 1)), 1);
+            store.SetInt(Saver.StarsKey(GameSetup.LevelId(n)), starsEach);
+        }
+
+        var game = new GameHarness(preferences: store, app: new Engine.Hosting.HeadlessAppServices { DeviceLanguage = "en" });
+        Assert.True(game.Host.LoadScene(GameSetup.WinScene));
+        game.Host.Step(2);
+
+        Assert.Equal(levelsLine, Line(game, WinSceneBuilder.LevelsLineName));
+        Assert.Equal($"Stars earned: {won * starsEach} of 96", Line(game, WinSceneBuilder.StarsLineName));
+        Assert.Equal(fullStars, FullStars(game));
+    }
+
     [Fact]
     public void A_lost_level_holds_the_board_refuses_the_win_ignores_Escape_and_restarts_with_the_pause_cleared()
     {

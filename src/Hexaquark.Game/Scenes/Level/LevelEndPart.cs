@@ -11,7 +11,7 @@ public static class LevelEndPart
     public static void Add(LevelContext context)
     {
         var world = context.World;
-        EndPanels.Build(world);
+        EndPanels.Build(world, context.Id);
         context.Camera.GameObject.AddComponent<MusicLoop>().music = GameSounds.MusicLevel;
 
         var title = LevelScreen.Text(world, UILevelNumbers.TitleName, context.ObjectivePanels[0].Parent!, string.Empty, 40f, bold: true);
