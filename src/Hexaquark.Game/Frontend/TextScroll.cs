@@ -26,6 +26,13 @@ public static class TextScroll
             yield break;
         }
 
+        // With motion reduced the line stands whole at once.
+        if (MotionSettings.Reduced(UIText.World))
+        {
+            UIText.Text = text ?? string.Empty;
+            yield break;
+        }
+
         UIText.Text = string.Empty;
         foreach (var character in text ?? string.Empty)
         {

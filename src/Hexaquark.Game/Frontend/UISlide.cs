@@ -30,6 +30,13 @@ public static class UISlide
             yield break;
         }
 
+        // With motion reduced a panel appears in its place instead of sliding there.
+        if (MotionSettings.Reduced(objectToMove.World))
+        {
+            objectToMove.AnchoredPosition = end;
+            yield break;
+        }
+
         // The last step lands on the end when a frame falls on it; the end itself is put a frame
         // after the time is up either way.
         var slide = new Tween(

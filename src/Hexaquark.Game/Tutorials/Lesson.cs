@@ -244,9 +244,10 @@ public abstract class Lesson : Behaviour
         var size = element.LocalScale;
         pulsing[element] = size;
         var start = Time.RealTime;
+        var still = MotionSettings.Reduced(World);
         while (!until() && !element.DestroyPendingOrGone())
         {
-            var beat = 1f + 0.08f * (0.5f - 0.5f * MathF.Cos((float)((Time.RealTime - start) / 0.8 * 2.0 * Math.PI)));
+            var beat = still ? 1f : 1f + 0.08f * (0.5f - 0.5f * MathF.Cos((float)((Time.RealTime - start) / 0.8 * 2.0 * Math.PI)));
             element.LocalScale = size * beat;
             yield return Wait.NextFrame;
         }

@@ -476,7 +476,12 @@ public sealed class KeyboardPlayTests
         game.Press(Key.Enter);
         Assert.False(HintSettings.Enabled(game.World.Preferences));
         game.Press(Key.Down);
+        Assert.Equal(OptionSwitches.MotionSwitchName, Focus(game).Focused?.Name);
+        game.Press(Key.Enter);
+        Assert.True(MotionSettings.Reduced(game.World.Preferences));
+        game.Press(Key.Down);
         Assert.Equal(OptionsPanel.ResetButtonName, Focus(game).Focused?.Name);
+        game.Press(Key.Up);
         game.Press(Key.Up);
         game.Press(Key.Up);
         Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);

@@ -394,7 +394,7 @@ public sealed class KeyboardFocus : Behaviour
         clock += World.Time.UnscaledDeltaTime;
         foreach (var bar in bars)
         {
-            bar.Color = RingColor with { A = 0.75f + 0.25f * MathF.Sin(clock * 5f) };
+            bar.Color = RingColor with { A = MotionSettings.Reduced(World) ? 0.9f : 0.75f + 0.25f * MathF.Sin(clock * 5f) };
         }
     }
 }

@@ -3,6 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.AntiQuarks;
@@ -118,7 +119,10 @@ public sealed class AntiQuarkRow
         drag.SetPosition();
 
         board.Source?.PlayOneShot(board.antiQuarkAppear);
-        root.GetComponent<Animator>()?.SetTrigger("Pulse");
+        if (!MotionSettings.Reduced(board.World))
+        {
+            root.GetComponent<Animator>()?.SetTrigger("Pulse");
+        }
         if (forced)
         {
             // Above the lesson's dimming overlay.

@@ -70,7 +70,9 @@ public sealed class StuckHint : Behaviour
         }
 
         pulse += World.Time.UnscaledDeltaTime;
-        var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * pulse / PulsePeriod);
+
+        // With motion reduced the hint glows steadily, half way up its pulse.
+        var wave = MotionSettings.Reduced(World) ? 0.5f : 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * pulse / PulsePeriod);
         foreach (var (glow, sprite, wash) in glows)
         {
             sprite.Color = GlowColor with { A = LowAlpha + (HighAlpha - LowAlpha) * wave };

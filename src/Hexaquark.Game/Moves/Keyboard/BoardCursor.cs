@@ -330,7 +330,7 @@ public sealed class BoardCursor : Behaviour
         {
             clock += World.Time.UnscaledDeltaTime;
             cursor.Position = new Vector3(HexGrid.CellPosition(Cell), 0f);
-            cursorSprite.Color = CursorColor with { A = 0.8f + 0.2f * MathF.Sin(clock * 5f) };
+            cursorSprite.Color = CursorColor with { A = MotionSettings.Reduced(World) ? 0.9f : 0.8f + 0.2f * MathF.Sin(clock * 5f) };
             cursor.LocalScale = Vector3.One * (held is not null ? 1.12f : 1.04f);
         }
     }
