@@ -175,7 +175,7 @@ public abstract class Lesson : Behaviour
             return;
         }
 
-        typedLine = record?.Current ?? string.Empty;
+        typedLine = GoOnWords.Fill(record?.Current ?? string.Empty, World);
         currentTextScroll = StartRoutine(TextScroll.ScrollText(tutorialText, typedLine));
     }
 

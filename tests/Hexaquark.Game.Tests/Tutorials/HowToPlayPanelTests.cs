@@ -55,7 +55,7 @@ public sealed class HowToPlayPanelTests
 
         Assert.Equal(1, assets.Reads.GetValueOrDefault(LessonDialogs.Folder + lesson + LessonDialogs.Extension));
         // The level played again still opens on the lesson's first line, typed from the one reading.
-        var first = LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Sequence("welcomeDialogByLanguage")[0].English;
+        var first = GoOnWords.Fill(LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Sequence("welcomeDialogByLanguage")[0].English, game.World);
         game.Host.StepSeconds(3f);
         Assert.Contains(game.Host.LabelTexts(), t => t.Length > 0 && first.StartsWith(t, StringComparison.Ordinal));
     }

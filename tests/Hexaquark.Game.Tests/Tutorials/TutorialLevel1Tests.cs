@@ -26,7 +26,7 @@ public sealed class TutorialLevel1Tests
         var game = GameHarness.Level("0001");
         var lesson = Lesson(game);
         var box = game.World.Find(LessonView.DialogBoxName)!;
-        var first = lesson.welcomeDialogByLanguage[0].English;
+        var first = GoOnWords.Fill(lesson.welcomeDialogByLanguage[0].English, game.World);
         var second = lesson.welcomeDialogByLanguage[1].English;
 
         // The welcome types for a tenth of a second: a press then shows the whole line, no more.

@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
+using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
+
+namespace Hexaquark.Game.Tests.Tutorials;
+
+/// <summary>A lesson says how to read on with what the player last pressed, and no text speaks of tapping a screen.</summary>
+public sealed class GoOnWordsTests
+{
+    /// <summary>The device pressed before the level, the device's language, and how the welcome line ends.</summary>
+    [Theory]
+    [InlineData("mouse", "en", "Click to go on.")]
+    [InlineData("mouse", "fr", "Cliquez pour continuer.")]
+    [InlineData("mouse", "de", "Klicke, um weiterzumachen.")]
+    [InlineData("mouse", "it", "Fai clic per continuare.")]
+    [InlineData("mouse", "es", "Haz clic para continuar.")]
+    [InlineData("keyboard", "en", "Press Space to go on.")]
+    [InlineData("keyboard", "fr", "Appuyez sur Espace pour continuer.")]
+    [InlineData("keyboard", "de", "Drücke die Leertaste, um weiterzumachen.")]
+    [InlineData("keyboard", "it", "Premi la barra spaziatrice per continuare.")]
+    [InlineData("keyboard", "es", "Pulsa la barra espaciadora para continuar.")]
+    [InlineData("gamepad", "en", "Press A to go on.")]
+    [InlineData("gamepad", "fr", "Appuyez sur A pour continuer.")]
+    [InlineData("gamepad", "de", "Drücke A, um weiterzumachen.")]
+    [InlineData("gamepad", "it", "Premi A per continuare.")]
+    [InlineData("gamepad", "es", "Pulsa A para continuar.")]
+    public void The_first_lesson_line_names_the_device_last_pressed_in_the_players_language(string device, string language, string ending)
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+
+        // Another device first, so the last press is the one that counts.
+        game.Host.PressKey(device == "keyboard" ? Key.PadY : Key.Z);
+        game.Host.Step();
+        switch (device)
+        {
+            case "mouse":
+                game.Host.MovePointerToScreen(new Vector2(5f, 1915f));
+                game.Host.ClickWithinFrame();
+                break;
+            case "keyboard":
+                game.Host.PressKey(Key.Z);
+                game.Host.Step();
+                break;
+            default:
+                game.Host.PressKey(Key.PadY);
+                game.Host.Step();
+                break;
+        }
+
+        game.LoadLevel("0001");
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false } && game.DialogText().Length > 0, 1200);
+
+        Assert.EndsWith(" " + ending, game.DialogText());
+        Assert.DoesNotContain(GoOnWords.Mark, game.DialogText());
+    }
+
+    [Fact]
+    public void Each_lesson_line_that_says_how_to_go_on_says_it_in_every_language()
+    {
+        var dialogs = GameHarness.Shipped;
+        var lines = new[] { "TutorialLevel1", "TutorialLevel2", "TutorialLevel3", "TutorialLevelAnti", "TutorialLevelBottom", "TutorialLevelCharm", "TutorialLevelSpin", "TutorialLevelStrange" }
+            .SelectMany(lesson => LessonDialogs.Load(dialogs, lesson, new Engine.Logging.Log()).Fields.Values.SelectMany(v => v))
+            .ToList();
+
+        var marked = lines.Where(l => l.English.Contains(GoOnWords.Mark, StringComparison.Ordinal)).ToList();
+        Assert.Equal(8, marked.Count);
+        Assert.All(marked, l => Assert.All(new[] { l.French, l.German, l.Italian, l.Spanish }, v => Assert.EndsWith(" " + GoOnWords.Mark, v)));
+        Assert.All(lines.Except(marked), l => Assert.DoesNotContain(GoOnWords.Mark, l.French + l.German + l.Italian + l.Spanish));
+    }
+
+    /// <summary>Words that ask for a finger on a screen, by language; a quark touching another is no such word.</summary>
+    [Theory]
+    [InlineData("English", @"\btap(s|ped|ping)?\b|\bfingers?\b|\bscreen\b")]
+    [InlineData("French", @"\btouchez\b|\btapez\b|\bdoigts?\b|\bécran\b")]
+    [InlineData("German", @"\btipp(e|en|t)?\b|\bfinger\b|\bbildschirm\b")]
+    [InlineData("Italian", @"\btocca\b|\bdita?\b|\bdito\b|\bschermo\b")]
+    [InlineData("Spanish", @"\btoca\b|\btoque\b|\bdedos?\b|\bpantalla\b")]
+    public void No_text_the_player_sees_asks_for_a_tap_on_a_screen(string language, string pattern)
+    {
+        var words = new Regex(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
+        var wrong = ShippedTexts.Of(language).Where(t => words.IsMatch(t.Text)).Select(t => $"{t.File}: {t.Text}").ToList();
+
+        Assert.True(wrong.Count == 0, string.Join(Environment.NewLine, wrong));
+    }
+}
