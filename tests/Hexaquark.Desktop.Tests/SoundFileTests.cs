@@ -47,7 +47,44 @@ public sealed class SoundFileTests : IDisposable
         return file;
     }
 
+    /// <summary>
+    /// A WAV file in the extensible layout: its format chunk of 40 bytes (or only the plain 16 when
+    /// <paramref name="extension"/> is false) names the samples' kind by the sub-format's first two bytes.
+    /// </summary>
+    private static byte[] Extensible(ushort subFormat = 1, bool extension = true, ushort extensionSize = 22, ushort bits = 16, byte tailFirst = 0)
+    {
+        var plain = Wave(tag: 0xFFFE, bits: bits);
+        if (!extension)
+        {
+            return plain;
+        }
+
+        var ext = new byte[24];
+        BinaryPrimitives.WriteUInt16LittleEndian(ext, extensionSize);
+        BinaryPrimitives.WriteUInt16LittleEndian(ext.AsSpan(2), bits);
+        BinaryPrimitives.WriteUInt32LittleEndian(ext.AsSpan(4), 4);
+        BinaryPrimitives.WriteUInt16LittleEndian(ext.AsSpan(8), subFormat);
+        new byte[] { tailFirst, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71 }.CopyTo(ext.AsSpan(10));
+
+        // The format chunk's body begins at 20: its 16 plain bytes, then the extension.
+        var file = plain[..36].Concat(ext).Concat(plain[36..]).ToArray();
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(16), 40);
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(4), (uint)(file.Length - 8));
+        return file;
+    }
+
     private static string? Problem(byte[] file) => WaveFileCheck.Problem(new MemoryStream(file));
+
+    /// <summary>Extensible files the decoder would loop on for ever once a sound device is open.</summary>
+    public static TheoryData<string, byte[], string> RefusedExtensible() => new()
+    {
+        { "extensible without its extension", Extensible(extension: false), "marked extensible but has 16 bytes, too few for the extension (40)" },
+        { "compressed sub-format", Extensible(subFormat: 2), "sub-format 0200000000001000800000AA00389B71, not plain PCM" },
+        { "empty sub-format", Extensible(subFormat: 0), "sub-format 0000000000001000800000AA00389B71" },
+        { "sub-format of no standard", Extensible(tailFirst: 7), "sub-format 0100070000001000800000AA00389B71" },
+        { "extension too short", Extensible(extensionSize: 10), "its extension has 10 bytes, not 22" },
+        { "floating point in 16 bits", Extensible(subFormat: 3), "16 bits" },
+    };
 
     public static TheoryData<string, byte[], string> Refused() => new()
     {
@@ -75,9 +112,58 @@ public sealed class SoundFileTests : IDisposable
         Assert.Contains(expected, problem);
     }
 
+    [Theory]
+    [MemberData(nameof(RefusedExtensible))]
+    public void An_extensible_file_is_refused_unless_its_extension_names_plain_or_floating_point_samples(string what, byte[] file, string expected)
+    {
+        var problem = Problem(file);
+
+        Assert.True(problem is not null, what);
+        Assert.Contains(expected, problem);
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedExtensible))]
+    [MemberData(nameof(Refused))]
+    public async Task No_refused_sound_stops_the_frames_on_a_real_sound_device(string what, byte[] file, string expected)
+    {
+        Directory.CreateDirectory(folder.File("sounds"));
+        File.WriteAllBytes(folder.File("sounds/music_menu.wav"), file);
+        var log = new Log();
+        var world = new Hexaquark.Engine.Core.World(new Hexaquark.Engine.Core.WorldServices { Log = log });
+        world.Audio.HostDrains = true;
+        var music = world.CreateObject("Music").AddComponent<Hexaquark.Engine.Audio.AudioSource>();
+        music.Clip = new Hexaquark.Engine.Audio.AudioClip("music_menu", 10f);
+        music.Loop = true;
+        music.Play();
+
+        // On this machine the default device is ALSA's null device: the device opens and streams.
+        var frames = 0;
+        var ready = false;
+        var running = Task.Run(() =>
+        {
+            using var audio = new RaylibAudio(new FolderAssetSource(folder.Path), log);
+            var input = new Hexaquark.Engine.Input.FrameInput();
+            for (; frames < 100; frames++)
+            {
+                world.Frame(input, 1f / 60f);
+                audio.Update(world);
+                ready = audio.Ready;
+            }
+        });
+
+        var finished = await Task.WhenAny(running, Task.Delay(TimeSpan.FromSeconds(30))) == running;
+        Assert.True(finished, $"{what}: the frames stopped at {frames}");
+        Assert.Equal(100, frames);
+        Assert.True(ready, "the sound device did not open");
+        Assert.Contains(log.Texts(LogLevel.Error), e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_sound_file_as_written_by_common_tools_passes()
     {
+        Assert.Null(Problem(Extensible()));
+        Assert.Null(Problem(Extensible(subFormat: 3, bits: 32)));
         Assert.Null(Problem(Wave()));
         Assert.Null(Problem(Wave(samples: 3, channels: 1, bits: 8))); // an odd data size
         Assert.Null(Problem(Wave(tag: 3, channels: 2, bits: 32, rate: 48000)));

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using Hexaquark.Engine.Files;
 
 namespace Hexaquark.Desktop.Audio;
 
@@ -23,6 +24,13 @@ public static class WaveFileCheck
     /// <summary>Null when the file may be loaded; otherwise what is wrong with it, for the log.</summary>
     public static string? Problem(string path)
     {
+        // A FIFO would hold the game until something wrote to it, a device could be endless.
+        var node = FileNode.Target(path);
+        if (node.Kind != FileNodeKind.Regular)
+        {
+            return node.Exists ? $"it is {FileNode.Describe(node.Kind)}, not a regular file" : "it is missing";
+        }
+
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
@@ -55,7 +63,7 @@ public static class WaveFileCheck
         }
 
         Span<byte> chunk = stackalloc byte[8];
-        Span<byte> format = stackalloc byte[16];
+        Span<byte> format = stackalloc byte[ExtensibleFormatSize];
         var hasFormat = false;
         var position = 12L;
         for (var count = 0; count < MaxChunks && position + 8 <= claimed; count++)
@@ -71,9 +79,25 @@ public static class WaveFileCheck
 
             if (id == "fmt ")
             {
-                if (size < 16 || !ReadAt(file, body, format))
+                if (size < 16 || !ReadAt(file, body, format[..16]))
                 {
                     return $"its format chunk has {size} bytes, too few";
+                }
+
+                // The extensible layout says in its extension what the samples are; the decoder
+                // loops for ever looking for the first sample of one that is neither kind it knows,
+                // or that has no extension at all.
+                if (BinaryPrimitives.ReadUInt16LittleEndian(format) == ExtensibleTag)
+                {
+                    if (size < ExtensibleFormatSize || !ReadAt(file, body, format))
+                    {
+                        return $"its format chunk is marked extensible but has {size} bytes, too few for the extension ({ExtensibleFormatSize})";
+                    }
+
+                    if (ExtensionProblem(format) is { } extension)
+                    {
+                        return extension;
+                    }
                 }
 
                 hasFormat = true;
@@ -90,6 +114,39 @@ public static class WaveFileCheck
         return "it has no sound data";
     }
 
+    private const ushort ExtensibleTag = 0xFFFE;
+
+    /// <summary>The 16 bytes of the plain format, the extension's size, and its 22 bytes.</summary>
+    private const int ExtensibleFormatSize = 40;
+
+    /// <summary>The last 14 bytes every standard sub-format's identifier shares; the first two are the plain tag.</summary>
+    private static ReadOnlySpan<byte> SubFormatTail => [0x00, 0x00, 0x00, 0x00, 0x10, 0x00, 0x80, 0x00, 0x00, 0xAA, 0x00, 0x38, 0x9B, 0x71];
+
+    private static string? ExtensionProblem(ReadOnlySpan<byte> format)
+    {
+        var extensionSize = BinaryPrimitives.ReadUInt16LittleEndian(format[16..]);
+        if (extensionSize < 22)
+        {
+            return $"its format is marked extensible but its extension has {extensionSize} bytes, not 22";
+        }
+
+        var bits = BinaryPrimitives.ReadUInt16LittleEndian(format[14..]);
+        var validBits = BinaryPrimitives.ReadUInt16LittleEndian(format[18..]);
+        if (validBits > bits)
+        {
+            return $"its extension claims {validBits} valid bits in samples of {bits}";
+        }
+
+        var subFormat = format[24..40];
+        var subTag = BinaryPrimitives.ReadUInt16LittleEndian(subFormat);
+        if (subTag is not (1 or 3) || !subFormat[2..].SequenceEqual(SubFormatTail))
+        {
+            return $"its extensible format's samples are of sub-format {Convert.ToHexString(subFormat)}, not plain PCM or floating point";
+        }
+
+        return null;
+    }
+
     private static string? DataProblem(ReadOnlySpan<byte> format, long dataSize)
     {
         var tag = BinaryPrimitives.ReadUInt16LittleEndian(format);
@@ -104,7 +161,8 @@ public static class WaveFileCheck
             return $"its samples are in format {tag}, not plain PCM or floating point";
         }
 
-        if (channels is < 1 or > 8 || rate is < 1000 or > 384_000 || bits is not (8 or 16 or 24 or 32) || blockAlign != channels * bits / 8)
+        var floating = tag == 3 || (tag == ExtensibleTag && BinaryPrimitives.ReadUInt16LittleEndian(format[24..]) == 3);
+        if (channels is < 1 or > 8 || rate is < 1000 or > 384_000 || bits is not (8 or 16 or 24 or 32) || (floating && bits != 32) || blockAlign != channels * bits / 8)
         {
             return $"its format ({channels} channels, {rate} Hz, {bits} bits, {blockAlign} bytes a frame) is not one a sound has";
         }
