@@ -174,8 +174,11 @@ public static class InfoPanels
         // The examples sit in three groups; "OR" stands in the gaps between them.
         foreach (var x in new[] { OrX(0), OrX(1) })
         {
+            // As wide as the gap and a little over the hexes' rounded sides: German "ODER" needs about
+            // 86 px; a longer word shrinks on one line rather than breaking inside itself.
             var or = PanelKit.Localized(world, "Or", face, "info.or", 30f);
-            or.Rect.At(Centre, new Vector2(x, ExamplesY), new Vector2(80f, 40f));
+            or.Rect.At(Centre, new Vector2(x, ExamplesY), new Vector2(GroupGap + 30f, 40f));
+            or.BestFit = true;
             or.Color = TitleColor;
         }
 
