@@ -19,6 +19,9 @@ public static class CreditsPanel
     /// <summary>The line under the title: "Version 0.3.0" in the player's language.</summary>
     public const string VersionKey = "credits.version";
 
+    /// <summary>The file beside the program that holds the third-party licences, named as it is.</summary>
+    public const string NoticesFile = "THIRD-PARTY-NOTICES";
+
     /// <summary>Each line: the screen text that holds it (or the line itself when it needs no translation), its size, its colour.</summary>
     private static readonly (string Key, float Size, bool Title)[] Lines =
     {
@@ -38,6 +41,7 @@ public static class CreditsPanel
         ("", 40f, false),
         ("credits.licence", 38f, false),
         ("credits.notices", 38f, false),
+        (NoticesFile, 40f, true),
         ("", 40f, false),
         ("credits.thanks", 48f, true),
     };

@@ -99,7 +99,7 @@ public sealed class ScreenTextTests
     {
         var allowed = new HashSet<string>(StringComparer.Ordinal)
         {
-            "HEXAQUARK", "DejaVu Sans", "Raylib \u00b7 zlib", "Raylib-cs \u00b7 zlib", ".NET \u00b7 MIT",
+            "HEXAQUARK", "DejaVu Sans", "Raylib \u00b7 zlib", "Raylib-cs \u00b7 zlib", ".NET \u00b7 MIT", CreditsPanel.NoticesFile,
         };
 
         // The credits' version line carries the version where its text holds {0}.
