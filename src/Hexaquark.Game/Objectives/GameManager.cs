@@ -47,6 +47,9 @@ public class GameManager : Behaviour
     /// <summary>The level is lost: no move is left and the goals were not met (see <see cref="LevelLoss"/>).</summary>
     public bool levelFailed;
 
+    /// <summary>Why the level was lost, once <see cref="levelFailed"/> is set.</summary>
+    public LossReason lossReason = LossReason.OutOfMoves;
+
     /// <summary>The level is won: the win panel takes over.</summary>
     public bool levelWon;
 
@@ -103,10 +106,22 @@ public class GameManager : Behaviour
     {
         if (!levelFailed && LevelLoss.IsLost(this, QuarkManager.qm))
         {
-            levelFailed = true;
-            Log.Info("Level failed: no move left");
-            LevelLost?.Invoke();
+            Lose(LossReason.OutOfMoves);
         }
+    }
+
+    /// <summary>Ends the level as lost, for the given reason, unless it is won or already lost.</summary>
+    public void Lose(LossReason reason)
+    {
+        if (levelFailed || levelWon || WinStarted)
+        {
+            return;
+        }
+
+        levelFailed = true;
+        lossReason = reason;
+        Log.Info(reason == LossReason.OutOfMoves ? "Level failed: no move left" : "Level failed: no move possible on the board");
+        LevelLost?.Invoke();
     }
 
     protected override void OnDestroy()

@@ -3,6 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -20,6 +21,12 @@ public sealed class GameOverManager : Behaviour
     private GameManager? gm;
     private AudioSource? source;
     public AudioClip? loseSFX;
+
+    /// <summary>The panel's title: it says "out of moves" unless the board left no move possible.</summary>
+    public SetTextByLanguage? title;
+
+    /// <summary>The screen text of the title when the board offered no move while moves were left.</summary>
+    public const string NoMovesPossibleKey = "lose.nomoves";
 
     /// <summary>The panel has come in: Escape and the level's other panels wait.</summary>
     public bool Running => gameIsOver;
@@ -47,6 +54,13 @@ public sealed class GameOverManager : Behaviour
         {
             source?.PlayOneShot(loseSFX);
             gameIsOver = true;
+            if (gm.lossReason == LossReason.NoMovesPossible && title is not null)
+            {
+                var reason = UiTexts.Of(World)[NoMovesPossibleKey];
+                (title.English, title.French, title.German, title.Italian, title.Spanish) =
+                    (reason.English, reason.French, reason.German, reason.Italian, reason.Spanish);
+                title.UpdateText();
+            }
 
             // A lost level takes no more moves: the board holds while the panel is up.
             PauseMenu.GameIsPaused = true;

@@ -20,3 +20,13 @@ public static class LevelLoss
         return board is { BoardReady: true, processing: false, quarksToEmpty.Count: 0 };
     }
 }
+
+/// <summary>Why a level was lost; the lose panel says which.</summary>
+public enum LossReason
+{
+    /// <summary>The last move was made without the win.</summary>
+    OutOfMoves,
+
+    /// <summary>Moves were left, but no arrangement of the board's quarks offered one.</summary>
+    NoMovesPossible,
+}

@@ -6,6 +6,7 @@ using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Setup;
@@ -122,7 +123,7 @@ public static class EndPanels
         root.GetComponent<RectTransform>()!.At(Centre, LoseHiddenPosition, new Vector2(Screen.Width, Screen.Height));
         PanelStyle.Shade(world, root, new Vector2(Screen.Width * 1.3f, Screen.Height * 1.3f));
         var face = PanelStyle.Card(world, root, new Vector2(920f, 980f));
-        PanelKit.Title(world, face, "lose.title", 370f, 820f, 96f);
+        var title = PanelKit.Title(world, face, "lose.title", 370f, 820f, 96f);
         LevelTitle(world, face, 250f);
         var note = PanelKit.Localized(world, "Note", face, "lose.note", 44f, bold: false);
         note.Rect.At(Centre, new Vector2(0f, 80f), new Vector2(780f, 180f));
@@ -133,6 +134,7 @@ public static class EndPanels
         var manager = root.AddComponent<GameOverManager>();
         manager.failedCanvas = canvasObject;
         manager.loseSFX = GameSounds.Lose;
+        manager.title = title.GetComponent<SetTextByLanguage>();
         PanelKit.TextButton(world, face, RestartButtonName, Centre, new Vector2(0f, -170f), ButtonSize, "lose.retry", manager.StartOver, GamePictures.IconSwap);
         PanelKit.TextButton(world, face, GiveUpButtonName, Centre, new Vector2(0f, -340f), ButtonSize, "panel.menu", manager.GiveUp, GamePictures.IconBack, PanelKit.QuietButtonColor);
         return manager;

@@ -6,6 +6,7 @@ using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.Hints;
+using Hexaquark.Game.Moves.Stuck;
 using Hexaquark.Game.Moves.Keyboard;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
@@ -99,6 +100,7 @@ public static class GameSetup
         parts.Always("pause overlay", PauseOverlayPart.Add);
         parts.Always("level end", LevelEndPart.Add);
         parts.Always("hint", StuckHint.AddTo);
+        parts.Always("stuck board", StuckBoard.AddTo);
         parts.Always("keyboard", BoardCursor.AddTo);
         parts.Provide(LevelFeatures.AntiQuarks, AntiQuarksPart.Add);
         parts.Provide(LevelFeatures.RotationControls, RotationControlsPart.Add);

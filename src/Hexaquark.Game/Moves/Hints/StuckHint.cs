@@ -63,7 +63,7 @@ public sealed class StuckHint : Behaviour
             return;
         }
 
-        if (Showing.Pieces.Count > 0 && (QuarkManager.qm is not { } b || !AllAtRest(b, Showing.Pieces)))
+        if (Showing.Pieces.Count > 0 && (QuarkManager.qm is not { } b || !AllAtRest(b, BoardPieces(Showing))))
         {
             Clear();
             return;
@@ -120,6 +120,18 @@ public sealed class StuckHint : Behaviour
         return true;
     }
 
+    private static string KindWord(HintKind kind) => kind switch
+    {
+        HintKind.Swap => "swap",
+        HintKind.Turn => "turn",
+        HintKind.AntiDrop => "anti-quark onto",
+        _ => "triple",
+    };
+
+    /// <summary>The hinted pieces that stand on the board: an anti-quark waiting above it is no board piece.</summary>
+    private static IReadOnlyList<GameObject> BoardPieces(Hint hint) =>
+        hint.Kind == HintKind.AntiDrop ? hint.Pieces.Where(p => p.GetComponent<Quark>() is not null).ToArray() : hint.Pieces;
+
     private void Show(Hint? hint)
     {
         if (hint is null)
@@ -149,7 +161,7 @@ public sealed class StuckHint : Behaviour
             glows.Add((glow, sprite, wash));
         }
 
-        Log.Info((hint.IsSwap ? "Hint: swap " : "Hint: triple ") + string.Join(" ", hint.Pieces.Select(p => p.GetComponent<Quark>()?.Cell.ToString())));
+        Log.Info("Hint: " + KindWord(hint.Kind) + " " + string.Join(" ", hint.Pieces.Select(p => p.GetComponent<Quark>()?.Cell.ToString() ?? p.Name)));
     }
 
     private void Clear()
