@@ -7,11 +7,12 @@ namespace Hexaquark.Game.Objectives;
 /// <summary>
 /// The 56 baryon kinds in the order of <see cref="Objectives"/>: content, spin, name, points and
 /// information text. The Greek capitals are the exact characters the labels draw: Sigma is the
-/// summation sign and Delta the increment sign, not the Greek letters of the same look.
+/// Greek capital (the summation sign of the same look is larger and sits lower than Xi and
+/// Omega), Delta the increment sign.
 /// </summary>
 public static class BaryonCatalogue
 {
-    public const string Sigma = "\u2211";
+    public const string Sigma = "\u03A3";
     public const string Delta = "\u2206";
     public const string Omega = "\u03A9";
     public const string Xi = "\u039E";

@@ -13,7 +13,7 @@ public sealed class ObjectiveLabels
 
     public ObjectiveLabels(ObjectiveManager manager) => this.manager = manager;
 
-    /// <summary>The symbol a kind's name is drawn with ("p", "∑", "Ω" …); "p" for a value that names no kind.</summary>
+    /// <summary>The symbol a kind's name is drawn with ("p", "Σ", "Ω" …); "p" for a value that names no kind.</summary>
     public static string Symbol(Objectives objective) => BaryonCatalogue.Find(objective)?.Symbol ?? "p";
 
     /// <summary>The charge (and the star of a 3/2 kind) written above the symbol's right side.</summary>

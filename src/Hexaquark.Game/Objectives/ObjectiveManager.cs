@@ -194,7 +194,7 @@ public class ObjectiveManager : Behaviour
 
     // Names (ObjectiveLabels).
 
-    /// <summary>The symbol a kind's name is drawn with ("p", "∑", "Ω" …); "p" for a value that names no kind.</summary>
+    /// <summary>The symbol a kind's name is drawn with ("p", "Σ", "Ω" …); "p" for a value that names no kind.</summary>
     public string SetObjectiveSymbol(Objectives objective) => ObjectiveLabels.Symbol(objective);
 
     /// <summary>The charge (and the star of a 3/2 kind) written above the symbol's right side.</summary>

@@ -10,11 +10,23 @@ public class CatalogueTests
 {
     private static ObjectiveManager Tracker() => GameHarness.Level("0004").World.FindObjectOfType<ObjectiveManager>()!;
 
+    [Fact]
+    public void Sigma_is_the_greek_capital_wherever_it_is_written_never_the_summation_sign()
+    {
+        const char summation = '\u2211';
+        Assert.DoesNotContain(BaryonCatalogue.All, k => k.Symbol.Contains(summation));
+        Assert.Contains(BaryonCatalogue.All, k => k.Symbol == "\u03A3");
+        foreach (var language in new[] { "English", "French", "German", "Italian", "Spanish" })
+        {
+            Assert.DoesNotContain(ShippedTexts.Of(language), t => t.Text.Contains(summation));
+        }
+    }
+
     [Theory]
     [InlineData(Objectives.Protons, "p", "", "", 938)]
     [InlineData(Objectives.Neutrons, "n", "", "", 939)]
     [InlineData(Objectives.Deltas, "\u2206", "", "", 1232)]
-    [InlineData(Objectives.SigmaPlus, "\u2211", "+", "", 1189)]
+    [InlineData(Objectives.SigmaPlus, "\u03A3", "+", "", 1189)]
     [InlineData(Objectives.OmegaMinus, "\u03A9", "-", "", 1672)]
     [InlineData(Objectives.XiNaught, "\u039E", "0", "", 1314)]
     [InlineData(Objectives.TripleCharmedOmega, "\u03A9", "++", "ccc", 2770)]
@@ -23,7 +35,7 @@ public class CatalogueTests
     [InlineData(Objectives.TripleBottomOmega, "\u03A9", "-", "bbb", 6046)]
     [InlineData(Objectives.CharmedBottomOmegaNaught, "\u03A9", "0", "cb", 3065)]
     [InlineData(Objectives.DeltaMinus, "\u2206", "-", "", 1232)]
-    [InlineData(Objectives.CharmedSigmaStarPlusPlus, "\u2211", "*++", "c", 2517)]
+    [InlineData(Objectives.CharmedSigmaStarPlusPlus, "\u03A3", "*++", "c", 2517)]
     [InlineData(Objectives.CharmedDoublyBottomOmegaStarNaught, "\u03A9", "*0", "cbb", 4072)]
     public void A_kind_is_drawn_with_its_symbol_superscript_and_subscript_and_is_worth_its_points(
         Objectives objective, string symbol, string superscript, string subscript, int points)

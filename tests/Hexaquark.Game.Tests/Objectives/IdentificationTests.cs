@@ -195,7 +195,7 @@ public class IdentificationTests
         Assert.Equal(2, Identify(game, triple));
         var label = Assert.Single(game.World.FindObjectsOfType<FloatingText>());
         game.Host.Step();
-        Assert.Equal(("\u2211", "*+", ""), (label.displayText!.Text, label.Superscript!.Text, label.Subscript!.Text));
+        Assert.Equal(("\u03A3", "*+", ""), (label.displayText!.Text, label.Superscript!.Text, label.Subscript!.Text));
         Assert.Equal(middle, new Vector2(label.GameObject.Position.X, label.GameObject.Position.Y));
     }
 

@@ -47,7 +47,7 @@ public class TrackingTests
     [InlineData("0021", 3, "\u2206", "", "", ObjectivePanels.NoGoalCount)] // no goal: the scene's content stays
     [InlineData("0001", 1, "p", "", "", ObjectivePanels.NoGoalCount)]
     [InlineData("0013", 2, "\u039E", "-", "", "0/6")]
-    [InlineData("0027", 2, "\u2211", "*++", "c", "0/3")]
+    [InlineData("0027", 2, "\u03A3", "*++", "c", "0/3")]
     [InlineData("0027", 3, "\u03A9", "++", "ccc", "0/2")]
     public void Each_objective_panel_shows_its_baryon_and_its_count_out_of_the_goal(string id, int k, string symbol, string superscript, string subscript, string count)
     {
