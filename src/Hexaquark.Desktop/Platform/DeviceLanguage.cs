@@ -28,12 +28,14 @@ public static class DeviceLanguage
     }
 
     /// <summary>
-    /// The display language Windows and macOS give the process, as a culture name ("fr-FR"); null
-    /// when it is the invariant culture. This is where a closer reading of the system's settings goes.
+    /// The display language Windows and macOS give the user, as a culture name ("fr-FR"): of the
+    /// languages the user put in order in the system's settings, the first the game speaks (see
+    /// <see cref="SystemUiLanguages.Preferred"/>); else the process's culture when it names one;
+    /// null when neither does.
     /// </summary>
-    public static string? SystemDisplayLanguage()
-    {
-        var culture = CultureInfo.CurrentUICulture;
-        return culture.Equals(CultureInfo.InvariantCulture) ? null : culture.Name;
-    }
+    public static string? SystemDisplayLanguage() =>
+        SystemUiLanguages.Preferred(SystemUiLanguages.Read()) ?? CultureName(CultureInfo.CurrentUICulture);
+
+    private static string? CultureName(CultureInfo culture) =>
+        culture.Equals(CultureInfo.InvariantCulture) ? null : culture.Name;
 }
