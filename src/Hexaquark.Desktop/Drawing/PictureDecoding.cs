@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Files;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Drawing;
@@ -106,6 +107,13 @@ public sealed class PictureDecoding : IDisposable
     /// </summary>
     public static Image? Decode(string path)
     {
+        // Never opened when it is not a regular file of a picture's size: a FIFO would hold the worker for ever.
+        var node = FileNode.Target(path);
+        if (node.Kind != FileNodeKind.Regular || node.Size > PictureSizeLimit)
+        {
+            return null;
+        }
+
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
         {
@@ -117,6 +125,9 @@ public sealed class PictureDecoding : IDisposable
         Raylib.ImageMipmaps(ref image);
         return image;
     }
+
+    /// <summary>The largest picture file read: the background, the largest, is a few megabytes.</summary>
+    public const long PictureSizeLimit = 64 << 20;
 
     /// <summary>The decoded picture of this name, waited for if it is not ready; false when it was not decoded ahead.</summary>
     public bool TryTake(string name, out Image? image)

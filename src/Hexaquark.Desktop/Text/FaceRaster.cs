@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Hexaquark.Engine.Files;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
@@ -22,6 +23,9 @@ public sealed unsafe class FaceRaster
         this.atlas = atlas;
     }
 
+    /// <summary>The largest font file read; the game's are a few hundred kilobytes.</summary>
+    public const long FontSizeLimit = 32 << 20;
+
     /// <summary>The height the glyphs were rasterised at, in pixels.</summary>
     public int Size { get; }
 
@@ -31,12 +35,8 @@ public sealed unsafe class FaceRaster
     /// <summary>The face's glyphs at <paramref name="size"/> pixels, or null when the file cannot be read as a font.</summary>
     public static FaceRaster? Rasterise(string path, int size, int[] codepoints)
     {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Only a regular file of a font's size: a FIFO would hold the start for ever.
+        if (BoundedFile.TryRead(path, FontSizeLimit, out var file, out _) != BoundedFile.Outcome.Read)
         {
             return null;
         }

@@ -1,9 +1,15 @@
+using Hexaquark.Engine.Files;
+
 namespace Hexaquark.Engine.Assets;
 
 /// <summary>Reads data assets by their path inside the asset folder ("Sounds/click").</summary>
 public interface IAssetSource
 {
-    /// <summary>The text of the asset at <paramref name="path"/> with the given extension, or null when there is none.</summary>
+    /// <summary>
+    /// The text of the asset at <paramref name="path"/> with the given extension, or null when there
+    /// is none. Throws IOException (saying why) for one that is there but may not be read: not a
+    /// regular file, larger than a text asset may be, or refused by the system.
+    /// </summary>
     string? ReadText(string path, string extension);
 }
 
@@ -12,6 +18,12 @@ public sealed class FolderAssetSource : IAssetSource
 {
     private readonly string root;
 
+    /// <summary>
+    /// The largest text asset read: the game's levels, texts and lessons are a few kilobytes to a
+    /// few hundred; a FIFO, a device or a file grown huge is refused instead of read.
+    /// </summary>
+    public const long TextSizeLimit = 4 << 20;
+
     public FolderAssetSource(string root) => this.root = Path.GetFullPath(root);
 
     public string Root => root;
@@ -19,7 +31,24 @@ public sealed class FolderAssetSource : IAssetSource
     public string? ReadText(string path, string extension)
     {
         var full = Resolve(path + extension);
-        return full is not null && File.Exists(full) ? File.ReadAllText(full) : null;
+        if (full is null)
+        {
+            return null;
+        }
+
+        return BoundedFile.TryRead(full, TextSizeLimit, out var bytes, out var problem) switch
+        {
+            BoundedFile.Outcome.Read => Decode(bytes),
+            BoundedFile.Outcome.Missing => null,
+            _ => throw new IOException(problem),
+        };
+    }
+
+    /// <summary>UTF-8 text, with or without its byte order mark, as the files are written.</summary>
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The full path of an asset, or null when the relative path would leave the root.</summary>

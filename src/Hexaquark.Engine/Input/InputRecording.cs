@@ -269,6 +269,13 @@ public sealed class InputRecording
 
     public static InputRecording Load(string path)
     {
+        // A FIFO would wait for a writer for ever, a device could be endless.
+        var node = Files.FileNode.Target(path);
+        if (node.Exists && node.Kind != Files.FileNodeKind.Regular)
+        {
+            throw new IOException($"it is {Files.FileNode.Describe(node.Kind)}, not a regular file");
+        }
+
         using var reader = new StreamReader(path);
         var length = reader.BaseStream.CanSeek ? reader.BaseStream.Length : 0;
         if (length > MaxFileLength)

@@ -41,7 +41,17 @@ public sealed class UiTexts
 
     public static UiTexts Read(IAssetSource assets, Log log)
     {
-        var json = assets.ReadText(AssetPath, ".json");
+        string? json;
+        try
+        {
+            json = assets.ReadText(AssetPath, ".json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The screen texts '{AssetPath}.json' cannot be read ({e.Message}): every caption shows its key");
+            return new UiTexts(new(), log);
+        }
+
         if (json is null)
         {
             log.Error($"The screen texts '{AssetPath}.json' are missing: every caption shows its key");

@@ -184,6 +184,19 @@ public class InputRecordingTests
         Assert.Contains($"more than the {InputRecording.MaxFileLength}", error.Message);
     }
 
+    [Fact]
+    public async Task A_recording_that_is_a_fifo_is_refused_without_waiting_for_a_writer()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("run.hqrec");
+        SpecialFiles.MakeFifo(path);
+
+        var loading = Task.Run(() => Record.Exception(() => InputRecording.Load(path)));
+        Assert.Same(loading, await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(10))));
+
+        Assert.Equal("it is a FIFO, not a regular file", Assert.IsType<IOException>(await loading).Message);
+    }
+
     [Theory]
     [InlineData("ab\ncd", 10, 100, "ab|cd|<end>")]
     [InlineData("ab\r\n\r\ncd\r", 10, 100, "ab||cd|<end>")]
