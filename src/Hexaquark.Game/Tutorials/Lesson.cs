@@ -84,6 +84,10 @@ public abstract class Lesson : Behaviour
             {
                 clickFrame = frame;
                 clickTaken = (Input.PointerPressed || KeyedOn) && !PanelOver(World) && !OnPanelButton() && !FinishLine();
+                if (clickTaken && KeyedOn && HoldsBoard)
+                {
+                    World.Scenes.Services.Get<KeysRead>().Frame = frame;
+                }
             }
 
             return clickTaken;
@@ -92,6 +96,18 @@ public abstract class Lesson : Behaviour
 
     private long clickFrame = -1;
     private bool clickTaken;
+
+    /// <summary>
+    /// A lesson holding the board read on by a key in this frame. The key is spent: the line it
+    /// read may be the last one, which frees the board in the same frame, and the board's cursor
+    /// must not then press a piece with it as well.
+    /// </summary>
+    public static bool TookKeys(World world) => world.Scenes.Services.Find<KeysRead>() is { } read && read.Frame == world.Time.FrameCount;
+
+    private sealed class KeysRead
+    {
+        public long Frame = -1;
+    }
 
     /// <summary>The line <see cref="ShowDialog"/> types now (or typed last).</summary>
     private string typedLine = string.Empty;

@@ -15,6 +15,14 @@ namespace Hexaquark.Game.Tests.Tutorials;
 /// </summary>
 public sealed class LessonsByKeysTests
 {
+    /// <summary>The Enter that read the last line was the lesson's alone: it chose no piece as well.</summary>
+    private static void NothingChosen(GameHarness game)
+    {
+        game.Host.Step(2);
+        Assert.Empty(game.Board.toCheck);
+        Assert.All(game.Pieces, p => Assert.False(p.highlight, p + " was chosen by the key that ended the lesson"));
+    }
+
     private static void NoMouse(GameHarness game)
     {
         Assert.Empty(game.World.Exceptions);
@@ -72,6 +80,7 @@ public sealed class LessonsByKeysTests
         game.ReadUntilByKeys(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
+        NothingChosen(game);
         NoMouse(game);
     }
 
@@ -103,6 +112,7 @@ public sealed class LessonsByKeysTests
         game.ReadUntilByKeys(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
+        NothingChosen(game);
         NoMouse(game);
     }
 
@@ -148,6 +158,7 @@ public sealed class LessonsByKeysTests
         game.ReadUntilByKeys(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
+        NothingChosen(game);
         NoMouse(game);
     }
 
@@ -171,6 +182,7 @@ public sealed class LessonsByKeysTests
         game.ReadUntilByKeys(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
+        NothingChosen(game);
         NoMouse(game);
     }
 
@@ -184,6 +196,7 @@ public sealed class LessonsByKeysTests
         game.ReadUntilByKeys(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
         game.AssertBoardHandedBack();
+        NothingChosen(game);
 
         // And the board is the keys' again.
         var moves = GameManager.gm!.moveCount;

@@ -132,8 +132,8 @@ public sealed class BoardCursor : Behaviour
 
     private void HandleKeys(QuarkManager board, LevelAsset level)
     {
-        // A key that pressed a panel's button (its resume, say) is spent.
-        if (KeyboardFocus.TookKeys(World))
+        // A key that pressed a panel's button (its resume, say), or read a lesson's line on, is spent.
+        if (KeyboardFocus.TookKeys(World) || Lesson.TookKeys(World))
         {
             return;
         }
