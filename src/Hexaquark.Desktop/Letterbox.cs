@@ -26,6 +26,26 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     public (int X, int Y, int Width, int Height) Scissor =>
         ((int)MathF.Floor(OffsetX), (int)MathF.Floor(OffsetY), (int)MathF.Ceiling(LayoutWidth * Scale), (int)MathF.Ceiling(LayoutHeight * Scale));
 
+    /// <summary>The window shows bars beside or above the layout (half a pixel or more).</summary>
+    public bool HasBars => OffsetX >= 0.5f || OffsetY >= 0.5f;
+
+    /// <summary>The whole window's size in pixels: the layout's area and a bar on each side of it.</summary>
+    public Vector2 WindowSize => new(LayoutWidth * Scale + 2f * OffsetX, LayoutHeight * Scale + 2f * OffsetY);
+
+    /// <summary>
+    /// Where a picture of <paramref name="pictureSize"/> goes to fill the whole window, centred
+    /// and keeping its shape (what overflows the window is cut): x, y of its top-left corner,
+    /// width and height. The bars' backdrop is drawn so, the game's own background behind them.
+    /// </summary>
+    public (float X, float Y, float Width, float Height) Cover(Vector2 pictureSize)
+    {
+        var window = WindowSize;
+        var scale = MathF.Max(window.X / MathF.Max(pictureSize.X, 1f), window.Y / MathF.Max(pictureSize.Y, 1f));
+        var w = pictureSize.X * scale;
+        var h = pictureSize.Y * scale;
+        return ((window.X - w) * 0.5f, (window.Y - h) * 0.5f, w, h);
+    }
+
     public Vector2 WindowToLayout(Vector2 window) =>
         new((window.X - OffsetX) / Scale, LayoutHeight - (window.Y - OffsetY) / Scale);
 

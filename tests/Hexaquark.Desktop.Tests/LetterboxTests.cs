@@ -115,4 +115,23 @@ public class LetterboxTests
         Assert.Equal(150f, ww, 3);
         Assert.Equal(200f, wh, 3);
     }
+
+    [Theory]
+    [InlineData(1200, 640, true)] // a wide window: bars at the sides
+    [InlineData(1080, 2400, true)] // a tall one: bars above and below
+    [InlineData(540, 960, false)] // the game's own shape
+    [InlineData(489, 870, false)] // a third of a pixel to spare is no bar
+    public void The_bars_backdrop_fills_the_whole_window_in_the_backgrounds_shape_when_there_are_bars(float width, float height, bool bars)
+    {
+        var box = Letterbox.Fit(width, height, new Vector2(Screen.Width, Screen.Height));
+        Assert.Equal(bars, box.HasBars);
+        Near(new Vector2(width, height), box.WindowSize);
+
+        // The blurred background (135 x 240) covers every pixel of the window, centred, in its own shape.
+        var (x, y, w, h) = box.Cover(new Vector2(135f, 240f));
+        Assert.True(x <= Tolerance && y <= Tolerance && x + w >= width - Tolerance && y + h >= height - Tolerance);
+        Assert.Equal(135f / 240f, w / h, 4);
+        Assert.Equal(width / 2f, x + w / 2f, 2);
+        Assert.Equal(height / 2f, y + h / 2f, 2);
+    }
 }

@@ -379,6 +379,21 @@ def background():
     return layer.image(dither=0.6)
 
 
+def background_blur():
+    """The background softened and darkened, for the bars beside the game in a window of
+    another shape: made from the background itself, small, since it is only ever seen blurred."""
+    from PIL import Image, ImageFilter
+    big = background()
+    small = big.convert('RGB').resize((BLUR_W, BLUR_H), Image.LANCZOS).filter(ImageFilter.GaussianBlur(6))
+    a = np.asarray(small, dtype=float) / 255.0 * 0.55
+    layer = Layer(BLUR_W, BLUR_H)
+    layer.over(a, np.ones((BLUR_H, BLUR_W)))
+    return layer.image()
+
+
+BLUR_W, BLUR_H = 135, 240
+
+
 # --- interface -------------------------------------------------------------
 
 def ui_panel():
@@ -617,6 +632,14 @@ def icon_reset():
     return icon(sk.field(round_corners=1.5))
 
 
+def icon_restart():
+    """Back to the start: an arrow turning back on itself round a small play sign."""
+    sk = Sketch(SYM, SYM)
+    _arc_arrow(sk, 64, 64, 42, 11, 60, 60 + 290, head_len=19, head_half=16)
+    sk.polygon([(54, 46), (54, 82), (82, 64)])
+    return icon(sk.field(round_corners=1.5))
+
+
 # --- the chosen path and the switches --------------------------------------
 
 def link():
@@ -749,6 +772,7 @@ PICTURES = {
     'particle_dot.png': particle_dot,
     'particle_spark.png': particle_spark,
     'background.png': background,
+    'background_blur.png': background_blur,
     'ui_panel.png': ui_panel,
     'ui_button.png': ui_button,
     'star_full.png': star_full,
@@ -770,6 +794,7 @@ PICTURES = {
     'icon_baryon.png': icon_baryon,
     'icon_quit.png': icon_quit,
     'icon_reset.png': icon_reset,
+    'icon_restart.png': icon_restart,
     'link.png': link,
     'link_node.png': link_node,
     'link_arrow.png': link_arrow,

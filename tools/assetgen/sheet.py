@@ -55,7 +55,7 @@ def _board(folder, w=760, h=520):
 
 
 def make_sheet(folder, out_path):
-    files = sorted(f for f in os.listdir(folder) if f.endswith('.png') and f != 'background.png')
+    files = sorted(f for f in os.listdir(folder) if f.endswith('.png') and not f.startswith('background'))
     cell_w, cell_h, cols = 280, 270, 6
     rows = math.ceil(len(files) / cols)
     board = _board(folder)

@@ -11,7 +11,7 @@ import lesson_pictures
 import pictures
 import sounds
 
-PICTURE_SIZES = {'background.png': (1080, 1920), 'ui_panel.png': (512, 256), 'ui_button.png': (512, 160),
+PICTURE_SIZES = {'background.png': (1080, 1920), 'background_blur.png': (135, 240), 'ui_panel.png': (512, 256), 'ui_button.png': (512, 160),
                  'particle_dot.png': (64, 64), 'particle_spark.png': (64, 64), 'lesson_cover.png': (64, 64),
                  'link.png': (128, 32), 'switch_on.png': (256, 128), 'switch_off.png': (256, 128),
                  'app_icon.png': (256, 256)}
@@ -38,7 +38,7 @@ def verify(assets):
         img = Image.open(path)
         if img.mode != 'RGBA' or img.size != _picture_size(name):
             problems.append('%s is %s %s, wanted RGBA %s' % (name, img.mode, img.size, _picture_size(name)))
-        elif name != 'background.png' and name not in lesson_pictures.EDGE_TO_EDGE:
+        elif not name.startswith('background') and name not in lesson_pictures.EDGE_TO_EDGE:
             a = np.asarray(img)[..., 3]
             if max(a[0].max(), a[-1].max(), a[:, 0].max(), a[:, -1].max()) > 8:
                 problems.append('%s touches its border (cut off when drawn)' % name)

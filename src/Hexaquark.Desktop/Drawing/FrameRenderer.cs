@@ -8,7 +8,8 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>
-/// Turns one frame of the world's drawing data into Raylib calls: black bars, the camera's
+/// Turns one frame of the world's drawing data into Raylib calls: the bars (the background
+/// blurred and darkened), the camera's
 /// background over the layout, the world, then the user interface. It draws straight at window
 /// resolution, so text and edges stay sharp at any window size.
 /// </summary>
@@ -55,6 +56,7 @@ public sealed class FrameRenderer : IDisposable
     {
         List.Begin();
         List.Clear(Color.Black);
+        DrawBars(box);
         var camera = Camera.Main(world);
         var (x, y, w, h) = box.Area;
         var background = (camera?.Background ?? Color4.Black) with { A = 1f };
@@ -72,6 +74,21 @@ public sealed class FrameRenderer : IDisposable
         List.ScissorEnd();
         Present();
     }
+
+    /// <summary>The bars of a window of another shape than the game's: its background, blurred and darkened, filling the window behind the layout.</summary>
+    private void DrawBars(Letterbox box)
+    {
+        if (!box.HasBars || !pictures.TryGet(BarsPicture, out var texture))
+        {
+            return;
+        }
+
+        var (x, y, w, h) = box.Cover(new System.Numerics.Vector2(texture.Width, texture.Height));
+        texture.Draw(List, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, w, h), System.Numerics.Vector2.Zero, 0f, Color.White, DrawClip.Everywhere);
+    }
+
+    /// <summary>The background softened for the bars, made beside the background by the picture tool.</summary>
+    public const string BarsPicture = "background_blur";
 
     /// <summary>The gathered calls drawn into the kept picture unless they are those of the last frame, then the kept picture onto the window.</summary>
     private void Present()

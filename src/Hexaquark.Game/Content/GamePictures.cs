@@ -77,6 +77,7 @@ public static class GamePictures
     public static readonly Picture IconBaryon = new("icon_baryon", 128f, 128f);
     public static readonly Picture IconQuit = new("icon_quit", 128f, 128f);
     public static readonly Picture IconReset = new("icon_reset", 128f, 128f);
+    public static readonly Picture IconRestart = new("icon_restart", 128f, 128f);
     public static readonly Picture SwitchOn = new("switch_on", 256f, 128f);
     public static readonly Picture SwitchOff = new("switch_off", 256f, 128f);
 

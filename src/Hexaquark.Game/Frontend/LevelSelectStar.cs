@@ -16,6 +16,9 @@ public sealed class LevelSelectStar : Behaviour
     /// <summary>The padlock shown over a level that is not open yet (optional).</summary>
     public GameObject? padlock;
 
+    /// <summary>The stars' row, slots and all: a locked level shows none, as it cannot have any yet.</summary>
+    public GameObject? starRow;
+
     protected override void Start()
     {
         stars = Saver.GetStarsForLevel(level);
@@ -27,5 +30,6 @@ public sealed class LevelSelectStar : Behaviour
         }
 
         padlock?.SetActive(!unlocked);
+        starRow?.SetActive(unlocked);
     }
 }

@@ -88,7 +88,7 @@ public static class EndPanels
         manager.levelCompleteText = banner;
         manager.starsRoot = canvasObject.GetComponent<Canvas>();
 
-        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, NextButtonKey(world, levelId), manager.LoadNextLevel, GamePictures.IconSelect);
+        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, NextButtonKey(world, levelId), manager.LoadNextLevel, GamePictures.IconPlay);
         PanelKit.TextButton(world, face, HomeButtonName, Centre, new Vector2(0f, -500f), ButtonSize, "panel.menu", manager.GoHome, GamePictures.IconBack, PanelKit.QuietButtonColor);
         return manager;
     }
@@ -135,7 +135,7 @@ public static class EndPanels
         manager.failedCanvas = canvasObject;
         manager.loseSFX = GameSounds.Lose;
         manager.title = title.GetComponent<SetTextByLanguage>();
-        PanelKit.TextButton(world, face, RestartButtonName, Centre, new Vector2(0f, -170f), ButtonSize, "lose.retry", manager.StartOver, GamePictures.IconSwap);
+        PanelKit.TextButton(world, face, RestartButtonName, Centre, new Vector2(0f, -170f), ButtonSize, "lose.retry", manager.StartOver, GamePictures.IconRestart);
         PanelKit.TextButton(world, face, GiveUpButtonName, Centre, new Vector2(0f, -340f), ButtonSize, "panel.menu", manager.GiveUp, GamePictures.IconBack, PanelKit.QuietButtonColor);
         return manager;
     }

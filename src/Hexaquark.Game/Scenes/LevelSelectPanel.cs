@@ -98,8 +98,13 @@ public static class LevelSelectPanel
         shade.Sprite = GamePictures.HexWhite;
         shade.Color = LockedColor;
         shade.RaycastTarget = false;
+        // A locked level still says which it is: its number, dimmed, beside the padlock.
+        var lockedNumber = LevelScreen.Text(world, LockedNumberName, padlock, n.ToString(CultureInfo.InvariantCulture), 60f, bold: true);
+        lockedNumber.Rect.At(PanelKit.Centre, new Vector2(-50f, 6f), new Vector2(100f, 80f));
+        lockedNumber.Alignment = TextAlignment.MiddleRight;
+        lockedNumber.Color = LockedNumberColor;
         var lockIcon = LevelScreen.Element(world, "Icon", padlock);
-        lockIcon.GetComponent<RectTransform>()!.At(PanelKit.Centre, new Vector2(0f, 4f), new Vector2(96f, 96f));
+        lockIcon.GetComponent<RectTransform>()!.At(PanelKit.Centre, new Vector2(44f, 4f), new Vector2(62f, 62f));
         var lockImage = lockIcon.AddComponent<Image>();
         lockImage.Sprite = GamePictures.IconLock;
         lockImage.PreserveAspect = true;
@@ -113,7 +118,14 @@ public static class LevelSelectPanel
         select.star2 = stars[1];
         select.star3 = stars[2];
         select.padlock = padlock;
+        select.starRow = stars[0].Parent;
     }
+
+    /// <summary>The number a locked level shows beside its padlock.</summary>
+    public const string LockedNumberName = "Locked Number";
+
+    /// <summary>Dim, yet legible on the locked level's dark hex.</summary>
+    private static readonly Color4 LockedNumberColor = new(0.62f, 0.6f, 0.78f, 0.75f);
 
     /// <summary>The bottom and top on the screen of a level button with its stars under it.</summary>
     public static (float Bottom, float Top) ButtonSpan(GameObject button)

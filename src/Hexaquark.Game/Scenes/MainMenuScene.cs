@@ -47,7 +47,7 @@ public static class MainMenuScene
         menu._Tutorial = TutorialPanel.Build(world, canvas, menu);
         var compendium = CompendiumPanel.Build(world, canvas, menu);
         PanelKit.TextButton(world, menu._MainMenu, CompendiumPanel.ButtonName, Centre, new Vector2(0f, -530f), MenuButtonSize, "menu.compendium",
-            () => CompendiumPanel.Open(world, menu, compendium), GamePictures.IconSelect, PanelKit.QuietButtonColor);
+            () => CompendiumPanel.Open(world, menu, compendium), GamePictures.IconCompendium, PanelKit.QuietButtonColor);
 
         // The previews slide over the level select, so they come after it.
         var previews = PreviewPanels.Build(world, menu);
@@ -68,15 +68,15 @@ public static class MainMenuScene
         subtitle.Color = PanelStyle.TitleColor;
 
         PanelKit.TextButton(world, panel, PlayButtonName, Centre, new Vector2(0f, 90f), MenuButtonSize, "menu.play", () => menu.ShowMenu("Level Select"), GamePictures.IconPlay);
-        PanelKit.TextButton(world, panel, TutorialButtonName, Centre, new Vector2(0f, -65f), MenuButtonSize, "menu.tutorial", () => menu.ShowMenu("Tutorial"), GamePictures.IconHelp, PanelKit.QuietButtonColor);
-        PanelKit.TextButton(world, panel, OptionsButtonName, Centre, new Vector2(0f, -220f), MenuButtonSize, "menu.options", () => menu.ShowMenu("Options"), GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, TutorialButtonName, Centre, new Vector2(0f, -65f), MenuButtonSize, "menu.tutorial", () => menu.ShowMenu("Tutorial"), GamePictures.IconLessons, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, OptionsButtonName, Centre, new Vector2(0f, -220f), MenuButtonSize, "menu.options", () => menu.ShowMenu("Options"), GamePictures.IconOptions, PanelKit.QuietButtonColor);
         PanelKit.TextButton(world, panel, CreditsButtonName, Centre, new Vector2(0f, -375f), MenuButtonSize, "menu.credits", () =>
         {
             menu.ShowMenu("Credits");
             menu._Credits?.GetComponent<Credits>()?.Reset();
-        }, GamePictures.IconSelect, PanelKit.QuietButtonColor);
-        PanelKit.TextButton(world, panel, LinkButtonName, Centre, new Vector2(0f, -685f), MenuButtonSize, "menu.baryons", link.DoubleCheck, GamePictures.IconHelp, PanelKit.QuietButtonColor);
-        var quit = PanelKit.TextButton(world, panel, QuitButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 120f), "menu.quit", menu.QuitGame, GamePictures.IconBack, PanelKit.QuietButtonColor);
+        }, GamePictures.IconCredits, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, panel, LinkButtonName, Centre, new Vector2(0f, -685f), MenuButtonSize, "menu.baryons", link.DoubleCheck, GamePictures.IconBaryon, PanelKit.QuietButtonColor);
+        var quit = PanelKit.TextButton(world, panel, QuitButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 120f), "menu.quit", menu.QuitGame, GamePictures.IconQuit, PanelKit.QuietButtonColor);
         menu.QuitButton = quit.GameObject;
         return panel;
     }

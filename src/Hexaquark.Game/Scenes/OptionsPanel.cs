@@ -56,7 +56,7 @@ public static class OptionsPanel
         OptionSwitches.Build(world, rows);
 
         var clearer = face.AddComponent<ProgressClearer>();
-        PanelKit.TextButton(world, rows.Origin, ResetButtonName, PanelKit.Centre, new Vector2(0f, rows.Next(220f) - 20f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconSwap, PanelKit.QuietButtonColor);
+        PanelKit.TextButton(world, rows.Origin, ResetButtonName, PanelKit.Centre, new Vector2(0f, rows.Next(220f) - 20f), new Vector2(640f, 140f), "options.reset", clearer.CheckResetProgress, GamePictures.IconReset, PanelKit.QuietButtonColor);
         rows.Close();
 
         // The language list last on the card, so that its open list lies over the rows about it;

@@ -110,7 +110,7 @@ public static class PauseOverlay
         volumes.SFXSlider.GameObject.AddComponent<AudioSource>();
 
         PanelButton(world, root, PauseMenu.ResumeButtonName, -130f, null, Color4.White, menu.Resume, "pause.resume");
-        PanelButton(world, root, PauseMenu.RestartButtonName, -300f, GamePictures.IconSwap, QuietButtonColor, menu.Restart, "pause.restart");
+        PanelButton(world, root, PauseMenu.RestartButtonName, -300f, GamePictures.IconRestart, QuietButtonColor, menu.Restart, "pause.restart");
         PanelButton(world, root, PauseMenu.MenuButtonName, -470f, GamePictures.IconBack, QuietButtonColor, menu.LoadMenu, "panel.menu");
         return menu;
     }
