@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Desktop.Input;
+using Hexaquark.Desktop.Platform;
 using Hexaquark.Engine.Input;
 
 namespace Hexaquark.Desktop.Tests;
@@ -83,5 +84,27 @@ public sealed class PointerButtonQueueTests
         Assert.Equal(10, queue.Dropped);
         var input = new FrameInput();
         Assert.Equal(new Vector2(11f, 0f), queue.TakeFrame(input));
+    }
+
+    [Theory]
+    [InlineData(0x0201u, MouseButtonEvent.Primary, true)]
+    [InlineData(0x0203u, MouseButtonEvent.Primary, true)]
+    [InlineData(0x0202u, MouseButtonEvent.Primary, false)]
+    [InlineData(0x0204u, MouseButtonEvent.Secondary, true)]
+    [InlineData(0x0206u, MouseButtonEvent.Secondary, true)]
+    [InlineData(0x0205u, MouseButtonEvent.Secondary, false)]
+    public void The_windows_button_messages_are_the_buttons_events(uint message, int button, bool down)
+    {
+        Assert.Equal((button, down), WindowsMouseHook.ButtonOf(message));
+    }
+
+    [Theory]
+    [InlineData(0x0200u)] // a move
+    [InlineData(0x0207u)] // the middle button
+    [InlineData(0x020Au)] // the wheel
+    [InlineData(0x0100u)] // a key
+    public void Other_windows_messages_are_no_button_of_ours(uint message)
+    {
+        Assert.Null(WindowsMouseHook.ButtonOf(message));
     }
 }

@@ -15,7 +15,8 @@ namespace Hexaquark.Desktop.Platform;
 /// <para>
 /// The library does not export the window library's functions, but keeps their names in its symbol
 /// table (Linux and macOS builds): a function's distance in the file from an exported one is its
-/// distance in memory. Where that fails (the Windows build has no such table) the game reads the
+/// distance in memory. The Windows build has no such table; there the window's own message handler
+/// is stood in front of (<see cref="WindowsMouseHook"/>). Where neither serves the game reads the
 /// button once a frame, as before, and the log says so.
 /// </para>
 /// </summary>
@@ -35,9 +36,14 @@ public static unsafe class MouseButtonHook
     /// </summary>
     public static string? Install(PointerButtonQueue queue)
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return WindowsMouseHook.Install(queue);
+        }
+
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
         {
-            return "this build of the window library does not name its functions";
+            return "no way to hear the window library's mouse buttons is known on this system";
         }
 
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
