@@ -4,6 +4,7 @@ using Hexaquark.Desktop.Platform;
 namespace Hexaquark.Desktop.Tests;
 
 /// <summary>SIGTERM, SIGINT and SIGHUP ask the run to stop, and end the process when the run cannot stop in time.</summary>
+[Collection(ProcessSignals.Name)]
 public sealed class TerminationSignalTests
 {
     private static readonly TimeSpan ShortGrace = TimeSpan.FromMilliseconds(50);
@@ -110,4 +111,14 @@ public sealed class TerminationSignalTests
         signal.Dispose();
         writer.Dispose();
     }
+}
+
+/// <summary>
+/// The signals these tests send reach the whole test process: a run of the game another test has
+/// going at that moment would take them as its own and stop. So they run alone.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessSignals
+{
+    public const string Name = "Signals sent to the test process";
 }
