@@ -70,7 +70,7 @@ public static class CompendiumText
         items.Count <= 1 ? string.Concat(items) : string.Join(", ", items.Take(items.Count - 1)) + and + items[^1];
 
     /// <summary>The flavour's name as it stands beside "quark" in the language, agreeing with the count.</summary>
-    private static string Name(eFlavor flavour, string language, int count)
+    internal static string Name(eFlavor flavour, string language, int count)
     {
         var plural = count > 1;
         return (language, flavour) switch

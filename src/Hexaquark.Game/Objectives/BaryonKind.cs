@@ -75,13 +75,22 @@ public sealed record BaryonKind(
     /// <summary>The panel text: opening, the spin phrase where it applies, and how the baryon is made.</summary>
     public string InfoText(bool spinLevel)
     {
-        var middle = Kind == Objectives.Deltas ? string.Empty
-            : HasFixedText ? ThreeHalvesPhrase
-            : !spinLevel ? string.Empty
-            : Spin == SpinClass.ThreeHalves ? ThreeHalvesPhrase
-            : HalfPhrase;
+        var middle = SpokenSpin(spinLevel) switch
+        {
+            SpinClass.Half => HalfPhrase,
+            SpinClass.ThreeHalves => ThreeHalvesPhrase,
+            _ => string.Empty,
+        };
         return Opening + middle + Tail;
     }
+
+    /// <summary>The spin its panel text names on a level with or without spin; None when it names none.</summary>
+    public SpinClass SpokenSpin(bool spinLevel) =>
+        Kind == Objectives.Deltas ? SpinClass.None
+        : HasFixedText ? SpinClass.ThreeHalves
+        : !spinLevel ? SpinClass.None
+        : Spin == SpinClass.ThreeHalves ? SpinClass.ThreeHalves
+        : SpinClass.Half;
 
     /// <summary>A kind of three different flavours is explained on the shared fourth panel.</summary>
     public bool UsesFourthPanel => Content.Rule == BaryonRule.Three;

@@ -2,6 +2,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -51,13 +52,13 @@ public sealed class InfoPanelTexts
             if (kind.UsesFourthPanel)
             {
                 var fourth = ObjectiveManager.InfoPanelTag + 4;
-                SetChildText(FindScene(fourth), 2, kind.InfoText(spinLevel));
+                SetChildText(FindScene(fourth), 2, BaryonSentences.For(kind, spinLevel, Languages.Current));
                 SetInfoPanel4Visual(pictures[0], pictures[1], pictures[2]);
                 badgeTag = ObjectiveManager.SymbolTag + 4;
             }
             else
             {
-                SetChildText(panel, 2, kind.InfoText(spinLevel));
+                SetChildText(panel, 2, BaryonSentences.For(kind, spinLevel, Languages.Current));
                 if (pictures.Length == 2)
                 {
                     SetInfoVisual(panelTag, pictures[0], pictures[1]);

@@ -4,8 +4,10 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves.Rotation;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
 
 namespace Hexaquark.Game.Tutorials;
 
@@ -64,7 +66,7 @@ public class TutorialCanvasManager : Behaviour
 
         if (headerText is not null)
         {
-            headerText.Text = tutorialName ?? string.Empty;
+            headerText.Text = Header(tutorialName);
         }
 
         switch (tutorialName)
@@ -90,6 +92,16 @@ public class TutorialCanvasManager : Behaviour
         }
 
         MoveCanvasIn();
+    }
+
+    /// <summary>
+    /// The header over a topic: its caption in the player's language, as the menu's button for it
+    /// reads; a name that is no topic stands as it is.
+    /// </summary>
+    public string Header(string? tutorialName)
+    {
+        var key = TutorialPanel.Topics.FirstOrDefault(t => t.Topic == tutorialName).Key;
+        return key is null ? tutorialName ?? string.Empty : UiTexts.Of(World).Current(key);
     }
 
     /// <summary>Slides the panel out; the pictures stay as they are.</summary>

@@ -17,9 +17,9 @@ namespace Hexaquark.Game.Tests.Localization;
 
 /// <summary>
 /// Every label a player reads, on the menu with all its panels, the previews, a level with its
-/// panels and the game-finished scene, is in the player's language: a label whose text is no
-/// version of that language (numbers, symbols, names and the English baryon sentences aside)
-/// was left out of the texts.
+/// panels, the picture panel and the game-finished scene, is in the player's language: a label
+/// whose text is no version of that language (numbers, symbols and names aside) was left out of
+/// the texts.
 /// </summary>
 public sealed class ScreenTextTests
 {
@@ -59,6 +59,11 @@ public sealed class ScreenTextTests
             game.Host.Step(2);
             Check(panel);
         }
+
+        menu.ShowMenu("Tutorial");
+        game.World.FindObjectOfType<TutorialCanvasManager>()!.ShowTutorial(TutorialCanvasManager.Flavor);
+        game.Host.Step(2);
+        Check("picture panel");
 
         menu.ShowMenu("Options");
         var clearer = game.World.FindObjectOfType<ProgressClearer>()!;
@@ -105,9 +110,8 @@ public sealed class ScreenTextTests
         // The credits' version line carries the version where its text holds {0}.
         allowed.Add(PickVersion(UiTexts.Of(world)[CreditsPanel.VersionKey], version).Replace("{0}", GameVersion.Number, StringComparison.Ordinal));
 
-        // The choice list names each language in itself; the picture panel's header shows its topic as it stands.
+        // The choice list names each language in itself.
         allowed.UnionWith(LanguageChoice.Captions);
-        allowed.UnionWith(TutorialPanel.Topics.Select(t => t.Topic));
         foreach (var text in UiTexts.Of(world).All.Values)
         {
             var v = PickVersion(text, version);
@@ -121,11 +125,11 @@ public sealed class ScreenTextTests
             Collect(doc.RootElement, LessonDialogs.LanguageNames[Math.Max(0, version - 1)], allowed);
         }
 
-        // The baryon sentences stay English in every language, as the level record gives them.
+        // The baryon sentences of the information panels, in this language.
         foreach (var kind in BaryonCatalogue.All)
         {
-            allowed.Add(RichText.Plain(kind.InfoText(false)).Trim());
-            allowed.Add(RichText.Plain(kind.InfoText(true)).Trim());
+            allowed.Add(RichText.Plain(BaryonSentences.For(kind, false, language)).Trim());
+            allowed.Add(RichText.Plain(BaryonSentences.For(kind, true, language)).Trim());
         }
 
         for (var n = 1; n <= GameSetup.LevelCount; n++)

@@ -80,14 +80,16 @@ public sealed class HowToPlayPanelTests
 
     [Theory]
     [MemberData(nameof(Topics))]
-    public void Each_topic_shows_its_own_pictures_under_its_name_and_slides_in(string topic, string group)
+    public void Each_topic_shows_its_own_pictures_under_its_caption_and_slides_in(string topic, string group)
     {
         var game = GameHarness.Level("0004");
         var panel = Panel(game);
         Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
 
         panel.ShowTutorial(topic);
-        Assert.Equal(topic, panel.headerText!.Text);
+        // The header reads as the menu's button for the topic does, not the topic's own name.
+        var caption = Hexaquark.Game.Localization.UiTexts.Of(game.World).Current(Hexaquark.Game.Scenes.TutorialPanel.Topics.Single(t => t.Topic == topic).Key);
+        Assert.Equal(caption, panel.headerText!.Text);
         Assert.Equal(new[] { group }, Shown(panel));
         Assert.Equal(6, panel.images.Count);
         game.Host.StepSeconds(0.3);
