@@ -24,6 +24,7 @@ public sealed class RaylibAudio : IDisposable
     private readonly SoundFiles files;
     private readonly Log log;
     private bool opened;
+    private bool muted;
 
     public RaylibAudio(FolderAssetSource? assets, Log log)
     {
@@ -75,6 +76,12 @@ public sealed class RaylibAudio : IDisposable
         if (!Ready)
         {
             return;
+        }
+
+        if (world.Audio.Muted != muted)
+        {
+            muted = world.Audio.Muted;
+            Raylib.SetMasterVolume(muted ? 0f : 1f);
         }
 
         foreach (var c in commands)

@@ -7,8 +7,8 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Input;
 
 /// <summary>
-/// The mouse as the primary pointer, in layout pixels, its wheel, the keys pressed since the
-/// last frame that the window left to the game, and the gamepads' buttons. The buttons come as the events they are, in order
+/// The mouse as the primary pointer, in layout pixels, its wheel, the window's focus, the keys
+/// pressed since the last frame that the window left to the game, and the gamepads' buttons. The buttons come as the events they are, in order
 /// (<see cref="MouseButtonHook"/>), so a click inside one frame is a click; where the window
 /// library cannot tell them, the button is read once a frame.
 /// </summary>
@@ -65,6 +65,7 @@ public sealed class DesktopInput : IInputSource
         var layout = box.WindowToLayout(pointer);
         input.PointerPosition = new Vector2(InputRecording.Quantize(layout.X), InputRecording.Quantize(layout.Y));
         input.Wheel = Raylib.GetMouseWheelMove();
+        input.Focused = Raylib.IsWindowFocused();
 
         foreach (var key in GameWindow.GameKeys)
         {

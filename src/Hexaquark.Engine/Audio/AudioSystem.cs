@@ -13,8 +13,8 @@ public enum SoundCommandKind
 /// <summary>What a sound player asked for; the host turns it into sound.</summary>
 public readonly record struct SoundCommand(SoundCommandKind Kind, AudioClip Clip, float Volume, bool Loop, long Source);
 
-/// <summary>One clip that was played, as a test reads it.</summary>
-public readonly record struct PlayedSound(string Clip, float Volume, long Frame);
+/// <summary>One clip that was played, as a test reads it; <paramref name="Muted"/>: all sound was muted as it started.</summary>
+public readonly record struct PlayedSound(string Clip, float Volume, long Frame, bool Muted = false);
 
 /// <summary>
 /// Collects the sound requests of a frame for the host, and remembers what was played so a test
@@ -48,9 +48,15 @@ public sealed class AudioSystem
                 History.RemoveRange(0, 5_000);
             }
 
-            History.Add(new PlayedSound(command.Clip.Name, command.Volume, world.Time.FrameCount));
+            History.Add(new PlayedSound(command.Clip.Name, command.Volume, world.Time.FrameCount, Muted));
         }
     }
+
+    /// <summary>
+    /// Nothing is heard while set: the players go on (a loop keeps its place, a clip its end) and
+    /// the host plays them at no volume, so the sound comes back where it would be when cleared.
+    /// </summary>
+    public bool Muted { get; set; }
 
     /// <summary>A host without sound drops the requests at the end of the frame.</summary>
     public bool HostDrains { get; set; }

@@ -156,6 +156,14 @@ public sealed class HeadlessHost
         Click();
     }
 
+    /// <summary>The window loses the focus from the next frame on, as when the player goes to another window.</summary>
+    public void LoseFocus() => input.Focused = false;
+
+    /// <summary>The window has the focus again from the next frame on.</summary>
+    public void GainFocus() => input.Focused = true;
+
+    public bool Focused => input.Focused;
+
     public void PressKey(Key key) => input.KeysPressed.Add(key);
 
     /// <summary>Turns the mouse wheel in the next frame: positive up, negative down, in notches.</summary>

@@ -27,6 +27,12 @@ public sealed class FrameInput
     /// <summary>The mouse wheel's turn in this frame, in notches: positive away from the user (up), negative towards (down).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>
+    /// The window has the keyboard focus (the player is with the game, not in another window).
+    /// A state, not an event of the frame: it stays as it was until the host says otherwise.
+    /// </summary>
+    public bool Focused { get; set; } = true;
+
     public void Clear()
     {
         PointerPressed = false;
@@ -52,6 +58,7 @@ public sealed class FrameInput
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         Wheel = other.Wheel;
+        Focused = other.Focused;
         KeysPressed.Clear();
         KeysPressed.AddRange(other.KeysPressed);
     }

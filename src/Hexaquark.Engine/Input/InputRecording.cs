@@ -13,6 +13,9 @@ public enum InputEventKind
 
     /// <summary>The mouse wheel turned in the frame.</summary>
     Wheel,
+
+    /// <summary>The window lost or got back the focus in the frame.</summary>
+    Focus,
 }
 
 /// <summary>One line of a recording: a pointer state or a key press in a frame (frames count from 1).</summary>
@@ -23,6 +26,9 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2
     public static InputEvent Pointer(int frame, Vector2 position, bool held) => new(frame, InputEventKind.Pointer, position, held, Key.None);
 
     public static InputEvent Press(int frame, Key key) => new(frame, InputEventKind.Key, Vector2.Zero, false, key);
+
+    /// <summary>From this frame on the window has (<paramref name="focused"/>) or lacks the focus; <see cref="Held"/> carries it.</summary>
+    public static InputEvent Focus(int frame, bool focused) => new(frame, InputEventKind.Focus, Vector2.Zero, focused, Key.None);
 }
 
 /// <summary>
@@ -34,9 +40,12 @@ public readonly record struct InputEvent(int Frame, InputEventKind Kind, Vector2
 /// scene 0004
 /// F 12 P 540.0 960.5 1
 /// F 12 K Escape
+/// F 30 A 0
 /// </code>
 /// A pointer line comes only when the pointer moved or was pressed or let go; in between it stays
-/// where it was. A click inside one frame is two lines of that frame, held and then not. Positions are layout pixels with one decimal, so a live run rounds them the same
+/// where it was. A click inside one frame is two lines of that frame, held and then not.
+/// "A 0" says the window lost the focus in that frame, "A 1" that it got it back; a recording
+/// starts with the focus. Positions are layout pixels with one decimal, so a live run rounds them the same
 /// way (<see cref="Quantize"/>) and sees exactly what its replay will see.
 /// </summary>
 public sealed class InputRecording
@@ -63,6 +72,7 @@ public sealed class InputRecording
     private int changesFrame;
     private bool pressedInFrame;
     private bool releasedInFrame;
+    private bool lastFocused = true;
 
     public InputRecording(ulong seed, string scene)
     {
@@ -114,6 +124,12 @@ public sealed class InputRecording
             Add(InputEvent.Pointer(frame, position, input.PointerHeld));
         }
 
+        if (input.Focused != lastFocused)
+        {
+            events.Add(InputEvent.Focus(frame, input.Focused));
+            lastFocused = input.Focused;
+        }
+
         foreach (var key in input.KeysPressed)
         {
             if (key != Key.None)
@@ -149,6 +165,11 @@ public sealed class InputRecording
         }
 
         events.Add(e);
+        if (e.Kind == InputEventKind.Focus)
+        {
+            lastFocused = e.Held;
+        }
+
         if (e.Kind != InputEventKind.Pointer)
         {
             return;
@@ -209,6 +230,10 @@ public sealed class InputRecording
             {
                 input.Wheel += e.Wheel;
             }
+            else if (e.Kind == InputEventKind.Focus)
+            {
+                input.Focused = e.Held;
+            }
             else
             {
                 input.KeysPressed.Add(e.Key);
@@ -264,6 +289,7 @@ public sealed class InputRecording
     {
         InputEventKind.Pointer => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} P {e.Position.X:0.0} {e.Position.Y:0.0} {(e.Held ? 1 : 0)}"),
         InputEventKind.Wheel => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} W {e.Wheel:0.###}"),
+        InputEventKind.Focus => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} A {(e.Held ? 1 : 0)}"),
         _ => string.Create(CultureInfo.InvariantCulture, $"F {e.Frame} K {e.Key}"),
     };
 
@@ -375,6 +401,11 @@ public sealed class InputRecording
             return InputEvent.Scroll(frame, notches);
         }
 
+        if (parts[2] == "A" && parts.Length == 4 && (parts[3] == "0" || parts[3] == "1"))
+        {
+            return InputEvent.Focus(frame, parts[3] == "1");
+        }
+
         if (parts[2] == "K" && parts.Length == 4)
         {
             if (KeysByName.TryGetValue(parts[3], out var key))
@@ -386,7 +417,7 @@ public sealed class InputRecording
             return default;
         }
 
-        problem = $"expected \"F <frame> P <x> <y> <0 or 1>\", \"F <frame> K <key>\" or \"F <frame> W <notches>\", found {Show(line)}";
+        problem = $"expected \"F <frame> P <x> <y> <0 or 1>\", \"F <frame> K <key>\", \"F <frame> W <notches>\" or \"F <frame> A <0 or 1>\", found {Show(line)}";
         return default;
     }
 

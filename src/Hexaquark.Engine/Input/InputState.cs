@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly Dictionary<Key, Key> padBindings = new();
     private Vector2 previousPosition;
     private bool hasPrevious;
+    private bool hadFocus = true;
 
     /// <summary>
     /// The device of the last press: a key, a gamepad button, or the mouse (a button or the
@@ -89,6 +90,15 @@ public sealed class InputState
 
     public bool GetKeyDown(string keyName) => GetKeyDown(KeyNames.Parse(keyName));
 
+    /// <summary>The window has the focus in this frame.</summary>
+    public bool HasFocus => current.Focused;
+
+    /// <summary>The window lost the focus in this frame (the player went to another window).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The window got the focus back in this frame.</summary>
+    public bool FocusGained { get; private set; }
+
     public bool AnyKeyDown => current.KeysPressed.Count > 0 || PointerPressed;
 
     internal void BeginFrame(FrameInput input)
@@ -106,5 +116,8 @@ public sealed class InputState
         {
             LastDevice = KeyNames.DeviceOf(key);
         }
+        FocusLost = hadFocus && !input.Focused;
+        FocusGained = !hadFocus && input.Focused;
+        hadFocus = input.Focused;
     }
 }

@@ -5,7 +5,8 @@ namespace Hexaquark.Game.Frontend;
 
 /// <summary>
 /// The pause panel of a level: the level's pause button and Escape bring it in, its buttons let
-/// the level go on, play it again or go back to the menu. It owns <see cref="GameIsPaused"/>,
+/// the level go on, play it again or go back to the menu. It also comes in when the window loses
+/// the focus (see <see cref="BackgroundPause"/>). It owns <see cref="GameIsPaused"/>,
 /// which keeps the board from taking the pointer while a panel is over it; time, animations and
 /// timed routines go on meanwhile.
 /// </summary>
@@ -76,6 +77,18 @@ public class PauseMenu : SlidingPanel
     {
         GameIsPaused = false;
         World.Scenes.Load(World.Scenes.ActiveName);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // The player went to another window: the panel comes in as for Escape, unless a panel
+        // already holds the board. It stays when the window is back; the player resumes.
+        if (BackgroundPause.PausesNow(World) && !PanelsPaused && !LevelOver)
+        {
+            Pause();
+        }
     }
 
     protected override void Start()

@@ -50,6 +50,7 @@ public static class GameSetup
         // One for the run, made before any scene: it stays through every load.
         ScreenshotUtility.Create(world);
         KeyboardFocus.Create(world);
+        BackgroundPause.Create(world);
         return world;
     }
 

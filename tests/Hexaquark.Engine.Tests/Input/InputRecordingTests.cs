@@ -69,6 +69,36 @@ public class InputRecordingTests
     }
 
     [Fact]
+    public void The_window_losing_and_getting_back_the_focus_is_recorded_once_each_and_held_between()
+    {
+        var recording = new InputRecording(7, "0004");
+        var input = new FrameInput();
+        var focus = new[] { true, true, false, false, false, true, true };
+        for (var frame = 1; frame <= focus.Length; frame++)
+        {
+            input.Focused = focus[frame - 1];
+            recording.RecordFrame(frame, input);
+        }
+
+        var text = new StringWriter();
+        recording.Write(text);
+        Assert.Contains("\nF 3 A 0\nF 6 A 1\n", text.ToString());
+        Assert.Equal(2, recording.Events.Count(e => e.Kind == InputEventKind.Focus));
+
+        var read = InputRecording.Read(new StringReader(text.ToString()));
+        var replayed = new FrameInput();
+        var seen = new List<bool>();
+        for (var frame = 1; frame <= focus.Length; frame++)
+        {
+            replayed.Clear();
+            read.ApplyFrame(frame, replayed);
+            seen.Add(replayed.Focused);
+        }
+
+        Assert.Equal(focus, seen);
+    }
+
+    [Fact]
     public void Written_and_read_back_a_recording_is_the_same_and_gives_the_same_input_every_frame()
     {
         var recording = new InputRecording(ulong.MaxValue, "Main Menu");
@@ -129,6 +159,8 @@ public class InputRecordingTests
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W down\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W Infinity\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 W\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 A 2\n", 4)]
+    [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 A\n", 4)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 5 K A\n\nF 4 K B\n", 6)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 1 P 1.0 2.0 1\nF 2 P 1.0 2.0 0\nF 2 P 1.0 2.0 1\n", 6)]
     [InlineData("hexaquark-input 1\nseed 1\nscene A\nF 3 P 1.0 2.0 1\nF 3 P 1.0 2.0 0\nF 3 P 5.0 2.0 0\nF 3 P 1.0 2.0 1\n", 7)]
