@@ -96,7 +96,8 @@ public sealed class WorldDrawer
         var face = fonts.For(text.Bold);
         var block = layouts.ForWorldText(text, face);
         var obj = text.GameObject;
-        var size = text.Size * MathF.Abs(obj.LossyScale.Y) * view.PixelsPerUnit;
+        // The player's large text holds for the texts over the board as for the labels.
+        var size = MathF.Max(text.Size * MathF.Abs(obj.LossyScale.Y) * view.PixelsPerUnit, obj.World.Ui.MinimumTextSize * view.Box.Scale);
         var width = block.Width * size;
         var align = text.Anchor switch
         {

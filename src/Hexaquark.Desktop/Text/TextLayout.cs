@@ -90,7 +90,8 @@ public static class TextLayout
     /// <summary>
     /// Lays the text out at the largest size from <paramref name="fontSize"/> down that fits the box
     /// (or at <paramref name="fontSize"/> without best fit) and returns that size. Sizes and the box
-    /// are in layout pixels.
+    /// are in layout pixels. <paramref name="minimumSize"/>: no text is smaller, given or fitted
+    /// (the player's large text); best fit stops at it or at <see cref="MinimumBestFitSize"/>.
     /// </summary>
     public static float Fit(
         IReadOnlyList<RichText.Run> runs,
@@ -100,13 +101,15 @@ public static class TextLayout
         float boxHeight,
         bool wordWrap,
         bool bestFit,
-        TextBlock into)
+        TextBlock into,
+        float minimumSize = 0f)
     {
-        var size = MathF.Max(fontSize, 0.01f);
+        var floor = MathF.Max(MinimumBestFitSize, minimumSize);
+        var size = MathF.Max(MathF.Max(fontSize, minimumSize), 0.01f);
         while (true)
         {
             Layout(runs, metrics, wordWrap ? MathF.Max(boxWidth, 0f) / size : float.PositiveInfinity, into);
-            if (!bestFit || size <= MinimumBestFitSize)
+            if (!bestFit || size <= floor)
             {
                 return size;
             }
@@ -117,7 +120,7 @@ public static class TextLayout
                 return size;
             }
 
-            size = MathF.Max(MinimumBestFitSize, MathF.Floor(size * 0.95f));
+            size = MathF.Max(floor, MathF.Floor(size * 0.95f));
         }
     }
 

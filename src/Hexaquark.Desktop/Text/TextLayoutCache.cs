@@ -17,18 +17,20 @@ public sealed class TextLayoutCache
     {
         var e = entries.GetOrCreateValue(label);
         var runs = label.Runs;
+        var minimum = label.World.Ui.MinimumTextSize;
         if (!e.Valid || !ReferenceEquals(e.Runs, runs) || !ReferenceEquals(e.Face, face) || e.FontSize != label.FontSize
-            || e.Wrap != label.WordWrap || e.BestFit != label.BestFit
+            || e.Minimum != minimum || e.Wrap != label.WordWrap || e.BestFit != label.BestFit
             || (label.WordWrap && e.Width != box.Width) || (label.BestFit && (e.Width != box.Width || e.Height != box.Height)))
         {
             e.Runs = runs;
             e.Face = face;
             e.FontSize = label.FontSize;
+            e.Minimum = minimum;
             e.Wrap = label.WordWrap;
             e.BestFit = label.BestFit;
             e.Width = box.Width;
             e.Height = box.Height;
-            e.Size = TextLayout.Fit(runs, face, label.FontSize, MathF.Abs(box.Width), MathF.Abs(box.Height), label.WordWrap, label.BestFit, e.Block);
+            e.Size = TextLayout.Fit(runs, face, label.FontSize, MathF.Abs(box.Width), MathF.Abs(box.Height), label.WordWrap, label.BestFit, e.Block, minimum);
             e.Valid = true;
         }
 
@@ -56,6 +58,7 @@ public sealed class TextLayoutCache
         public IReadOnlyList<RichText.Run>? Runs;
         public FontFace? Face;
         public float FontSize;
+        public float Minimum;
         public float Width;
         public float Height;
         public bool Wrap;

@@ -13,6 +13,18 @@ public sealed class UiRegistry
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
+    /// <summary>
+    /// The smallest a text is drawn, in layout pixels a line: a label set smaller is drawn at this
+    /// size, and best fit shrinks no further. 0 leaves every text at the size it was given.
+    /// </summary>
+    public float MinimumTextSize
+    {
+        get => minimumTextSize;
+        set => minimumTextSize = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+    }
+
+    private float minimumTextSize;
+
     /// <summary>Visible graphics back to front: canvases by mode and order, each tree depth first.</summary>
     public void CollectVisible(List<Graphic> into)
     {

@@ -51,6 +51,7 @@ public static class GameSetup
         ScreenshotUtility.Create(world);
         KeyboardFocus.Create(world);
         BackgroundPause.Create(world);
+        LargeText.Apply(world);
         return world;
     }
 

@@ -1,0 +1,171 @@
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
+
+namespace Hexaquark.Desktop.Tests.Support;
+
+/// <summary>
+/// Walks a game world on the headless host through every screen a player can reach: the menu
+/// with each of its pages, panels, questions and previews, every level as it starts (its lesson
+/// line written out) and a level paused, with an information panel and the help panel open, won
+/// and lost, the game-finished scene and the earlier boards. It stops at each screen and names it.
+/// </summary>
+public sealed class ScreenTour
+{
+    private static readonly Lazy<FolderAssetSource> Assets = new(() =>
+        new FolderAssetSource(GameSetup.LocateAssets(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets above " + AppContext.BaseDirectory)));
+
+    public ScreenTour(string language, IPreferenceStore preferences)
+    {
+        World = GameSetup.CreateWorld(new WorldServices
+        {
+            Random = new GameRandom(7),
+            Assets = Assets.Value,
+            Preferences = preferences,
+            App = new HeadlessAppServices { DeviceLanguage = language },
+        });
+        Host = new HeadlessHost(World);
+    }
+
+    public World World { get; }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>Each screen of the tour in turn: the world stands at it when its name comes.</summary>
+    public IEnumerable<string> Screens(bool everyLevel = true)
+    {
+        Load(GameSetup.BootScene);
+        Host.Step(3);
+        var menu = World.FindObjectOfType<MainMenuManager>()!;
+        foreach (var page in new[] { "Main Menu", "Level Select", "Options", "Credits", "Tutorial" })
+        {
+            menu.ShowMenu(page);
+            Host.StepSeconds(page == "Credits" ? 4 : 0.5);
+            yield return "menu: " + page;
+        }
+
+        menu.ShowMenu("Options");
+        var clearer = World.FindObjectOfType<ProgressClearer>()!;
+        clearer.doubleCheckDialog!.SetActive(true);
+        Host.Step(2);
+        yield return "menu: reset question";
+        clearer.doubleCheckDialog.SetActive(false);
+        clearer.successDialog!.SetActive(true);
+        Host.Step(2);
+        yield return "menu: reset done";
+        clearer.successDialog.SetActive(false);
+
+        menu.ShowMenu("Tutorial");
+        var pictures = World.FindObjectOfType<TutorialCanvasManager>()!;
+        foreach (var (topic, _) in TutorialPanel.Topics)
+        {
+            pictures.ShowTutorial(topic);
+            Host.StepSeconds(0.6);
+            yield return "how to play: " + topic;
+            pictures.MoveCanvasOut();
+            Host.StepSeconds(0.6);
+        }
+
+        menu.ShowMenu("Main Menu");
+        Host.Step(2);
+        Host.ClickUi(World.Find(CompendiumPanel.ButtonName)!);
+        Host.StepSeconds(0.5);
+        yield return "menu: compendium";
+
+        menu.ShowMenu("Main Menu");
+        World.FindObjectOfType<URLOpener>()!.DoubleCheck();
+        Host.StepSeconds(0.6);
+        yield return "menu: link question";
+        World.FindObjectOfType<URLOpener>()!.DoubleCheckCanceled();
+        Host.StepSeconds(0.6);
+
+        menu.ShowMenu("Level Select");
+        Host.Step(2);
+        yield return "menu: level select";
+        foreach (var (preview, level) in new (LevelPreviewPanel, string)[]
+        {
+            (World.FindObjectOfType<LevelPreviewGeVCanvas>()!, "0001"),
+            (World.FindObjectOfType<LevelPreviewCanvas>()!, "0012"),
+        })
+        {
+            preview.ShowLevelPreview(level);
+            Host.StepSeconds(0.6);
+            yield return "preview " + level;
+            preview.MoveCanvasOut();
+            Host.StepSeconds(0.6);
+        }
+
+        for (var n = 1; n <= GameSetup.LevelCount; n++)
+        {
+            if (!everyLevel && n is not (1 or 4 or 25))
+            {
+                continue;
+            }
+
+            LoadLevel(GameSetup.LevelId(n));
+            yield return "level " + GameSetup.LevelId(n);
+        }
+
+        LoadLevel("0004");
+        World.FindObjectOfType<PauseMenu>()!.Pause();
+        Host.StepSeconds(0.5);
+        yield return "level 0004: paused";
+        World.FindObjectOfType<PauseMenu>()!.Resume();
+        Host.StepSeconds(0.5);
+
+        foreach (var info in World.FindObjectsOfType<ShowInfo>().ToList())
+        {
+            info.Pause();
+            Host.StepSeconds(0.5);
+            yield return "level 0004: " + info.GameObject.Name;
+            info.Resume();
+            Host.StepSeconds(0.5);
+        }
+
+        World.FindObjectOfType<HelpPanel>()!.Open();
+        Host.StepSeconds(0.6);
+        yield return "level 0004: help";
+        World.FindObjectOfType<HelpPanel>()!.Close();
+        Host.StepSeconds(0.6);
+
+        GameManager.gm!.levelWon = true;
+        Host.StepSeconds(6);
+        yield return "level 0004: won";
+
+        LoadLevel("0004");
+        GameManager.gm!.levelFailed = true;
+        Host.StepSeconds(1);
+        yield return "level 0004: lost";
+
+        foreach (var scene in new[] { GameSetup.WinScene, PrototypeScenes.CandyBoard, PrototypeScenes.TapBoard })
+        {
+            Load(scene);
+            Host.StepSeconds(1);
+            yield return scene;
+        }
+    }
+
+    private void Load(string scene)
+    {
+        if (!Host.LoadScene(scene))
+        {
+            throw new InvalidOperationException("no scene " + scene);
+        }
+    }
+
+    /// <summary>A level once its board stands and its lesson's first line is written out.</summary>
+    private void LoadLevel(string id)
+    {
+        Load(id);
+        Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 240);
+        Host.StepSeconds(4);
+    }
+}
