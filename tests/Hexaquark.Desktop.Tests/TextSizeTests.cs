@@ -1,47 +1,94 @@
 using Hexaquark.Desktop.Tests.Support;
+using Hexaquark.Desktop.Text;
 using Hexaquark.Engine.Preferences;
-using Xunit.Abstractions;
+using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Frontend;
 
 namespace Hexaquark.Desktop.Tests;
 
+/// <summary>
+/// Text that can be read on a small screen: with the player's large text, every label, caption
+/// and lesson line of every screen is at least 9 pixels a line in the 382 × 680 window of a
+/// 1280 × 800 screen, and none runs out of its box or into another.
+/// </summary>
 public sealed class TextSizeTests
 {
-    private readonly ITestOutputHelper output;
+    /// <summary>The window a 1280 × 800 screen gives the game: 0.85 of its height, portrait.</summary>
+    private const float WindowWidth = 382f;
+    private const float WindowHeight = 680f;
 
-    public TextSizeTests(ITestOutputHelper output) => this.output = output;
+    private const float LeastReadable = 9f;
 
-    [Theory]
-    [InlineData("en")]
-    [InlineData("de")]
-    [InlineData("fr")]
-    [InlineData("it")]
-    [InlineData("es")]
-    public void Survey(string language)
+    public static TheoryData<string> Languages => new() { "en", "fr", "de", "it", "es" };
+
+    private static List<List<ShownText>> Tour(string language, bool large)
     {
         var store = new MemoryPreferenceStore();
-        store.SetInt(Hexaquark.Game.Frontend.LargeText.PreferenceKey, 1);
+        store.SetInt(LargeText.PreferenceKey, large ? 1 : 0);
         var tour = new ScreenTour(language, store);
-        var all = new List<ShownText>();
-        foreach (var screen in tour.Screens())
+        return tour.Screens().Select(screen => ScreenTexts.Measure(tour.World, screen, WindowWidth, WindowHeight)).ToList();
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void With_large_text_no_text_of_any_screen_is_under_9_pixels_runs_out_of_its_box_or_into_another(string language)
+    {
+        var screens = Tour(language, large: true);
+        var faults = new List<string>();
+        foreach (var texts in screens)
         {
-            all.AddRange(ScreenTexts.Measure(tour.World, screen, 382, 680));
+            faults.AddRange(texts.Where(t => t.Pixels < LeastReadable).Select(t => "too small: " + t));
+            faults.AddRange(texts.Where(t => t.Overflows).Select(t => $"out of its box: {t} (box {t.Box.Width:0} x {t.Box.Height:0}, text {t.Ink.Width:0} x {t.Ink.Height:0})"));
+            for (var i = 0; i < texts.Count; i++)
+            {
+                for (var j = i + 1; j < texts.Count; j++)
+                {
+                    if (texts[i].Overlaps(texts[j]))
+                    {
+                        faults.Add($"into another: {texts[i]} and '{texts[j].Name}' \"{texts[j].Text}\"");
+                    }
+                }
+            }
         }
 
-        var lines = new List<string> { "count " + all.Count };
-        lines.AddRange(all.GroupBy(t => t.Screen).Select(g => g.Key + ": " + g.Count() + " min " + g.Min(t => t.Pixels).ToString("0.0")));
-        lines.AddRange(all.Where(t => t.Screen is "level 0001" or "menu: compendium" or "level 0004: won" or "level 0021").Select(t => t.ToString()));
-        lines.AddRange(all.OrderBy(t => t.Pixels).Take(40).Select(t => t.ToString()));
-        lines.AddRange(all.Where(t => t.Pixels < 9.2f).OrderBy(t => t.Pixels).Select(t => t + (t.Overflows ? " OVERFLOWS" : string.Empty)));
-        lines.AddRange(all.Where(t => t.Overflows).Select(t => "overflow " + t + $" box {t.Box} ink {t.Ink}"));
-        File.WriteAllLines("/tmp/survey-" + language + ".txt", lines);
-        foreach (var t in all.Where(t => t.Pixels < 9f).OrderBy(t => t.Pixels))
-        {
-            output.WriteLine(t + (t.Overflows ? " OVERFLOWS" : string.Empty));
-        }
+        Assert.True(screens.Sum(s => s.Count) > 0, "the tour measured no text");
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+    }
 
-        foreach (var t in all.Where(t => t.Overflows))
-        {
-            output.WriteLine("overflow " + t + $" box {t.Box} ink {t.Ink}");
-        }
+    [Fact]
+    public void Large_text_raises_the_smallest_text_of_the_tour_to_12_pixels_and_leaves_larger_text_as_it_was()
+    {
+        var off = Tour("en", large: false).SelectMany(s => s).ToList();
+        var on = Tour("en", large: true).SelectMany(s => s).ToList();
+        var least = LargeText.MinimumSize * (WindowWidth / 1080f);
+
+        Assert.True(off.Min(t => t.Pixels) < least - 1f, "without large text the tour has small text: " + off.MinBy(t => t.Pixels));
+        Assert.True(on.Min(t => t.Pixels) >= least - 0.01f, "the smallest with large text: " + on.MinBy(t => t.Pixels));
+
+        // The title stands as large either way.
+        Assert.Equal(off.Where(t => t.Name == "Title").Max(t => t.Pixels), on.Where(t => t.Name == "Title").Max(t => t.Pixels));
+    }
+
+    /// <summary>Every character half a line height wide.</summary>
+    private sealed class Even : IGlyphMetrics
+    {
+        public float Advance(int codepoint) => 0.5f;
+    }
+
+    [Theory]
+    // Given smaller than the minimum: drawn at the minimum, best fit or not.
+    [InlineData(20f, false, 200f, 34f, 34f)]
+    [InlineData(20f, true, 200f, 34f, 34f)]
+    // Larger than the minimum and fitting: as given.
+    [InlineData(60f, true, 1000f, 34f, 60f)]
+    // Best fit shrinks towards the minimum and stops there, though the text still does not fit.
+    [InlineData(60f, true, 100f, 34f, 34f)]
+    // Without a minimum best fit goes down to the least size it knows.
+    [InlineData(60f, true, 30f, 0f, TextLayout.MinimumBestFitSize)]
+    public void A_minimum_size_raises_small_text_and_stops_best_fit(float fontSize, bool bestFit, float boxWidth, float minimum, float expected)
+    {
+        var block = new TextBlock();
+        var size = TextLayout.Fit(RichText.Parse("ABCDEFGHIJ"), new Even(), fontSize, boxWidth, 1000f, wordWrap: false, bestFit, block, minimum);
+        Assert.Equal(expected, size);
     }
 }

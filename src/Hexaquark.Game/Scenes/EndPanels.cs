@@ -74,12 +74,14 @@ public static class EndPanels
         var stars = PanelKit.StarRow(world, face, WinStarsName, new Vector2(0f, 140f), 210f, 40f, arched: true);
 
         var caption = PanelKit.Localized(world, "Score Caption", face, "level.score", 36f, bold: false);
-        caption.Rect.At(Centre, new Vector2(0f, -60f), new Vector2(600f, 50f));
+        caption.Rect.At(Centre, new Vector2(0f, -45f), new Vector2(600f, 50f));
         caption.Color = PanelStyle.NoteColor;
         var score = LevelScreen.Text(world, "Final Score", face, "0", 88f, bold: true);
-        score.Rect.At(Centre, new Vector2(0f, -140f), new Vector2(700f, 110f));
+        score.Rect.At(Centre, new Vector2(0f, -120f), new Vector2(700f, 100f));
         score.GameObject.AddComponent<ScoreEcho>();
-        CompendiumNews.Add(world, face, new Vector2(0f, -222f));
+
+        // Between the score and the next button: two lines of news.
+        CompendiumNews.Add(world, face, new Vector2(0f, -213f));
 
         root.AddComponent<AudioSource>();
         var manager = root.AddComponent<GameWinManager>();
@@ -128,7 +130,7 @@ public static class EndPanels
         var note = PanelKit.Localized(world, "Note", face, "lose.note", 44f, bold: false);
         note.Rect.At(Centre, new Vector2(0f, 80f), new Vector2(780f, 180f));
         note.Color = PanelStyle.NoteColor;
-        CompendiumNews.Add(world, face, new Vector2(0f, -50f));
+        CompendiumNews.Add(world, face, new Vector2(0f, -52f));
 
         root.AddComponent<AudioSource>();
         var manager = root.AddComponent<GameOverManager>();

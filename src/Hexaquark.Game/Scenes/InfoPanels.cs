@@ -178,14 +178,17 @@ public static class InfoPanels
             // 86 px; a longer word shrinks on one line rather than breaking inside itself.
             var or = PanelKit.Localized(world, "Or", face, "info.or", 30f);
             or.Rect.At(Centre, new Vector2(x, ExamplesY), new Vector2(GroupGap + 30f, 40f));
-            or.BestFit = true;
             or.Color = TitleColor;
+            or.WordWrap = false;
+            or.BestFit = true;
         }
 
         var colourBlind = PiecePalette.IsColourBlind(world);
         var rule = PanelKit.Localized(world, "Colour Rule", face, "info.rule", 34f, version => ColourRule(version, colourBlind));
-        rule.Rect.At(Centre, new Vector2(0f, -240f), new Vector2(840f, 90f));
+        // Three lines of the longest language (Italian) at the player's large text.
+        rule.Rect.At(Centre, new Vector2(0f, -235f), new Vector2(840f, 110f));
         rule.Color = NoteColor;
+        rule.BestFit = true;
 
         var buttonObject = LevelScreen.Element(world, CloseButtonName, face);
         buttonObject.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, -560f), new Vector2(380f, 120f));

@@ -48,7 +48,11 @@ public static class LevelScreen
         var moves = Text(world, "Moves", top, "0", 64f, bold: true);
         moves.Rect.At(new Vector2(0f, 1f), new Vector2(110f, -(Screen.Height - ScoreY)), new Vector2(180f, 90f));
         var movesCaption = PanelKit.Localized(world, "Moves Caption", top, "level.moves", 28f, bold: false);
-        movesCaption.Rect.At(new Vector2(0f, 1f), new Vector2(110f, -120f), new Vector2(200f, 40f));
+        // One line under the number, wide enough for the longest word ("MOVIMIENTOS") at the
+        // player's large text; best fit keeps it on the line when the text is set larger still.
+        movesCaption.Rect.At(new Vector2(0f, 1f), new Vector2(125f, -120f), new Vector2(250f, 40f));
+        movesCaption.WordWrap = false;
+        movesCaption.BestFit = true;
 
         var panels = new GameObject[3];
         for (var i = 0; i < 3; i++)

@@ -10,14 +10,16 @@ namespace Hexaquark.Game.Scenes;
 
 /// <summary>
 /// The on/off settings of the options panel: the colour-blind palette, the hint for a stuck
-/// player and reduced motion. Each is a caption and a button that shows the setting's state and turns it over,
-/// stored at once.
+/// player, reduced motion, the pause when the window goes to the background and the large text.
+/// Each is a caption and a button that shows the setting's state and turns it over, stored at once.
 /// </summary>
 public static class OptionSwitches
 {
     public const string PaletteSwitchName = "Colour-blind Palette Switch";
     public const string HintSwitchName = "Hints Switch";
     public const string MotionSwitchName = "Reduced Motion Switch";
+    public const string BackgroundSwitchName = "Background Pause Switch";
+    public const string LargeTextSwitchName = "Large Text Switch";
     public const string OnName = "On";
     public const string OffName = "Off";
 
@@ -45,6 +47,10 @@ public static class OptionSwitches
             () => HintSettings.Enabled(store), on => HintSettings.SetEnabled(store, on));
         Row(world, rows, MotionSwitchName, "options.motion",
             () => MotionSettings.Reduced(store), on => MotionSettings.SetReduced(store, on));
+        Row(world, rows, BackgroundSwitchName, "options.background",
+            () => BackgroundPause.IsOn(store), on => BackgroundPause.SetOn(store, on));
+        Row(world, rows, LargeTextSwitchName, "options.largetext",
+            () => LargeText.IsOn(store), on => LargeText.SetOn(world, on));
     }
 
     /// <summary>One switch: its caption from the rows' left edge, its button at their right edge.</summary>

@@ -48,6 +48,9 @@ public static class LessonView
     /// <summary>Room over the text inside the box: the panel pointer's arrows stand there when the box is gone.</summary>
     private const float TextTopMargin = 62f;
 
+    /// <summary>What the text leaves free at the box's right for the hint that a press goes on.</summary>
+    private const float HintRoom = 45f;
+
     /// <summary>Where the box ends, from the top of the screen.</summary>
     public static float BoxBottom => -BoxPosition.Y + BoxSize.Y;
 
@@ -118,8 +121,9 @@ public static class LessonView
         hint.GameObject.AddComponent<TapHintBlink>().onlyWhileReading = true;
 
         // The text stands over the box, not in it: a lesson can let its last line stay without the box.
+        // Its right edge stops short of the hint, so a full last line never runs under the arrow.
         var text = LevelScreen.Text(world, TextName, root, string.Empty, 44f, bold: true);
-        text.Rect.At(TopMiddle, BoxPosition + new Vector2(0f, -TextTopMargin), BoxSize - new Vector2(60f, TextTopMargin + 30f), new Vector2(0.5f, 1f));
+        text.Rect.At(TopMiddle, BoxPosition + new Vector2(-HintRoom / 2f, -TextTopMargin), BoxSize - new Vector2(60f + HintRoom, TextTopMargin + 30f), new Vector2(0.5f, 1f));
         text.BestFit = true;
 
         // From the top: a line that is being typed grows downwards and never moves what stands.

@@ -12,14 +12,29 @@ namespace Hexaquark.Desktop.Tests.Support;
 /// One text as the window would draw it: the line height in window pixels, and where its lines
 /// stand (layout pixels), beside the box it was given.
 /// </summary>
-public readonly record struct ShownText(string Screen, string Name, string Text, float Pixels, UiRect Box, UiRect Ink, bool WorldText)
+public readonly record struct ShownText(string Screen, string Name, string Text, float Pixels, UiRect Box, UiRect Ink, bool WorldText, bool Covered = false, UiRect? Clip = null)
 {
     /// <summary>Half a layout pixel either way: what the drawing's own rounding allows.</summary>
     public const float Slack = 0.5f;
 
+    /// <summary>The part of its lines the window shows: a scroll view's window cuts the rest.</summary>
+    public UiRect Seen => Clip is { } clip ? Ink.Intersect(clip) : Ink;
+
     public bool Overflows => !WorldText && (Ink.Width > Box.Width + Slack || Ink.Height > Box.Height + Slack);
 
     public override string ToString() => $"{Screen}: '{Name}' \"{Text}\" at {Pixels:0.0} px";
+
+    /// <summary>Both are seen and their lines cross by more than the slack each way.</summary>
+    public bool Overlaps(ShownText other)
+    {
+        if (WorldText || other.WorldText || Covered || other.Covered)
+        {
+            return false;
+        }
+
+        var both = Seen.Intersect(other.Seen);
+        return both.Width > 2f * Slack && both.Height > 2f * Slack;
+    }
 }
 
 /// <summary>
@@ -44,8 +59,9 @@ public static class ScreenTexts
 
         var graphics = new List<Graphic>();
         world.Ui.CollectVisible(graphics);
-        foreach (var g in graphics)
+        for (var index = 0; index < graphics.Count; index++)
         {
+            var g = graphics[index];
             if (g is not Label label || label.Runs.Count == 0 || string.IsNullOrWhiteSpace(RichText.Plain(label.Text))
                 || (label.Color * UiDrawer.TintOf(label)).A <= 0f)
             {
@@ -69,7 +85,7 @@ public static class ScreenTexts
             var width = block.Width * size;
             var height = block.LineCount * size;
             var ink = new UiRect(rect.X + (rect.Width - width) * alignX, rect.Top - (rect.Height - height) * alignY - height, width, height);
-            shown.Add(new ShownText(screen, label.GameObject.Name, RichText.Plain(label.Text), size * box.Scale, rect, ink, false));
+            shown.Add(new ShownText(screen, label.GameObject.Name, RichText.Plain(label.Text), size * box.Scale, rect, ink, false, CoveredLater(graphics, index, ink), label.ClipRect));
         }
 
         var renderers = new List<Renderer>();
@@ -94,6 +110,32 @@ public static class ScreenTexts
         }
 
         return shown;
+    }
+
+    /// <summary>
+    /// A picture or panel drawn after the text hides all of it (a dialog's shade over the page
+    /// behind, a panel over the board): such a text is not seen, and cannot clash with another.
+    /// </summary>
+    private static bool CoveredLater(List<Graphic> graphics, int index, UiRect ink)
+    {
+        for (var i = index + 1; i < graphics.Count; i++)
+        {
+            if (graphics[i] is Image image && (image.Color * UiDrawer.TintOf(image)).A >= 0.6f && image.FillAmount >= 1f)
+            {
+                var over = Normalised(image.ScreenRect);
+                if (image.ClipRect is { } clip)
+                {
+                    over = over.Intersect(clip);
+                }
+
+                if (over.X <= ink.X && over.Y <= ink.Y && over.Right >= ink.Right && over.Top >= ink.Top)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static UiRect Normalised(UiRect r) => new(

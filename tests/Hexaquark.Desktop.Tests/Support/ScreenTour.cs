@@ -23,8 +23,13 @@ public sealed class ScreenTour
     private static readonly Lazy<FolderAssetSource> Assets = new(() =>
         new FolderAssetSource(GameSetup.LocateAssets(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets above " + AppContext.BaseDirectory)));
 
+    private readonly IPreferenceStore preferences;
+    private readonly string language;
+
     public ScreenTour(string language, IPreferenceStore preferences)
     {
+        this.preferences = preferences;
+        this.language = language;
         World = GameSetup.CreateWorld(new WorldServices
         {
             Random = new GameRandom(7),
@@ -74,11 +79,10 @@ public sealed class ScreenTour
             Host.StepSeconds(0.6);
         }
 
-        menu.ShowMenu("Main Menu");
-        Host.Step(2);
-        Host.ClickUi(World.Find(CompendiumPanel.ButtonName)!);
-        Host.StepSeconds(0.5);
-        yield return "menu: compendium";
+        foreach (var screen in Compendium("compendium"))
+        {
+            yield return screen;
+        }
 
         menu.ShowMenu("Main Menu");
         World.FindObjectOfType<URLOpener>()!.DoubleCheck();
@@ -112,6 +116,10 @@ public sealed class ScreenTour
 
             LoadLevel(GameSetup.LevelId(n));
             yield return "level " + GameSetup.LevelId(n);
+            foreach (var line in LessonLines())
+            {
+                yield return "level " + GameSetup.LevelId(n) + ": " + line;
+            }
         }
 
         LoadLevel("0004");
@@ -136,8 +144,20 @@ public sealed class ScreenTour
         World.FindObjectOfType<HelpPanel>()!.Close();
         Host.StepSeconds(0.6);
 
+        // A baryon's name over the board, as a match leaves it.
+        var piece = QuarkManager.qm!.quarks[0].GetComponent<Quark>()!;
+        piece.SpawnText("\u03A3", "+", "c", new System.Numerics.Vector2(piece.GameObject.Position.X, piece.GameObject.Position.Y));
+        Host.StepSeconds(0.2);
+        yield return "level 0004: floating text";
+
+        // Won with every entry of the compendium new: the panel's longest news line.
+        foreach (var entry in Game.Objectives.Compendium.All)
+        {
+            preferences.SetInt(entry.Key, Game.Objectives.Compendium.Made);
+        }
+
         GameManager.gm!.levelWon = true;
-        Host.StepSeconds(6);
+        Host.StepSeconds(10);
         yield return "level 0004: won";
 
         LoadLevel("0004");
@@ -150,6 +170,53 @@ public sealed class ScreenTour
             Load(scene);
             Host.StepSeconds(1);
             yield return scene;
+        }
+
+        // The compendium again, every entry made now.
+        Load(GameSetup.BootScene);
+        Host.Step(3);
+        foreach (var screen in Compendium("compendium, all made"))
+        {
+            yield return screen;
+        }
+    }
+
+    /// <summary>The compendium's page from its top to its end.</summary>
+    private IEnumerable<string> Compendium(string name)
+    {
+        var menu = World.FindObjectOfType<MainMenuManager>()!;
+        menu.ShowMenu("Main Menu");
+        Host.Step(2);
+        Host.ClickUi(World.Find(CompendiumPanel.ButtonName)!);
+        Host.StepSeconds(0.5);
+        var scroll = World.Find(CompendiumPanel.PanelName)!.GetComponentInChildren<Engine.UI.ScrollRect>()!;
+        for (var at = 1f; at >= 0f; at -= 0.125f)
+        {
+            scroll.VerticalNormalizedPosition = at;
+            Host.Step(2);
+            yield return $"menu: {name} at {at:0.000}";
+        }
+
+        World.Find(CompendiumPanel.PanelName)!.SetActive(false);
+        Host.Step(2);
+    }
+
+    /// <summary>Each line of the level's lesson, in the tour's language, in the lesson's dialog box.</summary>
+    private IEnumerable<string> LessonLines()
+    {
+        if (World.FindObjectOfType<Lesson>() is not { } lesson || World.Find(LessonView.TextName)?.GetComponent<Engine.UI.Label>() is not { } dialog)
+        {
+            yield break;
+        }
+
+        var lines = LessonDialogs.Of(World, lesson.GetType().Name);
+        foreach (var (field, sequence) in lines.Fields)
+        {
+            for (var i = 0; i < sequence.Length; i++)
+            {
+                dialog.Text = sequence[i].For(language);
+                yield return field + "[" + i + "]";
+            }
         }
     }
 

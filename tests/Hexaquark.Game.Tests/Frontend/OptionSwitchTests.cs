@@ -67,6 +67,44 @@ public sealed class OptionSwitchTests
     }
 
     [Fact]
+    public void The_background_pause_switch_starts_on_and_turning_it_off_lets_a_level_play_on_behind_other_windows()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = OptionsOpen(store);
+        var button = Switch(game, OptionSwitches.BackgroundSwitchName);
+        Assert.Equal("ON", Shows(button));
+
+        game.Host.ClickUi(button);
+        Assert.Equal("OFF", Shows(button));
+        Assert.Equal(0, store.GetInt(BackgroundPause.PreferenceKey, -1));
+        game.Host.LoseFocus();
+        game.Host.Step();
+        Assert.False(game.World.Audio.Muted);
+    }
+
+    [Fact]
+    public void The_large_text_switch_starts_off_and_sets_the_least_text_size_at_once_and_for_the_next_run()
+    {
+        var store = new MemoryPreferenceStore();
+        var game = OptionsOpen(store);
+        var button = Switch(game, OptionSwitches.LargeTextSwitchName);
+        Assert.Equal("OFF", Shows(button));
+        Assert.Equal(0f, game.World.Ui.MinimumTextSize);
+
+        game.Host.ClickUi(button);
+        Assert.Equal("ON", Shows(button));
+        Assert.Equal(LargeText.MinimumSize, game.World.Ui.MinimumTextSize);
+        Assert.Equal(1, store.GetInt(LargeText.PreferenceKey, -1));
+
+        var again = OptionsOpen(store);
+        Assert.Equal("ON", Shows(Switch(again, OptionSwitches.LargeTextSwitchName)));
+        Assert.Equal(LargeText.MinimumSize, again.World.Ui.MinimumTextSize);
+
+        again.Host.ClickUi(Switch(again, OptionSwitches.LargeTextSwitchName));
+        Assert.Equal(0f, again.World.Ui.MinimumTextSize);
+    }
+
+    [Fact]
     public void A_reset_of_progress_keeps_both_settings()
     {
         var store = new MemoryPreferenceStore();

@@ -480,10 +480,16 @@ public sealed class KeyboardPlayTests
         game.Press(Key.Enter);
         Assert.True(MotionSettings.Reduced(game.World.Preferences));
         game.Press(Key.Down);
+        Assert.Equal(OptionSwitches.BackgroundSwitchName, Focus(game).Focused?.Name);
+        game.Press(Key.Down);
+        Assert.Equal(OptionSwitches.LargeTextSwitchName, Focus(game).Focused?.Name);
+        game.Press(Key.Down);
         Assert.Equal(OptionsPanel.ResetButtonName, Focus(game).Focused?.Name);
-        game.Press(Key.Up);
-        game.Press(Key.Up);
-        game.Press(Key.Up);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Press(Key.Up);
+        }
+
         Assert.Equal(OptionSwitches.PaletteSwitchName, Focus(game).Focused?.Name);
         game.Press(Key.Up);
         Assert.Equal(LanguageChoice.ObjectName, Focus(game).Focused?.Name);

@@ -208,6 +208,29 @@ public sealed class CompendiumTests
         Assert.Equal("NEW IN THE COMPENDIUM: p", again.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text);
     }
 
+    [Theory]
+    [InlineData("en", 6, "NEW IN THE COMPENDIUM: p, n, \u2206, \u03a3\u207a, \u03a9\u207b, \u039e\u2070")]
+    [InlineData("en", 9, "NEW IN THE COMPENDIUM: p, n, \u2206, \u03a3\u207a, \u03a9\u207b, \u039e\u2070 AND 3 MORE")]
+    [InlineData("de", 20, "NEU IN DER SAMMLUNG: p, n, \u2206, \u03a3\u207a, \u03a9\u207b, \u039e\u2070 UND 14 WEITERE")]
+    public void A_long_run_of_news_names_the_first_six_and_counts_the_others(string language, int made, string expected)
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var entry in Compendium.BaryonEntries.Take(made))
+        {
+            store.SetInt(entry.Key, Compendium.Made);
+        }
+
+        var game = new GameHarness(preferences: store, app: new HeadlessAppServices { DeviceLanguage = language });
+        game.LoadLevel("0004");
+        GameManager.gm!.levelWon = true;
+        game.Host.Step();
+        Assert.Equal(expected, Engine.Rendering.RichText.Plain(game.World.Find(CompendiumNews.LabelName)!.GetComponent<Label>()!.Text).Replace('\u2211', '\u03a3'));
+
+        // All of them are announced once the panel shows the line, the counted ones too.
+        game.Host.StepSeconds(10);
+        Assert.All(Compendium.BaryonEntries.Take(made), e => Assert.Equal(Compendium.Announced, store.GetInt(e.Key)));
+    }
+
     public static TheoryData<string, Objectives, string> Sentences => new()
     {
         { "en", Objectives.LambdaNaught, "Made of one up quark, one down quark and one strange quark." },
