@@ -15,7 +15,7 @@ public static class BenchRun
     public static int Run() => Measure(BenchSettings.StartRuns, startsOnly: false);
 
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
-    public static int RunStarts(int runs) => Measure(runs, startsOnly: true);
+    public static int RunStarts(int runs, string? program = null) => Measure(runs, startsOnly: true, program);
 
     /// <summary>The recordings of the busiest moment and of the random player, to look at in the window.</summary>
     public static int WriteRecordings(string folder)
@@ -34,7 +34,7 @@ public static class BenchRun
         return moments;
     }
 
-    private static int Measure(int runs, bool startsOnly)
+    private static int Measure(int runs, bool startsOnly, string? program = null)
     {
         var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
         try
@@ -53,7 +53,7 @@ public static class BenchRun
             var level = Frames(folder, Scenario.Level);
             var menu = Frames(folder, Scenario.Menu);
             var hint = startsOnly ? default : Frames(folder, Scenario.Hint);
-            Starts(table, folder, runs);
+            Starts(table, folder, runs, program ?? PlayerProgram());
             if (startsOnly)
             {
                 table.Print(Console.Out);
@@ -134,11 +134,10 @@ public static class BenchRun
     }
 
     /// <summary>The starts, game and floor in turn: level 0004 in the bench's game child, and the built program from boot to the menu.</summary>
-    private static void Starts(Table table, string folder, int runs)
+    private static void Starts(Table table, string folder, int runs, string program)
     {
         var levelTask = new ChildTask(ChildTaskKind.Start, Scenario.Level, folder);
         var menuTask = new ChildTask(ChildTaskKind.Start, Scenario.Menu, folder);
-        var program = PlayerProgram();
         var (game, floor, player, menuFloor) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         for (var i = 0; i < runs; i++)
         {
@@ -149,7 +148,7 @@ public static class BenchRun
         }
 
         StartRow(table, "start to first frame, ms: level 0004 (median)", game, floor);
-        StartRow(table, "start, built game, boot to \"Main Menu\", ms (median)", player, menuFloor);
+        StartRow(table, $"start, {(program == PlayerProgram() ? "built game" : Path.GetFileName(program))}, boot to \"Main Menu\", ms (median)", player, menuFloor);
     }
 
     private static void StartRow(Table table, string title, List<double> game, List<double> floor)

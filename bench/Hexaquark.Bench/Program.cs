@@ -15,6 +15,8 @@ public static class Program
                 return BenchRun.Run();
             case ["--starts", var count] when int.TryParse(count, out var starts) && starts > 0:
                 return BenchRun.RunStarts(starts);
+            case ["--starts", var count, "--program", var program] when int.TryParse(count, out var starts) && starts > 0 && File.Exists(program):
+                return BenchRun.RunStarts(starts, Path.GetFullPath(program));
             case ["--allocations", var scene]:
                 return AllocationSampler.Run(scene, 300, 3000);
             case ["--recordings", var folder]:
@@ -24,8 +26,9 @@ public static class Program
             case ["--child", "bare", .. var rest] when ChildTask.Parse(rest) is { } task:
                 return BareChild.Run(task);
             default:
-                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N | --recordings FOLDER | --allocations SCENE]");
+                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N [--program PATH] | --recordings FOLDER | --allocations SCENE]");
                 Console.Error.WriteLine("  With no option, every figure; with --starts, only the starts to the first frame, N alternating starts each.");
+                Console.Error.WriteLine("  With --program, the boot-to-menu start times that program (a published or unpacked release) instead of the Release build.");
                 Console.Error.WriteLine("  With --recordings, only the two recordings the bench plays, written to FOLDER to look at (--replay).");
                 Console.Error.WriteLine("  With --allocations, where the scene's idle headless frames allocate, by type.");
                 Console.Error.WriteLine("  (The child modes --child game|bare are started by the bench itself.)");

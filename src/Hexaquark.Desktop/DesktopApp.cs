@@ -116,10 +116,6 @@ public static class DesktopApp
             return NoDisplay(session.Log, problem);
         }
 
-        if (WindowIcon.Set(assetsRoot?.Root) is { } noIcon)
-        {
-            session.Log.Error(noIcon);
-        }
 
         return RunWindow(options, session, pictures, fonts, layouts, replay, runFrames, termination);
     }
@@ -180,6 +176,13 @@ public static class DesktopApp
         var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options)
         {
             StopRequested = () => termination.Requested,
+            FirstShown = () =>
+            {
+                if (WindowIcon.Set(session.Assets?.Root) is { } noIcon)
+                {
+                    log.Error(noIcon);
+                }
+            },
         };
         if (runFrames is null)
         {

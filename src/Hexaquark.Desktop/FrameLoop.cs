@@ -64,6 +64,12 @@ public sealed class FrameLoop
     /// <summary>Called right after each frame is drawn and shown, before its sounds are played.</summary>
     public Action? Shown { get; set; }
 
+    /// <summary>
+    /// Called once, right after the first frame is shown: for what the window may do without before
+    /// its first picture (its icon), so that the start does not wait for it.
+    /// </summary>
+    public Action? FirstShown { get; set; }
+
     /// <summary>Asked before each frame: true ends the run there (SIGTERM came).</summary>
     public Func<bool>? StopRequested { get; init; }
 
@@ -125,6 +131,12 @@ public sealed class FrameLoop
             // The same clock as Stopwatch's in every process: whoever started the game can subtract.
             StandardOutput.Write($"shown {scene} {System.Diagnostics.Stopwatch.GetTimestamp() * (1_000_000_000.0 / System.Diagnostics.Stopwatch.Frequency):F0}\n");
             sceneShown = true;
+        }
+
+        if (FirstShown is { } first)
+        {
+            FirstShown = null;
+            first();
         }
     }
 
