@@ -127,14 +127,14 @@ internal sealed class JsonFields
         return result;
     }
 
-    /// <summary>A list of whole numbers, each at least <paramref name="min"/>.</summary>
-    public List<int> IntList(string name, int min, bool required = false)
+    /// <summary>A list of whole numbers, each from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public List<int> IntList(string name, int min, int max = int.MaxValue, bool required = false)
     {
         var result = new List<int>();
         var items = Array(name, required);
         for (var i = 0; i < items.Count; i++)
         {
-            if (ReadInt(items[i], prefix + name + "[" + i + "]", min, int.MaxValue, out var number))
+            if (ReadInt(items[i], prefix + name + "[" + i + "]", min, max, out var number))
             {
                 result.Add(number);
             }

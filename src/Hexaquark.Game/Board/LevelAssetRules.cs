@@ -16,6 +16,16 @@ internal static class LevelAssetRules
     /// </summary>
     public const int MaxHeight = 12;
 
+    /// <summary>
+    /// The most moves, goal baryons or extra moves a level may ask for: three digits fit the
+    /// counters' boxes, and the score and star sums stay far inside whole numbers (the longest
+    /// shipped level has 200 moves, the largest goal 8).
+    /// </summary>
+    public const int MaxCount = 999;
+
+    /// <summary>The highest score a level may set as its objective or its three-star mark.</summary>
+    public const int MaxScore = 100_000_000;
+
     /// <summary>Every level has three objective panels, so three objectives and three goals.</summary>
     public const int ObjectiveSlots = 3;
 

@@ -19,8 +19,8 @@ internal static class LevelFileReader
         var asset = new LevelAsset
         {
             objectives = fields.EnumList<Objectives>("objectives", required: true),
-            objectiveGoals = fields.IntList("objectiveGoals", min: -1, required: true),
-            moveLimit = fields.Int("moveLimit", 0, min: 1, required: true),
+            objectiveGoals = fields.IntList("objectiveGoals", min: -1, max: LevelAssetRules.MaxCount, required: true),
+            moveLimit = fields.Int("moveLimit", 0, min: 1, max: LevelAssetRules.MaxCount, required: true),
             gridHeight = fields.Int("gridHeight", 6, min: 1, max: LevelAssetRules.MaxHeight),
             gridWidth = fields.Int("gridWidth", 6, min: 1, max: LevelAssetRules.MaxWidth),
             flavors = fields.EnumList<eFlavor>("flavors").ToArray(),
@@ -32,7 +32,7 @@ internal static class LevelFileReader
             flavorEnabled = fields.Bool("flavorEnabled"),
             antiEnabled = fields.Bool("antiEnabled"),
             spinEnabled = fields.Bool("spinEnabled"),
-            extraMoves = fields.Int("extraMoves", 0, min: 0),
+            extraMoves = fields.Int("extraMoves", 0, min: 0, max: LevelAssetRules.MaxCount),
         };
 
         var scene = fields.Object("scene");
@@ -50,8 +50,8 @@ internal static class LevelFileReader
         var defaults = new LevelSceneSettings();
         var scene = new LevelSceneSettings
         {
-            scoreObjective = fields.Int("scoreObjective", defaults.scoreObjective, min: -1),
-            starScore3 = fields.OptionalFloat("starScore3", 0, float.MaxValue),
+            scoreObjective = fields.Int("scoreObjective", defaults.scoreObjective, min: -1, max: LevelAssetRules.MaxScore),
+            starScore3 = fields.OptionalFloat("starScore3", 0, LevelAssetRules.MaxScore),
             starScore1Percent = fields.Float("starScore1Percent", defaults.starScore1Percent, 0, 100),
             starScore2Percent = fields.Float("starScore2Percent", defaults.starScore2Percent, 0, 100),
             firstMode = fields.Text("firstMode", defaults.firstMode, allowed: LevelSceneSettings.Modes)!,

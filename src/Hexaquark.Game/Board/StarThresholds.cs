@@ -5,25 +5,30 @@ public static class StarThresholds
 {
     /// <summary>
     /// The three-star score: every move the level can spare beyond its goals brings the 1000-point
-    /// bonus, plus the points of every goal. Integer arithmetic, as the scores are integers; an
-    /// empty goal slot (−1) counts as written.
+    /// bonus, plus the points of every goal. Whole-number arithmetic, as the scores are whole
+    /// numbers, in 64 bits and checked: the level's values are bounded, so it never overflows,
+    /// and a value that got past the bounds is an error, never a wrapped sum that lights every
+    /// star at a score of 0. An empty goal slot (−1) counts as written.
     /// </summary>
     public static float ThreeStarScore(LevelAsset level, IReadOnlyList<int> objectiveScores)
     {
         var goals = level.objectiveGoals;
-        var sum = 0;
-        foreach (var g in goals)
+        checked
         {
-            sum += g;
-        }
+            long sum = 0;
+            foreach (var g in goals)
+            {
+                sum += g;
+            }
 
-        var score = unchecked((level.moveLimit - sum - level.extraMoves) * 1000);
-        for (var i = 0; i < 3 && i < goals.Count && i < objectiveScores.Count; i++)
-        {
-            score = unchecked(score + goals[i] * objectiveScores[i]);
-        }
+            var score = ((long)level.moveLimit - sum - level.extraMoves) * 1000L;
+            for (var i = 0; i < 3 && i < goals.Count && i < objectiveScores.Count; i++)
+            {
+                score += (long)goals[i] * objectiveScores[i];
+            }
 
-        return score;
+            return score;
+        }
     }
 
     /// <summary>Multiplied before it is divided, so that 30 % of 10000 is 3000 exactly and a displayed 3000 reaches it.</summary>

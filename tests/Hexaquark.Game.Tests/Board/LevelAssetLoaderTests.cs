@@ -257,20 +257,26 @@ public class LevelAssetLoaderTests
         { Edit(r => r["objectives"] = new JsonArray(0, 56, 2)), "objectives[1] is 56, not a known Objectives value" },
         { Edit(r => r["objectives"] = new JsonArray(0, -1, 2)), "objectives[1] is -1, not a known Objectives value" },
         { Edit(r => r["objectives"] = new JsonArray(0, 1)), "objectives has 2 entries, must have 3" },
-        { Edit(r => r["objectiveGoals"] = new JsonArray(4, -2, 1)), "objectiveGoals[1] is -2, must be at least -1" },
+        { Edit(r => r["objectiveGoals"] = new JsonArray(4, -2, 1)), "objectiveGoals[1] is -2, must be -1 to 999" },
         { Edit(r => r["objectiveGoals"] = new JsonArray(4, 4, 4, 4)), "objectiveGoals has 4 entries, must have 3" },
-        { Edit(r => r["moveLimit"] = -1), "moveLimit is -1, must be at least 1" },
+        { Edit(r => r["moveLimit"] = -1), "moveLimit is -1, must be 1 to 999" },
+        { Edit(r => r["moveLimit"] = 1000), "moveLimit is 1000, must be 1 to 999" },
+        { Edit(r => r["moveLimit"] = int.MaxValue), "moveLimit is 2147483647, must be 1 to 999" },
+        { Edit(r => r["objectiveGoals"] = new JsonArray(4, int.MaxValue, 1)), "objectiveGoals[1] is 2147483647, must be -1 to 999" },
+        { Edit(r => r["extraMoves"] = 5000), "extraMoves is 5000, must be 0 to 999" },
+        { Edit(r => Scene(r)["scoreObjective"] = int.MaxValue), "scene.scoreObjective is 2147483647, must be -1 to 100000000" },
+        { Edit(r => Scene(r)["starScore3"] = 1e30), "scene.starScore3 is 1E+30, must be 0 to 100000000" },
         { Edit(r => r["moveLimit"] = "30"), "moveLimit must be a whole number, not \"30\"" },
         { Edit(r => r["moveLimit"] = 30.5), "moveLimit must be a whole number, not 30.5" },
         { Edit(r => r.Remove("moveLimit")), "moveLimit is missing" },
         { Edit(r => r.Remove("objectives")), "objectives is missing" },
-        { Edit(r => r["extraMoves"] = -3), "extraMoves is -3, must be at least 0" },
+        { Edit(r => r["extraMoves"] = -3), "extraMoves is -3, must be 0 to 999" },
         { Edit(r => r["spinEnabled"] = 1), "spinEnabled must be true or false, not 1" },
         { Edit(r => r["gridWidht"] = 5), "gridWidht is not a known field" },
         { Edit(r => r["level"] = "0041"), "level is \"0041\" but the file is 0040" },
         { Edit(r => { r["tutorialLevelOne"] = true; r["tutorialLevelSpin"] = true; }), "only one of tutorialLevelOne, tutorialLevelTwo and tutorialLevelSpin may be true" },
         { Edit(r => r["scene"] = 5), "scene must be an object, not 5" },
-        { Edit(r => Scene(r)["scoreObjective"] = -2), "scene.scoreObjective is -2, must be at least -1" },
+        { Edit(r => Scene(r)["scoreObjective"] = -2), "scene.scoreObjective is -2, must be -1 to 100000000" },
         { Edit(r => Scene(r)["starScore1Percent"] = 120), "scene.starScore1Percent is 120, must be 0 to 100" },
         { Edit(r => Scene(r)["starScore2Percent"] = 20), "scene.starScore1Percent is above scene.starScore2Percent" },
         { Edit(r => Scene(r)["firstMode"] = "select"), "scene.firstMode is \"select\", must be one of \"Select\", \"Swap\"" },
@@ -336,7 +342,7 @@ public class LevelAssetLoaderTests
 
         Assert.Null(asset);
         Assert.Equal(
-            [Shown + ": moveLimit is 0, must be at least 1", Shown + ": gridWidth is 9, must be 1 to 6"],
+            [Shown + ": moveLimit is 0, must be 1 to 999", Shown + ": gridWidth is 9, must be 1 to 6"],
             errors);
     }
 

@@ -172,6 +172,16 @@ public class PieceMakingTests
         }
     }
 
+    [Theory]
+    [InlineData(999, 999, (999L - 3 * 999) * 1000 + 999L * (938 + 939 + 1232))]
+    [InlineData(int.MaxValue, 1, (int.MaxValue - 3L) * 1000 + 938 + 939 + 1232)]
+    public void The_three_star_score_of_the_largest_values_is_their_true_sum_never_a_wrapped_one(int moveLimit, int goal, long expected)
+    {
+        var level = new LevelAsset { moveLimit = moveLimit, objectiveGoals = new() { goal, goal, goal } };
+
+        Assert.Equal((float)expected, StarThresholds.ThreeStarScore(level, new[] { 938, 939, 1232 }));
+    }
+
     [Fact]
     public void The_board_sets_the_star_thresholds_when_it_is_built()
     {
