@@ -12,6 +12,13 @@ public sealed class Credits : Behaviour
     public float maxHeight = 250f;
     public float contentHeight = 2250f;
     public float alignmentOffset = 2f;
+
+    /// <summary>
+    /// How high the roll starts: 0 puts its top at the bottom of its window, so the window stands
+    /// empty until the first line has rolled in; the window's height less a margin shows the
+    /// first lines at once.
+    /// </summary>
+    public float startHeight;
     public float originalContentHeight;
     public float normalSpeed;
     public bool finished;
@@ -63,7 +70,7 @@ public sealed class Credits : Behaviour
         TakeOriginals();
         foreach (var component in creditsComponents)
         {
-            component.AnchoredPosition = new Vector2(alignmentOffset, 0f);
+            component.AnchoredPosition = new Vector2(alignmentOffset, startHeight);
         }
 
         if (creditsComponents.Length > 0)

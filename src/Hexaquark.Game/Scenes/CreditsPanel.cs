@@ -16,6 +16,9 @@ public static class CreditsPanel
     public const string RollName = "Credits Roll";
     public const float WindowHeight = 1300f;
 
+    /// <summary>Room between the window's top and the first line as the credits open.</summary>
+    public const float StartMargin = 40f;
+
     /// <summary>The line under the title: "Version 0.3.0" in the player's language.</summary>
     public const string VersionKey = "credits.version";
 
@@ -92,6 +95,11 @@ public static class CreditsPanel
         // The window is the card less its 20-unit margins: 20 taller than WindowHeight. Stopped
         // any earlier, the last line stayed cut in half at the window's top edge.
         credits.maxHeight = WindowHeight + 20f + y;
+
+        // The first lines stand in the window as it opens, a little under its top, rather than
+        // an empty window for the second and more they would take to roll in from its bottom.
+        credits.startHeight = WindowHeight + 20f - StartMargin;
+        rollRect.AnchoredPosition = new Vector2(0f, credits.startHeight);
         credits.contentHeight = y;
         return panel;
     }

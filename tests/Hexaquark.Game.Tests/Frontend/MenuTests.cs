@@ -318,6 +318,32 @@ public sealed class MenuTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_credits_open_with_their_first_lines_in_the_window(bool afterTheLastLevel)
+    {
+        GameHarness game;
+        if (afterTheLastLevel)
+        {
+            // The game-finished screen's credits button opens the menu on the credits.
+            game = new GameHarness();
+            MainMenuManager.fromLevel = MainMenuManager.FromCredits;
+            Assert.True(game.Host.LoadScene(GameSetup.MainMenu));
+            game.Host.Step();
+        }
+        else
+        {
+            game = Booted();
+            Click(game, MainMenuScene.CreditsButtonName);
+        }
+
+        var window = game.World.Find("Credits Window")!.GetComponent<RectTransform>()!.ScreenRect;
+        var lines = game.World.Find(CreditsPanel.RollName)!.GetComponentsInChildren<Label>().Take(3).ToList();
+        Assert.Equal("HEXAQUARK", lines[0].Text);
+        Assert.All(lines, l => Assert.True(l.ScreenRect.Y >= window.Y && l.ScreenRect.Top <= window.Top, $"'{l.Text}' at {l.ScreenRect} stands in the window {window}"));
+    }
+
+    [Theory]
     [InlineData("en", "Version")]
     [InlineData("fr", "Version")]
     [InlineData("de", "Version")]
