@@ -71,7 +71,8 @@ public static class CreditsPanel
         var y = 0f;
         foreach (var (key, size, title) in Lines)
         {
-            var height = size * 1.6f;
+            // A sentence has room for two lines of large text, where the longer ones wrap.
+            var height = title || key.Length == 0 ? size * 1.6f : Math.Max(size * 1.6f, 2f * LargeText.MinimumSize + 4f);
             if (key.Length > 0)
             {
                 var label = key.Contains('.') && !key.StartsWith('.') && !key.Contains(' ')
