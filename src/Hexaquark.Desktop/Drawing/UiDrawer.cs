@@ -164,13 +164,30 @@ public sealed class UiDrawer
 
         var rect = label.ScreenRect;
         var face = fonts.For(label.Bold);
-        var (block, size) = layouts.ForLabel(label, face, rect);
+
+        var (layoutBox, textScale) = ScaledLayout(rect, label.Rect.ScreenScale);
+        var (block, size) = layouts.ForLabel(label, face, layoutBox);
         var (x, y, w, h) = box.LayoutToWindow(rect);
-        var px = size * box.Scale;
+        var px = size * box.Scale * textScale;
         var textHeight = block.LineCount * px;
         var (alignX, alignY) = Alignment(label.Alignment);
         var top = y + (h - textHeight) * alignY;
         TextDrawer.Draw(block, face, label.Runs, color, px, new Vector2(x, top), w, alignX, DrawClip.Of(box));
+    }
+
+    /// <summary>
+    /// A scaled label (a counter swelling as it pulses) is laid out in its box at its own size and
+    /// its text drawn at the scale: it grows with its element and keeps its lines. The box to lay
+    /// the text out in, and the factor its text size is drawn at.
+    /// </summary>
+    public static (UiRect LayoutBox, float TextScale) ScaledLayout(UiRect rect, float scale)
+    {
+        if (!(scale > 1e-4f) || MathF.Abs(scale - 1f) <= 1e-4f)
+        {
+            return (rect, 1f);
+        }
+
+        return (rect with { Width = rect.Width / scale, Height = rect.Height / scale }, scale);
     }
 
     /// <summary>Where the text sits in its box, across and down: 0 at the left or top, 1 at the right or bottom.</summary>

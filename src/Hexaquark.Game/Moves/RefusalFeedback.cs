@@ -4,6 +4,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Scenes;
@@ -194,8 +195,30 @@ public static class RefusalFeedback
 
         label.AnchorAt(new Vector2(x, middle.Y));
         label.Refresh();
+        AddPlate(board.World, main);
         board.StartRoutine(label.MoveToThenDestroy(NoteRiseTime, NoteRestTime));
     }
+
+    /// <summary>
+    /// A dark plate under the line, rising with it: a sentence reads over red, green and blue
+    /// pieces alike, where a name of two letters needs only its shadow.
+    /// </summary>
+    private static void AddPlate(World world, WorldText main)
+    {
+        var plate = world.CreateObject(PlateName, main.GameObject);
+        var sprite = plate.AddComponent<SpriteRenderer>();
+        sprite.Sprite = GamePictures.Panel;
+        sprite.Color = PlateColor;
+        sprite.SortingLayerName = main.SortingLayerName;
+        sprite.SortingOrder = main.SortingOrder - 2;
+        var width = FloatingTextLayout.EstimateWidth(main) + main.Size * 1.2f;
+        var height = main.Size * 1.7f;
+        plate.LocalScale = new Vector3(width / GamePictures.Panel.Size.X, height / GamePictures.Panel.Size.Y, 1f);
+    }
+
+    public const string PlateName = "Plate";
+
+    private static readonly Color4 PlateColor = new(0.05f, 0.04f, 0.13f, 0.82f);
 
     /// <summary>The reason's object, so that it can be told from the baryons' names.</summary>
     public const string NoteName = "Refusal Note";

@@ -81,11 +81,13 @@ public class MovesWarningTests
         Assert.Equal(1, Ticks(game, sounds));
     }
 
-    [Fact]
-    public void With_motion_reduced_the_counter_warns_by_colour_and_tick_but_does_not_swell()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_counter_swells_as_it_warns_unless_motion_is_reduced_when_colour_and_tick_warn_alone(bool reduced)
     {
         var game = RemovalTests.Striped();
-        MotionSettings.SetReduced(game.World.Preferences, true);
+        MotionSettings.SetReduced(game.World.Preferences, reduced);
         game.LoadLevel("0004");
         var scale = Gm.moveText!.GameObject.LocalScale;
         Gm.moveCount = 3;
@@ -102,6 +104,15 @@ public class MovesWarningTests
 
         Assert.Equal(1, Ticks(game, sounds));
         Assert.Equal(MovesWarning.ColorFor(2, LevelScreen.TextColor), Gm.moveText.Color);
-        Assert.Equal(scale.X, largest);
+        if (reduced)
+        {
+            Assert.Equal(scale.X, largest);
+        }
+        else
+        {
+            Assert.True(largest > 1.3f * scale.X, $"the counter swelled to {largest} only");
+        }
+
+        Assert.Equal(scale.X, Gm.moveText.GameObject.LocalScale.X, 4);
     }
 }
