@@ -61,11 +61,11 @@ public sealed class UiTexts
         try
         {
             var read = JsonSerializer.Deserialize<Dictionary<string, DialogByLanguage>>(json, Options) ?? new();
-            foreach (var (key, text) in read)
+            foreach (var key in read.Keys.ToList())
             {
-                if (text is null || HasEmptyVersion(text))
+                if (WithStandIns(key, read[key], log) is { } mended)
                 {
-                    log.Error($"The screen text '{key}' lacks one of its five languages");
+                    read[key] = mended;
                 }
             }
 
@@ -102,7 +102,30 @@ public sealed class UiTexts
     /// <summary>The version of the run's current language.</summary>
     public string Current(string key) => this[key].Current;
 
-    private static bool HasEmptyVersion(DialogByLanguage t) =>
-        string.IsNullOrEmpty(t.English) || string.IsNullOrEmpty(t.French) || string.IsNullOrEmpty(t.German)
-        || string.IsNullOrEmpty(t.Italian) || string.IsNullOrEmpty(t.Spanish);
+    private static readonly string[] LanguageNames = { "English", "French", "German", "Italian", "Spanish" };
+
+    /// <summary>
+    /// A text short of a language shows in English there (or, short of English too, in the first
+    /// language it has; with none at all, its key), never as an empty caption; said once. Null
+    /// when the text has all five.
+    /// </summary>
+    private static DialogByLanguage? WithStandIns(string key, DialogByLanguage? text, Log log)
+    {
+        string?[] versions = text is null ? new string?[5] : [text.English, text.French, text.German, text.Italian, text.Spanish];
+        var missing = Enumerable.Range(0, versions.Length).Where(k => string.IsNullOrEmpty(versions[k])).ToList();
+        if (missing.Count == 0)
+        {
+            return null;
+        }
+
+        var standIn = versions.FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? key;
+        var said = string.IsNullOrEmpty(versions[0]) ? $"'{standIn}'" : "the English one";
+        log.Error($"The screen text '{key}' has no {string.Join(", ", missing.Select(k => LanguageNames[k]))} version; {said} stands in");
+        foreach (var k in missing)
+        {
+            versions[k] = standIn;
+        }
+
+        return new DialogByLanguage(versions[0]!, versions[1]!, versions[2]!, versions[3]!, versions[4]!);
+    }
 }
