@@ -25,6 +25,7 @@ public static class CommandLine
         ("--seed", "N", "seed the game's random numbers (a whole number from 0 to 18446744073709551615)"),
         ("--fixed-step", string.Empty, "every frame advances exactly 1/60 s of game time"),
         ("--frames", "N", "quit after N frames"),
+        ("--window", "WxH", "open the window W by H pixels (at least 270x480), where the last run left it; the size is kept for the next start"),
         ("--capture", "FILE", "save the last drawn frame as a PNG file before quitting (exit 1 when it cannot be saved whole)"),
         ("--data-dir", "DIR", "keep the preferences and the log file hexaquark.log in DIR (default: the user's configuration folder); one copy of the game at a time per folder"),
         ("--record", "FILE", "record the pointer and keys of this run to FILE, in a folder that exists (implies --fixed-step, so that a replay is exact)"),
@@ -262,6 +263,7 @@ public static class CommandLine
                 "--seed" => ParseSeed(value, ref error) is { } seed ? options with { Seed = seed } : options,
                 "--fixed-step" => options with { FixedStep = true },
                 "--frames" => ParseFrames(value, ref error) is { } frames ? options with { Frames = frames } : options,
+                "--window" => ParseWindowSize(value, ref error) is { } size ? options with { WindowSize = size } : options,
                 "--capture" => options with { CapturePath = FullPath(name, value, ref error) },
                 "--data-dir" => options with { DataDirectory = FullPath(name, value, ref error) },
                 "--record" => options with { RecordPath = FullPath(name, value, ref error) },
@@ -307,6 +309,23 @@ public static class CommandLine
         }
 
         error = $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{value}'";
+        return null;
+    }
+
+    /// <summary>"382x680" (or with a capital X): a width and height no smaller than the least window.</summary>
+    private static (int Width, int Height)? ParseWindowSize(string value, ref string? error)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= Platform.WindowPlacement.MinWidth && height >= Platform.WindowPlacement.MinHeight
+            && width <= 16384 && height <= 16384)
+        {
+            return (width, height);
+        }
+
+        error = $"--window needs a size in pixels as WIDTHxHEIGHT, from {Platform.WindowPlacement.MinWidth}x{Platform.WindowPlacement.MinHeight} to 16384x16384 (for example 382x680), not '{value}'";
         return null;
     }
 

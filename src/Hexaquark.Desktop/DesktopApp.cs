@@ -170,6 +170,10 @@ public static class DesktopApp
         TerminationSignal termination)
     {
         var log = session.Log;
+        var store = session.World.Preferences;
+        var placement = WindowPlacement.Restore(WindowPlacement.Load(store), options.WindowSize, GameWindow.Monitors(), GameWindow.CurrentMonitor());
+        GameWindow.Place(placement);
+        log.Info($"Window: {Describe(placement)}");
         using var audio = new RaylibAudio(session.Assets, log);
         using var renderer = new FrameRenderer(session.Assets, fonts, pictures, layouts, log);
         IInputSource source = replay is null ? new DesktopInput(log) : new ReplayInput(replay, log);
@@ -193,11 +197,17 @@ public static class DesktopApp
             runFrames(loop);
         }
 
+        // Kept for the next start, as the player left it.
+        var left = GameWindow.Placement();
+        left.Save(store);
+        log.Info($"Window kept: {Describe(left)}");
         log.Info($"Hexaquark: stopped after {loop.Frame} frames{(termination.Requested ? " by " + termination.SignalName : string.Empty)}");
 
         // Whoever asked for the capture goes on to use the file: a run without it has failed.
         return options.CapturePath is { } capturePath && !session.Capture.WasSaved(capturePath) ? ExitCaptureFailed : ExitOk;
     }
+
+    private static string Describe(WindowPlacement p) => $"{p.Width}x{p.Height} at {p.X},{p.Y}{(p.FullScreen ? ", full screen" : string.Empty)}";
 
     /// <summary>Says why there is no window, on stderr and in the log file, and gives the exit code for it.</summary>
     private static int NoDisplay(Log log, string? problem)

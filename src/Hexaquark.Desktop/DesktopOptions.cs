@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     /// <summary>Quit after this many frames; null to run until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The window's size in pixels from the command line; null for the size the last run left.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Save the last drawn frame here as PNG.</summary>
     public string? CapturePath { get; init; }
 

@@ -96,6 +96,7 @@ public sealed class FrameLoop
     {
         Frame++;
         GameWindow.HandleFullScreenKeys();
+        GameWindow.Track();
         box = GameWindow.CurrentLetterbox(world.Screen);
         ReadInput();
         world.Frame(input, options.FixedStep ? FixedDelta : Raylib.GetFrameTime(), draw);

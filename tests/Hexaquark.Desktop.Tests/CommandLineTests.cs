@@ -43,6 +43,16 @@ public class CommandLineTests
         Assert.False(options.Help);
     }
 
+    [Theory]
+    [InlineData("382x680", 382, 680)]
+    [InlineData("600X900", 600, 900)]
+    [InlineData("270x480", 270, 480)]
+    public void A_window_size_is_a_width_and_height_in_pixels(string value, int width, int height)
+    {
+        Assert.Equal((width, height), Parse("--window", value).WindowSize);
+        Assert.Null(Parse().WindowSize);
+    }
+
     [Fact]
     public void A_replay_always_runs_on_the_fixed_frame_step()
     {
@@ -145,6 +155,14 @@ public class CommandLineTests
     [InlineData("--frames", "-5")]
     [InlineData("--frames", "2147483648")]
     [InlineData("--frames", "1e3")]
+    [InlineData("--window", "600")]
+    [InlineData("--window", "600x")]
+    [InlineData("--window", "600x900x2")]
+    [InlineData("--window", "-600x900")]
+    [InlineData("--window", "269x900")] // narrower than the least window
+    [InlineData("--window", "600x479")]
+    [InlineData("--window", "600 x 900")]
+    [InlineData("--window", "99999x900")]
     public void A_number_that_is_not_a_whole_number_in_range_is_refused_naming_the_option_and_value(string option, string value)
     {
         var error = Refused(option, value);

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Platform;
 
 /// <summary>
-/// The one window: resizable, portrait, 60 frames a second, sized to the monitor. F11 and
-/// Alt+Enter switch between a window and borderless full screen.
+/// The one window: resizable, portrait, 60 frames a second, placed as the last run left it (see
+/// <see cref="WindowPlacement"/>) or sized to the monitor. F11 and Alt+Enter switch between a
+/// window and borderless full screen.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -15,6 +16,9 @@ public sealed class GameWindow : IDisposable
     private static readonly List<KeyboardKey> Pressed = new();
     private static readonly List<KeyboardKey> GameKeyBuffer = new();
     private static bool altWasDown;
+
+    /// <summary>The window as it last stood as a window (not full screen, not minimised).</summary>
+    private static DesktopRect lastWindowed;
 
     private GameWindow()
     {
@@ -55,8 +59,7 @@ public sealed class GameWindow : IDisposable
 
         // Escape belongs to the game (it closes panels); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
-        FitToMonitor();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         return new GameWindow();
     }
 
@@ -84,28 +87,75 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>A portrait window 0.85 of the monitor's height, centred on it.</summary>
-    private static void FitToMonitor()
+    /// <summary>The monitors there are now, in the window system's order; those that report no size are left out.</summary>
+    public static List<DesktopRect> Monitors()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
+        var monitors = new List<DesktopRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            if (MonitorRect(i) is { } rect)
+            {
+                monitors.Add(rect);
+            }
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The monitor the window is on now; the desktop's least window when none reports a size.</summary>
+    public static DesktopRect CurrentMonitor() =>
+        MonitorRect(Raylib.GetCurrentMonitor()) ?? new DesktopRect(0, 0, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+
+    private static DesktopRect? MonitorRect(int monitor)
+    {
+        var width = Raylib.GetMonitorWidth(monitor);
+        var height = Raylib.GetMonitorHeight(monitor);
+        if (width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        var origin = Raylib.GetMonitorPosition(monitor);
+        return new DesktopRect((int)origin.X, (int)origin.Y, width, height);
+    }
+
+    /// <summary>Gives the window its size and place, then full screen when the placement asks for it.</summary>
+    public static void Place(WindowPlacement placement)
+    {
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        lastWindowed = placement.Rect;
+        if (placement.FullScreen && !IsFullScreen)
+        {
+            // From the window just placed, so that leaving full screen comes back to it.
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Once a frame: notes where the window stands while it is a window.</summary>
+    public static void Track()
+    {
+        if (IsFullScreen || Raylib.IsWindowMinimized())
         {
             return;
         }
 
-        var height = (int)(monitorHeight * 0.85f);
-        var width = height * 9 / 16;
-        if (width > monitorWidth * 0.95f)
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width > 0 && height > 0)
         {
-            width = (int)(monitorWidth * 0.95f);
-            height = width * 16 / 9;
+            var at = Raylib.GetWindowPosition();
+            lastWindowed = new DesktopRect((int)at.X, (int)at.Y, width, height);
         }
+    }
 
-        var origin = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    /// <summary>The window's place to keep: as it last stood as a window, and whether it is full screen now.</summary>
+    public static WindowPlacement Placement()
+    {
+        Track();
+        return new WindowPlacement(lastWindowed.X, lastWindowed.Y, lastWindowed.Width, lastWindowed.Height, IsFullScreen);
     }
 
     public void Dispose() => Raylib.CloseWindow();
