@@ -58,7 +58,10 @@ public sealed class BaryonIdentification
     /// many triples. Objectives the catalogue does not know are passed over quietly here; the
     /// identification reports them.
     /// </summary>
-    public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3)
+    public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3) => UnmetGoalFor(quark1, quark2, quark3) is not null;
+
+    /// <summary>The objective (0 to 2) the triple would count for, were it made now, when that objective has a goal not yet reached; null otherwise.</summary>
+    public int? UnmetGoalFor(Quark quark1, Quark quark2, Quark quark3)
     {
         for (var g = 0; g < 3; g++)
         {
@@ -69,11 +72,11 @@ public sealed class BaryonIdentification
 
             if (Fits(objective, quark1, quark2, quark3))
             {
-                return manager.GoalOf(g) != ObjectiveManager.NoGoal && manager.CountOf(g) < manager.GoalOf(g);
+                return manager.GoalOf(g) != ObjectiveManager.NoGoal && manager.CountOf(g) < manager.GoalOf(g) ? g : null;
             }
         }
 
-        return false;
+        return null;
     }
 
     /// <summary>True when the three quarks have one flavour, whichever; spin is not looked at.</summary>

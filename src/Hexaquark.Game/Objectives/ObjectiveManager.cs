@@ -181,6 +181,9 @@ public class ObjectiveManager : Behaviour
     /// <summary>Whether the triple, were it made now, would count for an objective whose goal is not reached.</summary>
     public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3) => Identification.CountsForUnmetGoal(quark1, quark2, quark3);
 
+    /// <summary>The objective (0 to 2) the triple would count for while its goal is not yet reached; null otherwise.</summary>
+    public int? UnmetGoalFor(Quark quark1, Quark quark2, Quark quark3) => Identification.UnmetGoalFor(quark1, quark2, quark3);
+
     /// <summary>True when the three quarks have one flavour, whichever; spin is not looked at.</summary>
     public static bool CheckDelta(Quark quark1, Quark quark2, Quark quark3) => BaryonIdentification.CheckDelta(quark1, quark2, quark3);
 
