@@ -77,13 +77,19 @@ public sealed class ReducedMotionTests : IDisposable
         Assert.Equal(preview.inPosition, rect.AnchoredPosition);
     }
 
-    [Fact]
-    public void A_lesson_line_stands_whole_at_once_with_motion_reduced()
+    private static GameHarness FirstLessonWithMotionReduced()
     {
         var store = new MemoryPreferenceStore();
         MotionSettings.SetReduced(store, true);
         var game = new GameHarness(preferences: store);
         game.LoadLevel("0001");
+        return game;
+    }
+
+    [Fact]
+    public void A_lesson_line_stands_whole_at_once_with_motion_reduced()
+    {
+        var game = FirstLessonWithMotionReduced();
         var lesson = game.Lesson()!;
         var first = game.DialogText();
         Assert.NotEmpty(first);
@@ -99,10 +105,7 @@ public sealed class ReducedMotionTests : IDisposable
     [Fact]
     public void Level_0001_is_played_to_its_win_with_motion_reduced()
     {
-        var store = new MemoryPreferenceStore();
-        MotionSettings.SetReduced(store, true);
-        var game = new GameHarness(preferences: store);
-        game.LoadLevel("0001");
+        var game = FirstLessonWithMotionReduced();
 
         game.ReadUntil(() => game.Raised().Count == 3);
         game.DragTriple(game.Raised());
