@@ -6,8 +6,8 @@ namespace Hexaquark.Game.Tests.Replay;
 /// <summary>What the replay tests share: the recorded sessions beside them, cut or whole, replayed without a window, and their logs.</summary>
 internal static class RecordedSessions
 {
-    /// <summary>Lines the desktop host writes about itself: its start and stop, the sound device, the replay's end, captures.</summary>
-    public static readonly string[] HostLinePrefixes = { "Hexaquark: ", "Audio: ", "Replay: ", "Screen captured to " };
+    /// <summary>Lines the desktop host writes about itself: its version and machine, its start and stop, the sound device, the replay's end, captures.</summary>
+    public static readonly string[] HostLinePrefixes = { "Hexaquark: ", "Hexaquark ", "Audio: ", "Replay: ", "Screen captured to " };
 
     public static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "Replays", file);
 
