@@ -39,6 +39,9 @@ public static class MovesHighlight
 
     private const string LevelCanvasName = "Level Canvas";
 
+    /// <summary>The least room between the ring's outer edge and the screen's.</summary>
+    private const float Inset = 8f;
+
     public static GameObject? Build(World world, GameObject levelCanvas)
     {
         var moves = levelCanvas.FindPath("Top Bar/" + MovesName);
@@ -49,14 +52,28 @@ public static class MovesHighlight
         }
 
         // Around the number and its caption: a ring of four bars, so both stay readable inside it.
+        // The counter stands near the screen's left edge: the ring is moved in so that none of it
+        // is cut off there, and stays around both.
         var highlight = LevelScreen.Element(world, Name, bar);
-        var centre = movesRect.AnchoredPosition + new Vector2(0f, -22f);
-        highlight.GetComponent<RectTransform>()!.At(movesRect.AnchorMin, centre, new Vector2(230f, 170f));
+        var size = new Vector2(230f, 170f);
+        var around = movesRect.ScreenRect;
+        if (levelCanvas.FindPath("Top Bar/" + CaptionName)?.GetComponent<RectTransform>() is { } caption)
+        {
+            var c = caption.ScreenRect;
+            var (left, bottom) = (MathF.Min(around.X, c.X), MathF.Min(around.Y, c.Y));
+            around = new UiRect(left, bottom, MathF.Max(around.Right, c.Right) - left, MathF.Max(around.Top, c.Top) - bottom);
+        }
+
+        var screen = world.Screen.Rect;
+        var centreX = Math.Clamp(around.Center.X, screen.X + size.X / 2f + Inset, screen.Right - size.X / 2f - Inset);
+        var centreY = Math.Clamp(around.Center.Y, screen.Y + size.Y / 2f + Inset, screen.Top - size.Y / 2f - Inset);
+        var barRect = bar.GetComponent<RectTransform>()!.ScreenRect;
+        highlight.GetComponent<RectTransform>()!.At(Vector2.Zero, new Vector2(centreX - barRect.X, centreY - barRect.Y), size);
         const float thickness = 8f;
-        Bar(world, highlight, new Vector2(0.5f, 1f), new Vector2(230f, thickness));
-        Bar(world, highlight, new Vector2(0.5f, 0f), new Vector2(230f, thickness));
-        Bar(world, highlight, new Vector2(0f, 0.5f), new Vector2(thickness, 170f));
-        Bar(world, highlight, new Vector2(1f, 0.5f), new Vector2(thickness, 170f));
+        Bar(world, highlight, new Vector2(0.5f, 1f), new Vector2(size.X, thickness));
+        Bar(world, highlight, new Vector2(0.5f, 0f), new Vector2(size.X, thickness));
+        Bar(world, highlight, new Vector2(0f, 0.5f), new Vector2(thickness, size.Y));
+        Bar(world, highlight, new Vector2(1f, 0.5f), new Vector2(thickness, size.Y));
         highlight.SetActive(false);
         return highlight;
     }

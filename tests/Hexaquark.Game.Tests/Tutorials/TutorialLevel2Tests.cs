@@ -65,6 +65,24 @@ public sealed class TutorialLevel2Tests
     }
 
     [Fact]
+    public void The_move_counters_highlight_stands_wholly_on_the_screen_around_the_number_and_its_caption()
+    {
+        var game = GameHarness.Level("0002");
+        var highlight = MovesHighlight.Find(game.World)!;
+        highlight.SetActive(true);
+        var screen = game.World.Screen.Rect;
+        var ring = highlight.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var edges = highlight.GetComponentsInChildren<Engine.UI.RectTransform>().Select(r => r.ScreenRect).ToList();
+
+        Assert.All(edges, e => Assert.True(e.X >= screen.X && e.Right <= screen.Right && e.Y >= screen.Y && e.Top <= screen.Top, $"the edge {e} on the screen {screen}"));
+        foreach (var inside in MovesHighlight.FindCounter(game.World))
+        {
+            var rect = inside.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+            Assert.True(rect.Center.X > ring.X && rect.Center.X < ring.Right && rect.Center.Y > ring.Y && rect.Center.Y < ring.Top, $"{inside.Name} {rect} inside the ring {ring}");
+        }
+    }
+
+    [Fact]
     public void The_dead_cells_are_raised_with_the_second_welcome_line_not_the_first()
     {
         var game = GameHarness.Level("0002");
