@@ -53,7 +53,11 @@ public static class GamePictures
         new("spin_up", SpinSize, SpinOffset), new("spin_down", SpinSize, SpinOffset),
     };
 
-    public static readonly Picture RotationControl = new("rotation_control", 0.5f, 0.5f);
+    /// <summary>
+    /// Small enough that on any corner it leaves the colour marks of the cells around it in view
+    /// (the nearest lies 0.19 from its corner); its catching circle stays larger than the picture.
+    /// </summary>
+    public static readonly Picture RotationControl = new("rotation_control", 0.38f, 0.38f);
 
     public static readonly Picture Background = new("background", new Vector2(1080f, 1920f));
     public static readonly Picture ParticleDot = new("particle_dot", 0.2f, 0.2f);
