@@ -29,6 +29,9 @@ public sealed unsafe class FaceRaster
     /// <summary>The height the glyphs were rasterised at, in pixels.</summary>
     public int Size { get; }
 
+    /// <summary>The characters the font really has; null when its character map could not be read.</summary>
+    public FontCharacters? Characters { get; private init; }
+
     /// <summary>The glyphs in the order of the codepoints asked for.</summary>
     public GlyphPlace[] Glyphs { get; }
 
@@ -80,7 +83,7 @@ public sealed unsafe class FaceRaster
 
         // Mipmaps keep small text smooth when the large glyphs are drawn at a fraction of their size.
         Raylib.ImageMipmaps(ref atlas);
-        return new FaceRaster(size, places, atlas);
+        return new FaceRaster(size, places, atlas) { Characters = FontCharacters.Read(file) };
     }
 
     /// <summary>

@@ -18,8 +18,20 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     private readonly GlyphPlace[] glyphs;
     private readonly int baseSize;
 
-    /// <summary>The glyph drawn for a character the face lacks: '?' as Raylib does, else the first.</summary>
+    /// <summary>
+    /// The glyph drawn for a character the face lacks: the replacement character when the font
+    /// has one, else '?' as Raylib does, else the first. A visible mark, so that a missing letter
+    /// is seen ("Fran�ais") instead of silently dropped ("Franais").
+    /// </summary>
     private readonly int fallbackGlyph;
+
+    /// <summary>The characters asked for that the font has no glyph of, drawn as the stand-in.</summary>
+    private readonly HashSet<int> lacking = new();
+
+    /// <summary>Characters already said to be missing: each is said once.</summary>
+    private readonly HashSet<int> reported = new();
+
+    private Log? log;
 
     private readonly Font builtIn;
 
@@ -28,7 +40,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     private MipTexture? atlas;
     private string file = string.Empty;
 
-    private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, FaceRaster? raster, Font builtIn)
+    private FontFace(GlyphPlace[] glyphs, int baseSize, float spacing, FaceRaster? raster, Font builtIn, FontCharacters? characters = null)
     {
         this.glyphs = glyphs;
         this.baseSize = baseSize;
@@ -39,14 +51,26 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         for (var i = 0; i < glyphs.Length; i++)
         {
             var g = glyphs[i];
+            if (characters is not null && !characters.Has(g.Codepoint))
+            {
+                lacking.Add(g.Codepoint);
+                continue;
+            }
+
             var advance = g.AdvanceX != 0 ? g.AdvanceX : g.Atlas.Width;
             advances[g.Codepoint] = advance / (float)lineHeight + spacing;
             glyphIndex.TryAdd(g.Codepoint, i);
         }
 
-        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : 0.5f;
-        fallbackGlyph = glyphIndex.TryGetValue('?', out var fallback) ? fallback : 0;
+        var standIn = glyphIndex.ContainsKey(ReplacementCharacter) ? ReplacementCharacter : '?';
+        fallbackAdvance = advances.TryGetValue(standIn, out var q) ? q : 0.5f;
+        fallbackGlyph = glyphIndex.TryGetValue(standIn, out var fallback) ? fallback : 0;
     }
+
+    private const int ReplacementCharacter = 0xFFFD;
+
+    /// <summary>The characters asked for at loading that the font file has no glyph of.</summary>
+    public IReadOnlyCollection<int> Lacking => lacking;
 
     /// <summary>Extra space between characters in line heights.</summary>
     public float Spacing { get; }
@@ -73,7 +97,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
     /// rasterised it; its glyphs are drawn once <see cref="Upload"/> has put the atlas on the
     /// graphics card. The face owns the raster from here.
     /// </summary>
-    public static FontFace FromRaster(FaceRaster raster) => new(raster.Glyphs, raster.Size, 0f, raster, default);
+    public static FontFace FromRaster(FaceRaster raster) => new(raster.Glyphs, raster.Size, 0f, raster, default, raster.Characters);
 
     /// <summary>
     /// Puts the atlas on the graphics card; false (the atlas freed) when it cannot be uploaded.
@@ -87,6 +111,7 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         }
 
         raster = null;
+        this.log = log;
         file = Path.GetFullPath(path);
         atlas = MipTexture.Upload(rasterised.TakeAtlas(),
             _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"));
@@ -125,7 +150,17 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         }
 
         // The same arithmetic, in the same order, as DrawTextCodepoint: the same pixels.
-        var g = glyphs[glyphIndex.TryGetValue(codepoint, out var i) ? i : fallbackGlyph];
+        if (!glyphIndex.TryGetValue(codepoint, out var i))
+        {
+            i = fallbackGlyph;
+            if (reported.Add(codepoint) && !(System.Text.Rune.IsValid(codepoint) && System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codepoint))))
+            {
+                var shown = System.Text.Rune.IsValid(codepoint) ? "'" + char.ConvertFromUtf32(codepoint) + "' " : string.Empty;
+                log?.Error($"Font {Path.GetFileName(file)} has no glyph for {shown}(U+{codepoint:X4}); a stand-in is drawn");
+            }
+        }
+
+        var g = glyphs[i];
         var scaleFactor = size / baseSize;
         var padding = (float)FaceRaster.GlyphPadding;
         var dest = new Rectangle(

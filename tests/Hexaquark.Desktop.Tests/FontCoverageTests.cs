@@ -1,0 +1,116 @@
+using System.Text;
+using System.Text.Json;
+using Hexaquark.Desktop.Text;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
+
+namespace Hexaquark.Desktop.Tests;
+
+/// <summary>
+/// Every character the game writes, in any of its five languages, is loaded with the fonts and
+/// has a glyph in both shipped faces; a character a face lacks is drawn as a visible stand-in.
+/// </summary>
+public sealed class FontCoverageTests
+{
+    private static readonly Lazy<string> Assets = new(() =>
+        GameSetup.LocateAssets(AppContext.BaseDirectory) ?? throw new InvalidOperationException("No assets folder above " + AppContext.BaseDirectory));
+
+    public static TheoryData<string> Faces => new() { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
+
+    /// <summary>Every character of the shipped texts, lessons and level records, and of the compendium's names and sentences.</summary>
+    private static SortedSet<int> Written()
+    {
+        var text = new StringBuilder();
+        foreach (var folder in new[] { "Texts", "Lessons", "Level Scriptable Objects" })
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(Assets.Value, folder), "*.json"))
+            {
+                using var document = JsonDocument.Parse(File.ReadAllBytes(file));
+                Collect(document.RootElement, text);
+            }
+        }
+
+        foreach (var entry in Compendium.All)
+        {
+            text.Append(entry.DisplayName);
+            foreach (var language in new[] { "en", "fr", "de", "it", "es" })
+            {
+                text.Append(CompendiumText.Sentence(entry, language));
+            }
+        }
+
+        var written = new SortedSet<int>();
+        foreach (var rune in text.ToString().EnumerateRunes())
+        {
+            if (!Rune.IsControl(rune))
+            {
+                written.Add(rune.Value);
+            }
+        }
+
+        return written;
+    }
+
+    private static void Collect(JsonElement element, StringBuilder into)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                into.Append(element.GetString());
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    Collect(property.Value, into);
+                }
+
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray())
+                {
+                    Collect(item, into);
+                }
+
+                break;
+        }
+    }
+
+    private static string Named(IEnumerable<int> codepoints) =>
+        string.Join(", ", codepoints.Select(c => $"U+{c:X4} '{char.ConvertFromUtf32(c)}'"));
+
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void Every_character_of_the_five_languages_texts_has_a_glyph_in_the_shipped_face(string face)
+    {
+        var characters = FontCharacters.Read(File.ReadAllBytes(Path.Combine(Assets.Value, "fonts", face)));
+        Assert.NotNull(characters);
+        var written = Written();
+        var loaded = FontCodepoints.Build().ToHashSet();
+
+        Assert.Contains('ç', written);
+        Assert.True(written.Count > 100, $"only {written.Count} characters found in the texts");
+        var notLoaded = written.Where(c => !loaded.Contains(c)).ToList();
+        var lacking = written.Where(c => !characters!.Has(c)).ToList();
+        Assert.True(notLoaded.Count == 0, "written but not loaded with the fonts: " + Named(notLoaded));
+        Assert.True(lacking.Count == 0, face + " has no glyph for " + Named(lacking));
+    }
+
+    [Fact]
+    public void A_character_the_face_lacks_is_drawn_as_the_replacement_character_not_left_out()
+    {
+        var path = Path.Combine(Assets.Value, "fonts", "DejaVuSans.ttf");
+        var characters = FontCharacters.Read(File.ReadAllBytes(path))!;
+        const int Han = 0x4E2D;
+        Assert.False(characters.Has(Han));
+        Assert.True(characters.Has('ç'));
+
+        var raster = FaceRaster.Rasterise(path, 32, ['F', 'r', 'a', 'n', 'ç', 'i', 's', Han, 0xFFFD])!;
+        using var face = FontFace.FromRaster(raster);
+
+        Assert.Equal(new[] { Han }, face.Lacking);
+        Assert.Equal(face.Advance(0xFFFD), face.Advance(Han));
+        Assert.True(face.Advance(Han) > 0f);
+        Assert.NotEqual(face.Advance(0xFFFD), face.Advance('ç'));
+    }
+}
