@@ -95,4 +95,24 @@ public sealed class AntiQuarkPointerTests
         Assert.All(triple.Where(p => !p.GameObject.IsDestroyed), p => Assert.False(p.highlight, p + " stays faded"));
         Assert.All(game.Pieces, p => Assert.False(p.highlight));
     }
+
+    [Fact]
+    public void An_anti_quark_carried_by_keys_shows_what_a_drop_at_the_cursor_would_clear()
+    {
+        var (game, drag) = StripesWithAntiBlue();
+        game.CursorTo(new Point(3, 4)); // green
+        game.Press(Key.A);
+        game.Host.Step();
+        Assert.All(game.Pieces, p => Assert.Equal(p.colorName != eColor.blue, p.highlight));
+
+        game.CursorTo(new Point(2, 3)); // blue
+        game.Host.Step();
+        Assert.All(game.Pieces, p => Assert.Equal(p.r != 3, p.highlight));
+
+        // Put back, it leaves the board whole.
+        game.Press(Key.Backspace);
+        game.Host.Step();
+        Assert.False(drag.Anti().used);
+        Assert.All(game.Pieces, p => Assert.False(p.highlight));
+    }
 }

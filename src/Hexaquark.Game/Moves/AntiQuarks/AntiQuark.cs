@@ -64,7 +64,7 @@ public class AntiQuark : Behaviour
 
     protected override void Update()
     {
-        if (Drag is { dragging: true })
+        if (Drag is { Held: true })
         {
             previewing = true;
             ActivatePreview();

@@ -23,6 +23,12 @@ public class DragAndDrop : Behaviour
     public Color4 mouseOverColor = new(0f, 0f, 1f);
     public Color4 originalColor = new(1f, 0.92f, 0.016f);
     public bool dragging;
+
+    /// <summary>The keys carry it on the board's cursor (the pointer does not drag it then).</summary>
+    public bool carriedByKeys;
+
+    /// <summary>Held, by the pointer or by the keys: the board shows what a drop would do.</summary>
+    public bool Held => dragging || carriedByKeys;
     public float distance;
     public float x = 4.13f;
     public float y = 1.767f;
@@ -100,6 +106,7 @@ public class DragAndDrop : Behaviour
         var accepted = pressAccepted;
         pressAccepted = false;
         dragging = false;
+        carriedByKeys = false;
         if (GameManager.gm is { } gm)
         {
             gm.dragging = false;

@@ -294,9 +294,11 @@ public sealed class BoardCursor : Behaviour
 
         next.Press();
 
-        // The keys carry it, not the pointer: it stays on the cursor while the board is held.
+        // The keys carry it, not the pointer: it stays on the cursor while the board is held,
+        // and shows what a drop there would do as a drag would.
         next.dragging = false;
         held = GameManager.gm is { dragging: true } ? next : null;
+        next.carriedByKeys = held is not null;
     }
 
     private void Drop()
