@@ -39,6 +39,7 @@ public sealed class SelectionPath : Behaviour
     private readonly List<SpriteRenderer> nodes = new();
     private readonly List<SpriteRenderer> heads = new();
     private readonly List<(Vector2 Point, eColor Color)> members = new();
+    private readonly HashSet<SpriteRenderer> placed = new();
 
     public static void Add(LevelContext context) => context.World.CreateObject(ObjectName).AddComponent<SelectionPath>();
 
@@ -76,7 +77,7 @@ public sealed class SelectionPath : Behaviour
 
         heads.Add(Part("Head", GamePictures.LinkArrow, 3));
         heads.Add(Part("Head", GamePictures.LinkArrow, 3));
-        HideAll();
+        Refresh();
         StartRoutine(FollowTheChoice());
     }
 
@@ -96,16 +97,28 @@ public sealed class SelectionPath : Behaviour
     /// <summary>Draws the board's selection, or its pair in swap mode, as they stand now.</summary>
     public void Refresh()
     {
-        HideAll();
-        if (QuarkManager.qm is not { } board)
+        placed.Clear();
+        if (QuarkManager.qm is { } board)
         {
-            return;
+            Draw(board);
         }
 
+        // What this frame does not draw goes; what it draws again stays on, untouched.
+        HideUnplaced(halves);
+        HideUnplaced(edges);
+        HideUnplaced(nodes);
+        HideUnplaced(heads);
+    }
+
+    private void Draw(QuarkManager board)
+    {
         var colourBlind = PiecePalette.IsColourBlind(World);
         var swap = board.toSwap.Count > 0 && board.toCheck.Count == 0;
         var chosen = Members(swap ? board.toSwap : board.toCheck);
-        for (var i = 0; i < chosen.Count && i < nodes.Count; i++)
+
+        // A pair is an arrow with a head at each end, no dots.
+        var dots = swap && chosen.Count == 2 ? 0 : chosen.Count;
+        for (var i = 0; i < dots && i < nodes.Count; i++)
         {
             Place(nodes[i], chosen[i].Point, 0f, new Vector2(NodeScale), ColorOf(chosen[i].Color, colourBlind));
         }
@@ -123,8 +136,6 @@ public sealed class SelectionPath : Behaviour
             // An exchange: a head at each end, each in the colour of the piece that goes there.
             Head(heads[0], chosen[0].Point, chosen[1].Point, ColorOf(chosen[0].Color, colourBlind));
             Head(heads[1], chosen[1].Point, chosen[0].Point, ColorOf(chosen[1].Color, colourBlind));
-            nodes[0].GameObject.SetActive(false);
-            nodes[1].GameObject.SetActive(false);
         }
     }
 
@@ -161,7 +172,7 @@ public sealed class SelectionPath : Behaviour
         Place(halves[index], centre, angle, scale, color);
     }
 
-    private static void Head(SpriteRenderer head, Vector2 from, Vector2 to, Color4 color)
+    private void Head(SpriteRenderer head, Vector2 from, Vector2 to, Color4 color)
     {
         var d = to - from;
         var length = d.Length();
@@ -175,8 +186,9 @@ public sealed class SelectionPath : Behaviour
         Place(head, at, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI, Vector2.One, color);
     }
 
-    private static void Place(SpriteRenderer sprite, Vector2 at, float angle, Vector2 scale, Color4 color)
+    private void Place(SpriteRenderer sprite, Vector2 at, float angle, Vector2 scale, Color4 color)
     {
+        placed.Add(sprite);
         var obj = sprite.GameObject;
         obj.SetActive(true);
         obj.Position = new Vector3(at, 0f);
@@ -195,19 +207,14 @@ public sealed class SelectionPath : Behaviour
         return sprite;
     }
 
-    private void HideAll()
-    {
-        Hide(halves);
-        Hide(edges);
-        Hide(nodes);
-        Hide(heads);
-    }
-
-    private static void Hide(List<SpriteRenderer> sprites)
+    private void HideUnplaced(List<SpriteRenderer> sprites)
     {
         foreach (var sprite in sprites)
         {
-            sprite.GameObject.SetActive(false);
+            if (!placed.Contains(sprite))
+            {
+                sprite.GameObject.SetActive(false);
+            }
         }
     }
 }
