@@ -56,15 +56,19 @@ public class ProgramOutputTests
 
     [Theory]
     [InlineData("--help")]
+    [InlineData("-h")]
     [InlineData("--version")]
-    public void Output_to_a_full_device_is_one_line_on_stderr_and_exit_1(string option)
+    [InlineData("--check-png", "docs/level-0004.png")]
+    public void Output_to_a_full_device_is_one_line_on_stderr_and_exit_1(params string[] args)
     {
         if (!File.Exists("/dev/full"))
         {
             return; // only Linux has a device that is always full
         }
 
-        var run = RunProgram(option, toFullDevice: true);
+        // A file named from the checkout's root.
+        var given = args.Select(a => a.Contains('/') ? Path.Combine(RepositoryRoot(), a) : a).ToArray();
+        var run = RunProgram(given, toFullDevice: true);
 
         Assert.Equal(1, run.Code);
         var lines = run.Errors.TrimEnd('\n').Split('\n');
@@ -92,8 +96,6 @@ public class ProgramOutputTests
 
     /// <summary>The desktop program built beside these tests, on the runtime that runs them; with its standard output on /dev/full when asked.</summary>
     private static Run RunProgram(params string[] args) => RunProgram(args, toFullDevice: false);
-
-    private static Run RunProgram(string option, bool toFullDevice) => RunProgram(new[] { option }, toFullDevice);
 
     private static Run RunProgram(string[] args, bool toFullDevice)
     {

@@ -23,8 +23,7 @@ public static unsafe class PngCheck
         var verdict = Check(path);
         if (verdict.Passed)
         {
-            Console.WriteLine(verdict.Message);
-            return 0;
+            return StandardOutput.Write(verdict.Message + "\n") ? 0 : DesktopApp.ExitOutputFailed;
         }
 
         Console.Error.WriteLine("Hexaquark: " + verdict.Message);
