@@ -1,4 +1,8 @@
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Setup;
 using SkiaSharp;
 
@@ -24,6 +28,24 @@ public class LevelLabTests
         Assert.True(result.Score > 0);
         Assert.Empty(result.ShortObjectives);
         Assert.Equal(0, result.Errors);
+    }
+
+    [Fact]
+    public void A_game_recorded_by_the_lab_replays_to_the_same_end()
+    {
+        // Level 0006 has rotation controls: the turns are flicks of the pointer, and so recorded.
+        var recording = new InputRecording(3, "0006");
+        var result = LabRun.Play(Assets.Value, "0006", 3, _ => new StrongPlayer(), recording);
+
+        var world = GameSetup.CreateWorld(new WorldServices { Random = new GameRandom(3), Assets = Assets.Value });
+        var host = new HeadlessHost(world);
+        Assert.True(host.Replay(recording));
+
+        // The recording ends with the last move; the lab went on until the win panel had saved the stars.
+        host.Step((int)result.Frames - recording.LastFrame);
+
+        Assert.Equal(result.Score, GameManager.gm!.score);
+        Assert.Equal(result.Won, GameManager.gm.levelWon);
     }
 
     [Fact]

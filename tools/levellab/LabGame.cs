@@ -37,6 +37,10 @@ public sealed class LabGame
             App = new HeadlessAppServices(),
         });
         World.Log.AddSink(stars);
+        stars.World = World;
+
+        // As the window does before it replays a recording: the seed again, once the world stands.
+        World.Random.Reseed(seed);
         Host = new HeadlessHost(World);
     }
 
@@ -59,6 +63,9 @@ public sealed class LabGame
     /// <summary>The stars the win panel saved, once it has ("Stars won: " in the log).</summary>
     public int? StarsWon => stars.Stars;
 
+    /// <summary>The frame on which the first stuck board was met, if one was.</summary>
+    public long? FirstStuckFrame => stars.FirstStuckFrame;
+
     /// <summary>Error lines the game wrote while the lab played.</summary>
     public int Errors => stars.Errors;
 
@@ -73,13 +80,8 @@ public sealed class LabGame
         return Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 120);
     }
 
-    /// <summary>Nothing on the board moving, queued or waiting, and every piece at rest on its cell.</summary>
-    public bool Still()
-    {
-        var board = Board;
-        return board.BoardReady && !board.BoardBusy && board.toCheck.Count == 0 && board.toSwap.Count == 0
-            && board.LateSelectionsWaiting == 0 && !board.FallsRunning() && board.quarks.All(board.IsAtRest) && !Manager.dragging;
-    }
+    /// <summary>The board at rest as the stuck-board rule sees it, and no anti-quark in the hand.</summary>
+    public bool Still() => StuckBoard.Still(Board) && !Manager.dragging;
 
     public BoardPicture Picture() => BoardPicture.Of(Board);
 
@@ -103,7 +105,10 @@ public sealed class LabGame
     /// <summary>A drag from one piece onto its neighbour in the mode the buttons show (a lesson may want Swap kept).</summary>
     public void SwapInMode(Quark a, Quark b) => DragOver(new[] { a.Cell, b.Cell });
 
-    /// <summary>Turns the control on these cells, as its key (Q or E) turns it.</summary>
+    /// <summary>Pixels of a flick: well past the control's threshold, left or right.</summary>
+    public const float FlickPixels = 15f;
+
+    /// <summary>Presses the control on these cells and flicks sideways (left turns it left), as a finger does.</summary>
     public bool Turn(RotationControlCells cells, Spin.Direction direction)
     {
         var control = World.FindObjectsOfType<Spin>().FirstOrDefault(s => s.cells == cells);
@@ -112,7 +117,13 @@ public sealed class LabGame
             return false;
         }
 
-        control.TurnByKey(direction);
+        Host.MovePointerTo(new Vector2(control.GameObject.Position.X, control.GameObject.Position.Y));
+        Host.Step();
+        Host.Hold();
+        Host.Step();
+        Host.MovePointerToScreen(Host.PointerScreen + new Vector2(direction == Spin.Direction.Left ? -FlickPixels : FlickPixels, 0f));
+        Host.Step();
+        Host.Release();
         Host.Step();
         return control.Turning;
     }
@@ -183,10 +194,14 @@ public sealed class LabGame
         }
     }
 
-    /// <summary>Reads the win panel's report of the stars it saved, and counts the error lines.</summary>
+    /// <summary>Reads the win panel's report of the stars it saved and the first stuck board's, and counts the error lines.</summary>
     private sealed class StarsWatch : ILogSink
     {
         private const string StarsLine = "Stars won: ";
+
+        public World? World { get; set; }
+
+        public long? FirstStuckFrame { get; private set; }
 
         public int? Stars { get; private set; }
 
@@ -197,6 +212,10 @@ public sealed class LabGame
             if (line.Level == LogLevel.Error)
             {
                 Errors++;
+            }
+            else if (FirstStuckFrame is null && World is not null && (line.Text.StartsWith("No moves left", StringComparison.Ordinal) || line.Text.StartsWith("No moves possible", StringComparison.Ordinal)))
+            {
+                FirstStuckFrame = World.Time.FrameCount;
             }
             else if (line.Text.StartsWith(StarsLine, StringComparison.Ordinal) && int.TryParse(line.Text.AsSpan(StarsLine.Length), out var stars))
             {

@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Input;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
@@ -20,7 +21,11 @@ public sealed record GameResult(
     IReadOnlyList<string> ShortObjectives,
     string? Stall,
     int Errors,
-    long Frames);
+    long Frames)
+{
+    /// <summary>The frame on which the first stuck board was met, if one was.</summary>
+    public long? StuckFrame { get; init; }
+}
 
 /// <summary>
 /// Plays one level with one player and one seed to its end: it reads a lesson's lines on and does
@@ -35,9 +40,10 @@ public static class LabRun
     /// <summary>Frames of a board at rest with no move by the player before the game is given up.</summary>
     public const int MostIdleFrames = 60 * 20;
 
-    public static GameResult Play(IAssetSource assets, string level, ulong seed, Func<ulong, ILabPlayer> makePlayer)
+    public static GameResult Play(IAssetSource assets, string level, ulong seed, Func<ulong, ILabPlayer> makePlayer, InputRecording? recording = null)
     {
         var game = new LabGame(assets, level, seed);
+        game.Host.Recording = recording;
         var player = makePlayer(seed);
         if (!game.Start())
         {
@@ -126,7 +132,7 @@ public static class LabRun
             shortOnes,
             stall,
             game.Errors,
-            game.World.Time.FrameCount);
+            game.World.Time.FrameCount) { StuckFrame = game.FirstStuckFrame };
     }
 
     private static string? ObjectiveOf(LabGame game, int g) =>

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Input;
 using Hexaquark.Game.Setup;
 using Hexaquark.LevelLab;
 
@@ -10,7 +11,7 @@ using Hexaquark.LevelLab;
 var options = LabOptions.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: levellab [--seeds N] [--levels 0001,0004-0008] [--players plain,strong] [--out docs] [--threads N]");
+    Console.Error.WriteLine("usage: levellab [--seeds N] [--levels 0001,0004-0008] [--players plain,strong] [--out docs] [--threads N] [--record DIR]");
     return 2;
 }
 
@@ -35,7 +36,19 @@ Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Th
     GameResult result;
     try
     {
-        result = LabRun.Play(assets, job.Level, job.Seed, make);
+        var recording = options.Record is null ? null : new InputRecording(job.Seed, job.Level);
+        result = LabRun.Play(assets, job.Level, job.Seed, make, recording);
+        if (recording is not null && result.StuckFrame is { } frame)
+        {
+            // A game that met a stuck board, for the window to replay: --replay FILE --frames N.
+            var file = Path.Combine(options.Record!, $"{job.Level}-{job.Player}-{job.Seed}.hqrec");
+            using (var writer = new StreamWriter(file))
+            {
+                recording.Write(writer);
+            }
+
+            Console.Error.WriteLine($"recorded {file}: the stuck board is met on frame {frame} ({(result.Shuffles > 0 ? "shuffled" : "lost")})");
+        }
     }
     catch (Exception e)
     {
@@ -69,7 +82,7 @@ foreach (var stalled in results.Where(r => r.Stall is not null).GroupBy(r => (r.
 return 0;
 
 /// <summary>What the command line asks the lab for.</summary>
-internal sealed record LabOptions(int Seeds, IReadOnlyList<string> Levels, IReadOnlyList<string> Players, string Out, int Threads)
+internal sealed record LabOptions(int Seeds, IReadOnlyList<string> Levels, IReadOnlyList<string> Players, string Out, int Threads, string? Record)
 {
     public static LabOptions? Parse(string[] args)
     {
@@ -78,6 +91,7 @@ internal sealed record LabOptions(int Seeds, IReadOnlyList<string> Levels, IRead
         var players = new List<string> { "plain", "strong" };
         var output = "docs";
         var threads = Environment.ProcessorCount;
+        string? record = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -98,6 +112,9 @@ internal sealed record LabOptions(int Seeds, IReadOnlyList<string> Levels, IRead
                 case "--threads" when int.TryParse(value, out var t) && t > 0:
                     threads = t;
                     break;
+                case "--record" when value is not null && Directory.Exists(value):
+                    record = value;
+                    break;
                 default:
                     return null;
             }
@@ -105,7 +122,7 @@ internal sealed record LabOptions(int Seeds, IReadOnlyList<string> Levels, IRead
             i++;
         }
 
-        return new LabOptions(seeds, levels, players, output, threads);
+        return new LabOptions(seeds, levels, players, output, threads, record);
     }
 
     /// <summary>"0001,0004-0008": single levels and ranges, by number.</summary>

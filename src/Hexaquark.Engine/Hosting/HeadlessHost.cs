@@ -40,10 +40,24 @@ public sealed class HeadlessHost
 
     // ---- stepping ----
 
+    /// <summary>
+    /// When set, every frame's input is written down here first (its pointer held to the tenth of
+    /// a pixel a recording keeps), so that the window can replay a run the host made.
+    /// </summary>
+    public InputRecording? Recording { get; set; }
+
+    private int recordedFrames;
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            if (Recording is { } recording)
+            {
+                input.PointerPosition = new Vector2(InputRecording.Quantize(input.PointerPosition.X), InputRecording.Quantize(input.PointerPosition.Y));
+                recording.RecordFrame(++recordedFrames, input);
+            }
+
             input.AddButtonChange(wasHeld);
             wasHeld = input.PointerHeld;
             World.Frame(input, FrameStep, Draw);

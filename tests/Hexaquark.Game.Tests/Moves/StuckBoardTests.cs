@@ -74,6 +74,25 @@ public class StuckBoardTests
     }
 
     [Fact]
+    public void A_dead_cell_on_the_bottom_row_falls_off_before_the_board_is_asked_for_a_move()
+    {
+        var game = Level("0004");
+        game.Paint(
+            "g x x x x b",
+            "x x x x x x",
+            "x x x x x x",
+            "x x x x x x",
+            "x x x x x x",
+            "r r x r r r");
+        var dead = game.At(2, 5).GameObject;
+
+        game.Host.Step();
+
+        Assert.Equal(0, Watch(game).StuckBoards);
+        Assert.Contains(dead, game.Board.quarksToEmpty);
+    }
+
+    [Fact]
     public void The_shuffle_draws_from_the_game_s_random_numbers()
     {
         var boards = new List<string>();

@@ -101,8 +101,11 @@ public sealed class StuckBoard : Behaviour
         return hash.ToHashCode();
     }
 
-    /// <summary>Nothing moving, queued or waiting on the board, and every piece at rest on its cell.</summary>
-    private static bool Still(QuarkManager board)
+    /// <summary>
+    /// Nothing moving, queued or waiting on the board, every piece at rest on its cell, and no dead
+    /// cell on the bottom row: it falls off on the next frame, and the board it leaves is another.
+    /// </summary>
+    public static bool Still(QuarkManager board)
     {
         if (!board.BoardReady || board.BoardBusy || board.toCheck.Count > 0 || board.toSwap.Count > 0 || board.LateSelectionsWaiting > 0 || board.FallsRunning())
         {
@@ -110,10 +113,11 @@ public sealed class StuckBoard : Behaviour
         }
 
         // Asked every frame: a plain loop, which allocates nothing.
+        var bottom = (board.levelData?.gridHeight ?? 0) - 1;
         var pieces = board.quarks;
         for (var i = 0; i < pieces.Count; i++)
         {
-            if (!board.IsAtRest(pieces[i]))
+            if (!board.IsAtRest(pieces[i]) || pieces[i].GetComponent<Quark>() is { colorName: eColor.electron } dead && dead.r == bottom)
             {
                 return false;
             }
