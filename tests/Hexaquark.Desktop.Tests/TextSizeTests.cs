@@ -21,7 +21,7 @@ public sealed class TextSizeTests
 
     public static TheoryData<string> Languages => new() { "en", "fr", "de", "it", "es" };
 
-    private static List<List<ShownText>> Tour(string language, bool large)
+    internal static List<List<ShownText>> Tour(string language, bool large)
     {
         var store = new MemoryPreferenceStore();
         store.SetInt(LargeText.PreferenceKey, large ? 1 : 0);
@@ -31,13 +31,21 @@ public sealed class TextSizeTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void With_large_text_no_text_of_any_screen_is_under_9_pixels_runs_out_of_its_box_or_into_another(string language)
+    public void With_large_text_no_text_of_any_screen_is_under_9_pixels_runs_out_of_its_box_or_into_another(string language) =>
+        TextsOfEveryScreenFit(language, large: true);
+
+    /// <summary>Without large text no text need be as large, but none may run out of its box or into another either.</summary>
+    internal static void TextsOfEveryScreenFit(string language, bool large)
     {
-        var screens = Tour(language, large: true);
+        var screens = Tour(language, large);
         var faults = new List<string>();
         foreach (var texts in screens)
         {
-            faults.AddRange(texts.Where(t => t.Pixels < LeastReadable).Select(t => "too small: " + t));
+            if (large)
+            {
+                faults.AddRange(texts.Where(t => t.Pixels < LeastReadable).Select(t => "too small: " + t));
+            }
+
             faults.AddRange(texts.Where(t => t.Overflows).Select(t => $"out of its box: {t} (box {t.Box.Width:0} x {t.Box.Height:0}, text {t.Ink.Width:0} x {t.Ink.Height:0})"));
             for (var i = 0; i < texts.Count; i++)
             {
@@ -91,4 +99,13 @@ public sealed class TextSizeTests
         var size = TextLayout.Fit(RichText.Parse("ABCDEFGHIJ"), new Even(), fontSize, boxWidth, 1000f, wordWrap: false, bestFit, block, minimum);
         Assert.Equal(expected, size);
     }
+}
+
+/// <summary>The same tour without large text, beside the other (the tours take a while each).</summary>
+public sealed class PlainTextSizeTests
+{
+    [Theory]
+    [MemberData(nameof(TextSizeTests.Languages), MemberType = typeof(TextSizeTests))]
+    public void Without_large_text_no_text_of_any_screen_runs_out_of_its_box_or_into_another(string language) =>
+        TextSizeTests.TextsOfEveryScreenFit(language, large: false);
 }

@@ -228,11 +228,11 @@ public sealed class ScreenTour
         }
     }
 
-    /// <summary>A level once its board stands and its lesson's first line is written out.</summary>
+    /// <summary>A level once its board stands and its panels and lesson have come in.</summary>
     private void LoadLevel(string id)
     {
         Load(id);
         Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 240);
-        Host.StepSeconds(4);
+        Host.StepSeconds(1);
     }
 }
