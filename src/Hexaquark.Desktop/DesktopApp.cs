@@ -171,7 +171,13 @@ public static class DesktopApp
     {
         var log = session.Log;
         var store = session.World.Preferences;
-        var placement = WindowPlacement.Restore(WindowPlacement.Load(store), options.WindowSize, GameWindow.Monitors(), GameWindow.CurrentMonitor());
+        var kept = WindowPlacement.Load(store, out var keptProblem);
+        if (keptProblem is not null)
+        {
+            log.Error(keptProblem);
+        }
+
+        var placement = WindowPlacement.Restore(kept, options.WindowSize, GameWindow.Monitors(), GameWindow.CurrentMonitor());
         GameWindow.Place(placement);
         log.Info($"Window: {Describe(placement)}");
         using var audio = new RaylibAudio(session.Assets, log);

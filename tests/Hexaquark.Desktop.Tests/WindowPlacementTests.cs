@@ -43,17 +43,21 @@ public sealed class WindowPlacementTests
     public void A_placement_kept_in_the_preferences_comes_back_whole_and_a_broken_one_not_at_all()
     {
         var store = new MemoryPreferenceStore();
-        Assert.Null(WindowPlacement.Load(store));
+        Assert.Null(WindowPlacement.Load(store, out var problem));
+        Assert.Null(problem);
 
         var placement = new WindowPlacement(-1200, 40, 600, 900, true);
         placement.Save(store);
-        Assert.Equal(placement, WindowPlacement.Load(store));
+        Assert.Equal(placement, WindowPlacement.Load(store, out problem));
+        Assert.Null(problem);
 
-        // One key gone, or a size no window may have: the default window instead.
+        // One key gone, or a size no window may have: the default window instead, and a line that says why.
         store.DeleteKey(WindowPlacement.YKey);
-        Assert.Null(WindowPlacement.Load(store));
+        Assert.Null(WindowPlacement.Load(store, out problem));
+        Assert.Contains("\"Window Y\"", problem);
         placement.Save(store);
         store.SetInt(WindowPlacement.HeightKey, 10);
-        Assert.Null(WindowPlacement.Load(store));
+        Assert.Null(WindowPlacement.Load(store, out problem));
+        Assert.Contains("600x10", problem);
     }
 }

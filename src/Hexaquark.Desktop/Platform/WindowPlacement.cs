@@ -35,16 +35,34 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     public DesktopRect Rect => new(X, Y, Width, Height);
 
-    /// <summary>What the last run kept, or null when it kept nothing whole (a key missing, a size below the least).</summary>
-    public static WindowPlacement? Load(IPreferenceStore store)
+    /// <summary>
+    /// What the last run kept, or null when it kept nothing (a first start) or nothing whole (a
+    /// key missing, a size below the least): then <paramref name="problem"/> says what is wrong.
+    /// </summary>
+    public static WindowPlacement? Load(IPreferenceStore store, out string? problem)
     {
-        if (!store.HasKey(XKey) || !store.HasKey(YKey) || !store.HasKey(WidthKey) || !store.HasKey(HeightKey))
+        problem = null;
+        var keys = new[] { XKey, YKey, WidthKey, HeightKey };
+        var present = keys.Count(store.HasKey);
+        if (present == 0)
         {
             return null;
         }
 
+        if (present < keys.Length)
+        {
+            problem = $"The kept window lacks {string.Join(", ", keys.Where(k => !store.HasKey(k)).Select(k => "\"" + k + "\""))}: it opens at its first size";
+            return null;
+        }
+
         var kept = new WindowPlacement(store.GetInt(XKey), store.GetInt(YKey), store.GetInt(WidthKey), store.GetInt(HeightKey), store.GetInt(FullScreenKey) != 0);
-        return kept.Width < MinWidth || kept.Height < MinHeight ? null : kept;
+        if (kept.Width < MinWidth || kept.Height < MinHeight)
+        {
+            problem = $"The kept window size {kept.Width}x{kept.Height} is below the least, {MinWidth}x{MinHeight}: it opens at its first size";
+            return null;
+        }
+
+        return kept;
     }
 
     /// <summary>Keeps the placement; a store on the disk writes only what changed.</summary>

@@ -50,6 +50,24 @@ public sealed class BackgroundPauseTests
     }
 
     [Fact]
+    public void A_recording_keeps_the_window_going_to_the_background_and_its_replay_pauses_where_the_run_did()
+    {
+        var recording = new InputRecording(7, "0004");
+        recording.Add(InputEvent.Pointer(1, new Vector2(10f, 10f), false));
+        recording.Add(InputEvent.Focus(90, false));
+        recording.Add(InputEvent.Focus(150, true));
+        var text = new StringWriter();
+        recording.Write(text);
+
+        var game = new GameHarness();
+        Assert.True(game.Host.Replay(InputRecording.Read(new StringReader(text.ToString()))));
+        Assert.True(Menu(game).shown);
+        Assert.True(PauseMenu.GameIsPaused);
+        Assert.False(game.World.Audio.Muted);
+        Assert.Empty(game.Errors());
+    }
+
+    [Fact]
     public void With_the_option_off_the_level_plays_on_and_is_heard_behind_other_windows()
     {
         var store = new MemoryPreferenceStore();
