@@ -1,13 +1,14 @@
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Objectives;
+using BaryonKinds = Hexaquark.Game.Objectives.Objectives;
 
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
 /// The information panel's sentence about a baryon in the player's language: what it is called,
 /// the spin the panel names, and the quarks that make it. English is the catalogue's own words;
-/// the other languages name the baryon by its symbol, as their lessons do, and the quarks by the
-/// flavour names the compendium uses.
+/// the other languages name the proton, the neutron and the Delta by their words and the others by
+/// their symbols, as their lessons do, and the quarks by the flavour names the compendium uses.
 /// </summary>
 public static class BaryonSentences
 {
@@ -49,9 +50,18 @@ public static class BaryonSentences
             SpinClass.ThreeHalves => string.Format(System.Globalization.CultureInfo.InvariantCulture, words.Spin, "3/2"),
             _ => string.Empty,
         };
-        var name = kind.Symbol + kind.Subscript + Compendium.Superscripted(kind.Superscript);
+        var name = Name(kind, language!);
         return $"{words.Article} <color=aqua>{name}</color>{spin}{words.Made}{Content(kind, language!, words)}";
     }
+
+    /// <summary>The proton, the neutron and the Delta by their words in the language; the others by their symbols ("Ξcc⁺⁺").</summary>
+    private static string Name(BaryonKind kind, string language) => kind.Kind switch
+    {
+        BaryonKinds.Protons => Languages.Pick(language, "PROTON", "PROTON", "PROTON", "PROTONE", "PROT\u00D3N"),
+        BaryonKinds.Neutrons => Languages.Pick(language, "NEUTRON", "NEUTRON", "NEUTRON", "NEUTRONE", "NEUTR\u00D3N"),
+        BaryonKinds.Deltas => "DELTA",
+        _ => kind.Symbol + kind.Subscript + Compendium.Superscripted(kind.Superscript),
+    };
 
     /// <summary>"2 QUARKS UP ET 1 QUARK DOWN": the doubled flavour first, then the others in the board's order.</summary>
     private static string Content(BaryonKind kind, string language, Words words)
