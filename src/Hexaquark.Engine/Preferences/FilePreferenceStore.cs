@@ -73,11 +73,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     private string TempPath { get; }
 
-    /// <summary>The user's configuration folder for the game (under XDG_CONFIG_HOME or ~/.config on Linux).</summary>
-    public static string DefaultFolder() =>
-        Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-            "Hexaquark");
+    /// <summary>The user's configuration folder for the game (under XDG_CONFIG_HOME or ~/.config on Linux; see <see cref="ConfigFolder"/>).</summary>
+    public static string DefaultFolder() => Path.Combine(ConfigFolder.Find(), "Hexaquark");
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
