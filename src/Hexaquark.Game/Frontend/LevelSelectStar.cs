@@ -23,7 +23,8 @@ public sealed class LevelSelectStar : Behaviour
     {
         stars = Saver.GetStarsForLevel(level);
         PanelKit.ShowStars(stars, star1, star2, star3);
-        var unlocked = Saver.IsLevelUnlocked(level);
+        // A level whose record is missing cannot be played, whatever was unlocked: an empty board would open.
+        var unlocked = Saver.IsLevelUnlocked(level) && LevelRecords.IsPlayable(World, level);
         if (GetComponent<Button>() is { } button)
         {
             button.Interactable = unlocked;

@@ -172,8 +172,22 @@ public sealed class GameWinManager : Behaviour
         }
 
         Log.Info(next);
-        MainMenuManager.fromLevel = next;
-        World.Scenes.Load(LevelAssetLoader.Exists(World.Assets, next) ? GameSetup.MainMenu : GameSetup.WinScene);
+        if (LevelRecords.IsPlayable(World, next))
+        {
+            MainMenuManager.fromLevel = next;
+            World.Scenes.Load(GameSetup.MainMenu);
+        }
+        else if (LevelRecords.InTheList(next))
+        {
+            // A level of the list whose record is missing: the menu, whose button for it stays locked.
+            World.Scenes.Load(GameSetup.MainMenu);
+        }
+        else
+        {
+            // Past the last level: the game is finished.
+            MainMenuManager.fromLevel = next;
+            World.Scenes.Load(GameSetup.WinScene);
+        }
     }
 
     public void GoHome()

@@ -145,11 +145,13 @@ public static class EndPanels
     /// <summary>"Level 4" in the panel, written by the level's title writer with the level screen's own.</summary>
     /// <summary>
     /// The next button's caption by where it leads: the next level; after the last one, the
-    /// game-finished screen; from a scene named by no level number, the menu.
+    /// game-finished screen; before a level whose record is missing, or from a scene named by no
+    /// level number, the menu.
     /// </summary>
     public static string NextButtonKey(World world, string levelId) =>
         LevelIds.Next(levelId) is not { } next ? "panel.menu"
-        : LevelAssetLoader.Exists(world.Assets, next) ? "win.next"
+        : LevelRecords.IsPlayable(world, next) ? "win.next"
+        : LevelRecords.InTheList(next) ? "panel.menu"
         : "win.finish";
 
     private static void LevelTitle(World world, GameObject face, float y)
