@@ -16,6 +16,14 @@ if [ "${1:-}" = "--remove" ]; then
   exit 0
 fi
 
+# A menu entry quotes the program's path; these characters would need escapes there (and in sed).
+case "$here" in
+  *'"'*|*'`'*|*'$'*|*'\'*|*'|'*|*'&'*|*'
+'*)
+    echo "install.sh: the folder's path $here holds a character a menu entry cannot carry (\" \` \$ \\ | &); move the folder and run it again" >&2
+    exit 1 ;;
+esac
+
 mkdir -p "$data/applications"
 # The entry starts this folder's program, wherever the folder is (not only from the PATH).
 sed "s|^Exec=hexaquark\$|Exec=\"$here/hexaquark\"|" "$here/share/applications/$id.desktop" >"$entry"
