@@ -5,7 +5,7 @@ namespace Hexaquark.Bench;
 
 /// <summary>
 /// The floor: a plain Raylib window of the game's size that replays the draw lists of the game's
-/// frames, loads only what they need, and opens the same sound device and loads the same sounds
+/// frames the game's way, loads only what they need (read on workers while the window opens), and opens the same sound device and loads the same sounds
 /// (after the first frame, as the game does).
 /// </summary>
 public static class BareChild
@@ -13,6 +13,9 @@ public static class BareChild
     public static int Run(ChildTask task)
     {
         var list = DrawListReplay.Open(task.ListPath(task.Kind == ChildTaskKind.Start ? "first" : "timed"));
+
+        // The pictures and the fonts are read on workers while the window opens, as the game reads them.
+        list.StartDecoding();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(list.Width, list.Height, "bare");

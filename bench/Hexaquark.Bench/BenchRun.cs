@@ -50,9 +50,11 @@ public static class BenchRun
 
             var table = new Table();
             table.Row("figure", "game", "floor", "game/floor", "goal", "");
-            var level = Frames(folder, Scenario.Level);
-            var menu = Frames(folder, Scenario.Menu);
-            var hint = startsOnly ? default : Frames(folder, Scenario.Hint);
+            // The starts alone need only the lists of the first frames.
+            var rounds = startsOnly ? 0 : BenchSettings.Rounds;
+            var level = Frames(folder, Scenario.Level, rounds);
+            var menu = Frames(folder, Scenario.Menu, rounds);
+            var hint = startsOnly ? default : Frames(folder, Scenario.Hint, rounds);
             Starts(table, folder, runs, program ?? PlayerProgram());
             if (startsOnly)
             {
@@ -60,34 +62,36 @@ public static class BenchRun
                 return 0;
             }
 
-            var busy = Frames(folder, busiest);
+            var busy = Frames(folder, busiest, rounds);
             FrameRows(table, Scenario.Level.Title, level);
             FrameRows(table, Scenario.Hint.Title, hint);
             FrameRows(table, Scenario.Menu.Title, menu);
             FrameRows(table, busiest.Title, busy);
-            var (gameFirst, floorFirst) = (busy.Game.Frames("first-time"), busy.Floor.Frames("first-time"));
-            table.Row("  worst frame after the warm-up pass, ms", Ms(busy.Game.Frames("timed").Max), Ms(busy.Floor.Frames("timed").Max), "",
-                $"<= {BenchSettings.BusiestWorstGoalMs:0.0}", Verdict(busy.Game.Frames("timed").Max <= BenchSettings.BusiestWorstGoalMs));
-            table.Row("  worst first-time frame (first removal), ms", Ms(gameFirst.Max), Ms(floorFirst.Max), Ratio(gameFirst.Max, floorFirst.Max), "", "");
+            var worstAfter = busy.Game.Select(r => r.Frames("timed").Max).Max();
+            table.Row("  worst frame after the warm-up pass, ms (worst run)", Ms(worstAfter), Ms(busy.Floor.Select(r => r.Frames("timed").Max).Max()), "",
+                $"<= {BenchSettings.BusiestWorstGoalMs:0.0}", Verdict(worstAfter <= BenchSettings.BusiestWorstGoalMs));
+            var (gameFirst, floorFirst) = (Median(busy.Game.Select(r => r.Frames("first-time").Max)), Median(busy.Floor.Select(r => r.Frames("first-time").Max)));
+            table.Row("  worst first-time frame (first removal), ms", Ms(gameFirst), Ms(floorFirst), Ratio(gameFirst, floorFirst), "", "");
 
             Cap(table, folder, Scenario.Level);
             Cap(table, folder, Scenario.Hint);
             Cap(table, folder, Scenario.Menu);
             foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy) })
             {
-                var (g, f) = (run.Game.Number("peak-rss-kib") / 1024, run.Floor.Number("peak-rss-kib") / 1024);
-                table.Row($"peak resident memory, MiB: {title}", g.ToString("0.0", CultureInfo.InvariantCulture), f.ToString("0.0", CultureInfo.InvariantCulture),
-                    Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
+                var (gs, fs) = (run.Game.Select(r => r.Number("peak-rss-kib") / 1024).ToList(), run.Floor.Select(r => r.Number("peak-rss-kib") / 1024).ToList());
+                var (g, f) = (Median(gs), Median(fs));
+                table.Row($"peak resident memory, MiB: {title}", Mib(g), Mib(f), Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
+                table.Row("  each run", string.Join(" ", gs.Select(Mib)), string.Join(" ", fs.Select(Mib)), "", "", "");
             }
 
             foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Hint.Title, hint), (Scenario.Menu.Title, menu) })
             {
-                var idle = run.Game.Number("idle-bytes-per-frame");
-                table.Row($"managed bytes / idle frame: {title}", Bytes(idle), Bytes(run.Floor.Number("idle-bytes-per-frame")), "", "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
-                table.Row("  whole process (runtime threads too)", Bytes(run.Game.Number("idle-bytes-per-frame-process")), Bytes(run.Floor.Number("idle-bytes-per-frame-process")), "", "", "");
+                var idle = run.Game.Max(r => r.Number("idle-bytes-per-frame"));
+                table.Row($"managed bytes / idle frame: {title} (most of the runs)", Bytes(idle), Bytes(run.Floor.Max(r => r.Number("idle-bytes-per-frame"))), "", "0", Verdict(idle <= BenchSettings.IdleBytesGoal));
+                table.Row("  whole process (runtime threads too)", Bytes(run.Game.Max(r => r.Number("idle-bytes-per-frame-process"))), Bytes(run.Floor.Max(r => r.Number("idle-bytes-per-frame-process"))), "", "", "");
             }
 
-            table.Row("managed bytes / removal (first removal of 0032)", Bytes(busy.Game.Number("removal-bytes")), "-", "", "", "");
+            table.Row("managed bytes / removal (first removal of 0032)", Bytes(busy.Game[0].Number("removal-bytes")), "-", "", "", "");
             var play = ChildProcess.Run("game", new ChildTask(ChildTaskKind.Play, Scenario.Play, folder)).Report;
             table.Row($"gen-2 collections, {RandomRecording.Frames} frames of the random player (0032)", play.Text("gen2"), "-", "", "0", Verdict(play.Number("gen2") == 0));
             table.Row("  managed bytes / frame of play", Bytes(play.Number("play-bytes-per-frame")), "-", "", "", "");
@@ -100,7 +104,9 @@ public static class BenchRun
             table.Row("  once, as the hint appears (bytes)", Bytes(headless.HintShownBytes), "-", "", "", "");
             table.Print(Console.Out);
             Console.WriteLine();
-            Console.WriteLine($"Window {level.Game.Text("window")}. The floor replays the game's own draw lists of the timed frames: "
+            Console.WriteLine($"Window {level.Game[0].Text("window")}. Each frame figure is the median of {BenchSettings.Rounds} runs, game and floor in turn. "
+                + "The floor replays the game's own draw lists of the timed frames (written in a run of their own), "
+                + "copying, redrawing in part or redrawing whole the frames the game did: "
                 + $"{Lists(folder, Scenario.Level)}; {Lists(folder, Scenario.Hint)}; {Lists(folder, Scenario.Menu)}; {Lists(folder, busiest)}.");
             return 0;
         }
@@ -115,22 +121,37 @@ public static class BenchRun
         }
     }
 
-    /// <summary>The game's frames of the scenario, then the floor replaying them.</summary>
-    private static (ChildReport Game, ChildReport Floor) Frames(string folder, Scenario scenario)
+    /// <summary>
+    /// The scenario's draw lists written by a game run of their own, then the game's frames and the
+    /// floor replaying them, in turn, <paramref name="rounds"/> times.
+    /// </summary>
+    private static (List<ChildReport> Game, List<ChildReport> Floor) Frames(string folder, Scenario scenario, int rounds)
     {
+        Start("game", new ChildTask(ChildTaskKind.Record, scenario, folder));
         var task = new ChildTask(ChildTaskKind.Frames, scenario, folder);
-        var game = Start("game", task).Report;
-        var floor = Start("bare", task).Report;
+        var (game, floor) = (new List<ChildReport>(), new List<ChildReport>());
+        for (var i = 0; i < rounds; i++)
+        {
+            game.Add(Start("game", task).Report);
+            floor.Add(Start("bare", task).Report);
+        }
+
         return (game, floor);
     }
 
-    private static void FrameRows(Table table, string title, (ChildReport Game, ChildReport Floor) run)
+    /// <summary>Each figure the median of the runs, and the runs' means beside it for their spread.</summary>
+    private static void FrameRows(Table table, string title, (List<ChildReport> Game, List<ChildReport> Floor) run)
     {
-        var (g, f) = (run.Game.Frames("timed"), run.Floor.Frames("timed"));
-        table.Row($"frame work, cap off, ms: {title}: mean", Ms(g.Mean), Ms(f.Mean), Ratio(g.Mean, f.Mean),
-            $"<= {BenchSettings.FrameRatioGoal:0.0}x", Verdict(g.Mean / f.Mean <= BenchSettings.FrameRatioGoal));
-        table.Row("  p99", Ms(g.P99), Ms(f.P99), Ratio(g.P99, f.P99), "", "");
-        table.Row("  worst", Ms(g.Max), Ms(f.Max), Ratio(g.Max, f.Max), "", "");
+        var (gs, fs) = (run.Game.Select(r => r.Frames("timed")).ToList(), run.Floor.Select(r => r.Frames("timed")).ToList());
+        var (gMean, fMean) = (Median(gs.Select(x => x.Mean)), Median(fs.Select(x => x.Mean)));
+        table.Row($"frame work, cap off, ms: {title}: mean", Ms(gMean), Ms(fMean), Ratio(gMean, fMean),
+            $"<= {BenchSettings.FrameRatioGoal:0.00}x", Verdict(gMean / fMean <= BenchSettings.FrameRatioGoal));
+        table.Row("  each run's mean", string.Join(" ", gs.Select(x => Ms(x.Mean))), string.Join(" ", fs.Select(x => Ms(x.Mean))), "", "", "");
+        var (gP99, fP99) = (Median(gs.Select(x => x.P99)), Median(fs.Select(x => x.P99)));
+        table.Row("  p99", Ms(gP99), Ms(fP99), Ratio(gP99, fP99), "", "");
+        table.Row("  p99, worst run", Ms(gs.Max(x => x.P99)), Ms(fs.Max(x => x.P99)), Ratio(gs.Max(x => x.P99), fs.Max(x => x.P99)), "", "");
+        var (gMax, fMax) = (Median(gs.Select(x => x.Max)), Median(fs.Select(x => x.Max)));
+        table.Row("  worst", Ms(gMax), Ms(fMax), Ratio(gMax, fMax), "", "");
     }
 
     /// <summary>The starts, game and floor in turn: level 0004 in the bench's game child, and the built program from boot to the menu.</summary>
@@ -154,16 +175,16 @@ public static class BenchRun
     private static void StartRow(Table table, string title, List<double> game, List<double> floor)
     {
         var (g, f) = (Median(game), Median(floor));
-        table.Row(title, Ms(g), Ms(f), Ratio(g, f), $"<= {BenchSettings.StartRatioGoal:0.0}x", Verdict(g / f <= BenchSettings.StartRatioGoal));
+        table.Row(title, Ms(g), Ms(f), Ratio(g, f), $"<= {BenchSettings.StartRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.StartRatioGoal));
         table.Row("  each start", string.Join(" ", game.Select(Ms)), string.Join(" ", floor.Select(Ms)), "", "", "");
     }
 
-    /// <summary>CPU time per wall second at the 60 Hz cap, game and floor in turn, twice each; the medians count.</summary>
+    /// <summary>CPU time per wall second at the 60 Hz cap, game and floor in turn, <see cref="BenchSettings.Rounds"/> times each; the medians count.</summary>
     private static void Cap(Table table, string folder, Scenario scenario)
     {
         var task = new ChildTask(ChildTaskKind.Cap, scenario with { WarmupFrames = scenario.CapWarmupFrames, TimedFrames = BenchSettings.CapFrames }, folder);
         var (game, floor) = (new List<double>(), new List<double>());
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < BenchSettings.Rounds; i++)
         {
             game.Add(Start("game", task).Report.Number("cpu-per-second"));
             floor.Add(Start("bare", task).Report.Number("cpu-per-second"));
@@ -171,7 +192,8 @@ public static class BenchRun
 
         var (g, f) = (Median(game), Median(floor));
         table.Row($"CPU s / wall s at the 60 Hz cap: {scenario.Title}", Cpu(g), Cpu(f), Ratio(g, f),
-            $"<= {BenchSettings.CpuRatioGoal:0.0}x", Verdict(g / f <= BenchSettings.CpuRatioGoal));
+            $"<= {BenchSettings.CpuRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.CpuRatioGoal));
+        table.Row("  each run", string.Join(" ", game.Select(Cpu)), string.Join(" ", floor.Select(Cpu)), "", "", "");
     }
 
     /// <summary>The desktop program built beside the bench (the bench's build builds it, in the same configuration).</summary>
@@ -188,7 +210,8 @@ public static class BenchRun
     {
         var needs = File.ReadAllLines(Path.Combine(folder, scenario.Key + "-timed.needs"));
         var draws = new FileInfo(Path.Combine(folder, scenario.Key + "-timed.draws")).Length;
-        return $"{scenario.Title} {needs.Count(l => l.StartsWith("picture ", StringComparison.Ordinal))} pictures, "
+        var ways = DrawListReplay.WaysOf(Path.Combine(folder, scenario.Key + "-timed"));
+        return $"{scenario.Title} {ways.Kept} frames copied, {ways.Area} redrawn in part, {ways.Whole} redrawn whole, {needs.Count(l => l.StartsWith("picture ", StringComparison.Ordinal))} pictures, "
             + $"{needs.Count(l => l.StartsWith("font ", StringComparison.Ordinal))} fonts, {needs.Count(l => l.StartsWith("sound ", StringComparison.Ordinal))} sounds, "
             + $"{draws / 1024} KiB of drawing calls";
     }
@@ -225,7 +248,9 @@ public static class BenchRun
 
     private static string Ms(double ms) => ms.ToString(ms < 10 ? "0.000" : "0.0", CultureInfo.InvariantCulture);
 
-    private static string Cpu(double c) => c.ToString("0.00", CultureInfo.InvariantCulture);
+    private static string Cpu(double c) => c.ToString("0.000", CultureInfo.InvariantCulture);
+
+    private static string Mib(double m) => m.ToString("0.0", CultureInfo.InvariantCulture);
 
     private static string Bytes(double b) => b.ToString("0.#", CultureInfo.InvariantCulture);
 

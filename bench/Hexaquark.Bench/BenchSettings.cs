@@ -7,6 +7,9 @@ public static class BenchSettings
 
     public const int IdleFrames = 600;
 
+    /// <summary>Runs of each frame, memory and CPU figure, game and floor in turn: their spread is printed beside the median.</summary>
+    public const int Rounds = 3;
+
     /// <summary>Each start is measured this many times (game and floor alternating) and the median is reported.</summary>
     public const int StartRuns = 5;
 
@@ -18,10 +21,10 @@ public static class BenchSettings
     public static readonly TimeSpan HeadlessDuration = TimeSpan.FromSeconds(3);
 
     // The goals the figures are held to.
-    public const double StartRatioGoal = 1.3;
-    public const double FrameRatioGoal = 1.3;
-    public const double CpuRatioGoal = 1.3;
-    public const double MemoryRatioGoal = 1.15;
+    public const double StartRatioGoal = 1.05;
+    public const double FrameRatioGoal = 1.10;
+    public const double CpuRatioGoal = 1.05;
+    public const double MemoryRatioGoal = 1.05;
     public const double IdleBytesGoal = 0;
     public const double HeadlessFpsGoal = 20_000;
 

@@ -8,6 +8,12 @@ public enum ChildTaskKind
     /// <summary>Only the first frame: the child ends as soon as it is drawn.</summary>
     Start,
 
+    /// <summary>
+    /// The frames of <see cref="Frames"/>, run the same way, only to write their draw lists down
+    /// for the floor: the writing is kept out of the timed frames.
+    /// </summary>
+    Record,
+
     /// <summary>With the frame cap off: the frames' work, the managed bytes they allocate, the peak memory.</summary>
     Frames,
 

@@ -8,16 +8,24 @@ namespace Hexaquark.Bench;
 
 /// <summary>
 /// The floor: the frames a game run wrote down (see <see cref="DrawListWriter"/>), drawn again
-/// with plain Raylib calls and nothing else. It loads only what the list needs, each picture and
-/// font the plain way with the mipmaps and filter the game's drawings sample, and the sounds.
+/// with plain Raylib calls and nothing else, the way the game put each on the window: a frame the
+/// game only copied is copied from the kept picture, a frame it redrew only where it changed is
+/// redrawn there (only the calls that touch that area), a frame it redrew whole is redrawn whole.
+/// It loads only what the list needs, each picture and font the plain way, with the characters
+/// the game rasterises, the mipmap levels the game's textures hold and the filter its drawings
+/// sample, and keeps no copy of them in memory once they are on the card.
 /// </summary>
 public sealed unsafe class DrawListReplay : IDisposable
 {
     private readonly Dictionary<int, Texture2D> pictures = new();
-    private readonly Dictionary<int, Font> fonts = new();
+    private readonly Dictionary<int, int> pictureLevels = new();
+    private readonly Dictionary<int, FloorFont> fonts = new();
     private readonly List<Sound> sounds = new();
     private readonly List<string> soundFiles = new();
+    private readonly List<(string Kind, int Id, int Level, Task<Image> Decoded)> decoding = new();
     private readonly BinaryReader draws;
+    private RenderTexture2D kept;
+    private bool keptHolds;
 
     private DrawListReplay(string basePath)
     {
@@ -30,12 +38,30 @@ public sealed unsafe class DrawListReplay : IDisposable
 
     public int Frames { get; private set; }
 
+    /// <summary>How many of the list's frames the game copied, redrew in part, redrew whole.</summary>
+    public (int Kept, int Area, int Whole) Ways { get; private set; }
+
     /// <summary>The list at basePath.draws with what it needs; the window must be open before <see cref="Load"/>.</summary>
     public static DrawListReplay Open(string basePath)
     {
         var replay = new DrawListReplay(basePath);
         replay.ReadSize(basePath + ".needs");
         return replay;
+    }
+
+    /// <summary>The window, the frame count and the frames' ways from a list's needs, without opening its calls.</summary>
+    public static (int Kept, int Area, int Whole) WaysOf(string basePath)
+    {
+        foreach (var line in File.ReadLines(basePath + ".needs"))
+        {
+            if (line.StartsWith("ways ", StringComparison.Ordinal))
+            {
+                var n = line.Split(' ').Skip(1).Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+                return (n[0], n[1], n[2]);
+            }
+        }
+
+        return default;
     }
 
     private void ReadSize(string needs)
@@ -55,14 +81,19 @@ public sealed unsafe class DrawListReplay : IDisposable
             }
         }
 
+        Ways = WaysOf(needs[..^".needs".Length]);
         needsPath = needs;
     }
 
     private string needsPath = string.Empty;
 
-    /// <summary>The pictures and fonts, on the graphics card; the sounds only once the device is open (<see cref="LoadSounds"/>).</summary>
-    public void Load()
+    /// <summary>
+    /// Starts reading the pictures and rasterising the fonts on worker threads, as the game does
+    /// while its window opens; <see cref="Load"/> then only uploads them.
+    /// </summary>
+    public void StartDecoding()
     {
+        var characters = FontCodepoints.Build();
         foreach (var line in File.ReadLines(needsPath))
         {
             var parts = line.Split(' ', 2);
@@ -70,16 +101,19 @@ public sealed unsafe class DrawListReplay : IDisposable
             {
                 case "picture":
                 {
-                    var rest = parts[1].Split(' ', 2);
-                    pictures[int.Parse(rest[0], CultureInfo.InvariantCulture)] = LoadPicture(rest[1]);
+                    var rest = parts[1].Split(' ', 3);
+                    var file = rest[2];
+                    decoding.Add(("picture", Number(rest[0]), Number(rest[1]), Task.Run(() => DecodePicture(file))));
                     break;
                 }
 
                 case "font":
                 {
-                    var rest = parts[1].Split(' ', 4);
-                    var codepoints = rest[2].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray();
-                    fonts[int.Parse(rest[0], CultureInfo.InvariantCulture)] = LoadFont(rest[3], int.Parse(rest[1], CultureInfo.InvariantCulture), codepoints);
+                    var rest = parts[1].Split(' ', 5);
+                    var (id, size, level, file) = (Number(rest[0]), Number(rest[1]), Number(rest[2]), rest[4]);
+                    var font = new FloorFont(size);
+                    fonts[id] = font;
+                    decoding.Add(("font", id, level, Task.Run(() => font.Rasterise(file, characters))));
                     break;
                 }
 
@@ -90,6 +124,28 @@ public sealed unsafe class DrawListReplay : IDisposable
         }
     }
 
+    /// <summary>The pictures and fonts, on the graphics card; the sounds only once the device is open (<see cref="LoadSounds"/>).</summary>
+    public void Load()
+    {
+        foreach (var (kind, id, level, decoded) in decoding)
+        {
+            var image = decoded.GetAwaiter().GetResult();
+            var (texture, first) = Upload(image, level);
+            if (kind == "picture")
+            {
+                pictures[id] = texture;
+                pictureLevels[id] = first;
+            }
+            else
+            {
+                fonts[id].Uploaded(texture, first);
+            }
+        }
+
+        decoding.Clear();
+        kept = Raylib.LoadRenderTexture(Width, Height);
+    }
+
     public void LoadSounds()
     {
         foreach (var file in soundFiles)
@@ -98,48 +154,37 @@ public sealed unsafe class DrawListReplay : IDisposable
         }
     }
 
-    /// <summary>A picture with its mipmaps, sampled smoothly between them, as the game draws it.</summary>
-    private static Texture2D LoadPicture(string file)
+    private static int Number(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+
+    private static Image DecodePicture(string file)
     {
         var image = file == DrawListWriter.SoftDot
             ? Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0))
             : Raylib.LoadImage(file);
         Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        return image;
     }
 
     /// <summary>
-    /// The font as LoadFontEx loads it, with only the characters drawn, and with mipmaps made on
-    /// the CPU (as LoadFontEx would make none): the glyphs are drawn far smaller than they are loaded.
+    /// The image's levels from <paramref name="level"/> on (as far as its sides halve evenly) on
+    /// the card, smoothed between levels as the game samples them; the image is freed.
     /// </summary>
-    private static Font LoadFont(string file, int size, int[] codepoints)
+    private static (Texture2D Texture, int Level) Upload(Image image, int level)
     {
-        var data = File.ReadAllBytes(file);
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* wanted = codepoints)
+        level = Math.Min(level, MipTexture.CoarsestStart(image.Width, image.Height, image.Mipmaps));
+        var offset = 0;
+        var (w, h) = (image.Width, image.Height);
+        for (var i = 0; i < level; i++)
         {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+            offset += Raylib.GetPixelDataSize(w, h, image.Format);
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
         }
 
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, FaceRaster.GlyphPadding, 0);
-        Raylib.ImageMipmaps(ref atlas);
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = FaceRaster.GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        var levels = new Image { Data = (byte*)image.Data + offset, Width = w, Height = h, Mipmaps = image.Mipmaps - level, Format = image.Format };
+        var texture = Raylib.LoadTextureFromImage(levels);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return (texture, level);
     }
 
     /// <summary>The next frame of the list, from BeginDrawing to EndDrawing; after the last, the first again.</summary>
@@ -153,51 +198,161 @@ public sealed unsafe class DrawListReplay : IDisposable
             draws.BaseStream.Position = 0;
         }
 
+        if ((DrawListEntry)draws.ReadByte() != DrawListEntry.FrameStart)
+        {
+            throw new InvalidDataException("the draw list's frame does not start where it should");
+        }
+
+        var way = (FrameWay)draws.ReadByte();
+        Area? area = way == FrameWay.Area ? new Area(draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32()) : null;
+        var length = draws.ReadInt32();
         Raylib.BeginDrawing();
+        if (way == FrameWay.Kept && keptHolds)
+        {
+            draws.BaseStream.Seek(length, SeekOrigin.Current);
+            if ((DrawListEntry)draws.ReadByte() != DrawListEntry.FrameEnd)
+            {
+                throw new InvalidDataException("the draw list's frame does not end where its length says");
+            }
+        }
+        else
+        {
+            // The first frame replayed has nothing kept to copy or to redraw in part: it is drawn whole.
+            Raylib.BeginTextureMode(kept);
+            DrawCalls(keptHolds ? area : null);
+            Raylib.EndTextureMode();
+            keptHolds = true;
+        }
+
+        // The kept picture onto the window as the game copies it: texel on pixel, without blending.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        beforeShown?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    private readonly record struct Area(int X, int Y, int Width, int Height)
+    {
+        public bool Misses(float left, float top, float right, float bottom) =>
+            right < X || bottom < Y || left > X + Width || top > Y + Height;
+    }
+
+    /// <summary>The frame's calls up to its end, cut to <paramref name="area"/> when it is given, those that miss it left out.</summary>
+    private void DrawCalls(Area? area)
+    {
+        if (area is { } a)
+        {
+            Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
+        }
+
+        var turns = 0;
         while (true)
         {
             var kind = (DrawListEntry)draws.ReadByte();
             switch (kind)
             {
-                case DrawListEntry.FrameStart:
-                    break;
                 case DrawListEntry.Clear:
                     Raylib.ClearBackground(ReadColor());
                     break;
                 case DrawListEntry.Rectangle:
-                    Raylib.DrawRectangleRec(ReadRectangle(), ReadColor());
+                {
+                    var (r, c) = (ReadRectangle(), ReadColor());
+                    if (turns > 0 || area is not { } cut || !cut.Misses(r.X, r.Y, r.X + r.Width, r.Y + r.Height))
+                    {
+                        Raylib.DrawRectangleRec(r, c);
+                    }
+
                     break;
+                }
+
                 case DrawListEntry.Polygon:
-                    Raylib.DrawPoly(ReadVector(), draws.ReadInt32(), draws.ReadSingle(), draws.ReadSingle(), ReadColor());
+                {
+                    var (centre, sides, radius, rotation, c) = (ReadVector(), draws.ReadInt32(), draws.ReadSingle(), draws.ReadSingle(), ReadColor());
+                    if (turns > 0 || area is not { } cut || !cut.Misses(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius))
+                    {
+                        Raylib.DrawPoly(centre, sides, radius, rotation, c);
+                    }
+
                     break;
+                }
+
                 case DrawListEntry.Scissor:
-                    Raylib.BeginScissorMode(draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32());
+                {
+                    var (x, y, w, h) = (draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32());
+                    if (area is { } cut)
+                    {
+                        var (x0, y0) = (Math.Max(x, cut.X), Math.Max(y, cut.Y));
+                        var (x1, y1) = (Math.Min(x + w, cut.X + cut.Width), Math.Min(y + h, cut.Y + cut.Height));
+                        (x, y, w, h) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                    }
+
+                    Raylib.BeginScissorMode(x, y, w, h);
                     break;
+                }
+
                 case DrawListEntry.ScissorEnd:
-                    Raylib.EndScissorMode();
+                    if (area is { } back)
+                    {
+                        Raylib.BeginScissorMode(back.X, back.Y, back.Width, back.Height);
+                    }
+                    else
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
                     break;
                 case DrawListEntry.Picture:
-                    Raylib.DrawTexturePro(pictures[draws.ReadInt32()], ReadRectangle(), ReadRectangle(), ReadVector(), draws.ReadSingle(), ReadColor());
+                    DrawPicture(area, turns);
                     break;
                 case DrawListEntry.Glyph:
-                    Raylib.DrawTextCodepoint(fonts[draws.ReadInt32()], draws.ReadInt32(), ReadVector(), draws.ReadSingle(), ReadColor());
+                {
+                    var (font, codepoint, pen, size, tint) = (fonts[draws.ReadInt32()], draws.ReadInt32(), ReadVector(), draws.ReadSingle(), ReadColor());
+                    font.Draw(codepoint, pen, size, tint, turns > 0 ? null : area);
                     break;
+                }
+
                 case DrawListEntry.TurnStart:
                     Rlgl.PushMatrix();
                     Rlgl.Translatef(draws.ReadSingle(), draws.ReadSingle(), 0f);
                     Rlgl.Rotatef(draws.ReadSingle(), 0f, 0f, 1f);
+                    turns++;
                     break;
                 case DrawListEntry.TurnEnd:
                     Rlgl.PopMatrix();
+                    turns--;
                     break;
                 case DrawListEntry.FrameEnd:
-                    beforeShown?.Invoke();
-                    Raylib.EndDrawing();
+                    if (area is not null)
+                    {
+                        Raylib.EndScissorMode();
+                    }
+
                     return;
                 default:
                     throw new InvalidDataException($"the draw list has an entry of unknown kind {(byte)kind}");
             }
         }
+    }
+
+    private void DrawPicture(Area? area, int turns)
+    {
+        var (id, source, dest, origin, rotation, tint) = (draws.ReadInt32(), ReadRectangle(), ReadRectangle(), ReadVector(), draws.ReadSingle(), ReadColor());
+        if (turns == 0 && area is { } cut)
+        {
+            // However it turns about its origin, it stays within the circle through its farthest corner.
+            var dx = MathF.Max(MathF.Abs(origin.X), MathF.Abs(dest.Width - origin.X));
+            var dy = MathF.Max(MathF.Abs(origin.Y), MathF.Abs(dest.Height - origin.Y));
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            if (cut.Misses(dest.X - r, dest.Y - r, dest.X + r, dest.Y + r))
+            {
+                return;
+            }
+        }
+
+        var s = 1f / (1 << pictureLevels[id]);
+        Raylib.DrawTexturePro(pictures[id], new Rectangle(source.X * s, source.Y * s, source.Width * s, source.Height * s), dest, origin, rotation, tint);
     }
 
     private Color ReadColor() => new(draws.ReadByte(), draws.ReadByte(), draws.ReadByte(), draws.ReadByte());
@@ -221,7 +376,87 @@ public sealed unsafe class DrawListReplay : IDisposable
 
         foreach (var f in fonts.Values)
         {
-            Raylib.UnloadTexture(f.Texture);
+            f.Dispose();
+        }
+
+        foreach (var (_, _, _, decoded) in decoding)
+        {
+            Raylib.UnloadImage(decoded.GetAwaiter().GetResult());
+        }
+
+        if (kept.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(kept);
+        }
+    }
+
+    /// <summary>
+    /// A font the plain way: LoadFontData and GenImageFontAtlas for the characters the game
+    /// rasterises, with mipmaps made on the CPU, each glyph placed as DrawTextCodepoint places it.
+    /// </summary>
+    private sealed class FloorFont(int size) : IDisposable
+    {
+        private readonly Dictionary<int, int> index = new();
+        private GlyphInfo[] glyphs = [];
+        private Rectangle[] recs = [];
+        private Texture2D texture;
+        private float scale = 1f;
+
+        public Image Rasterise(string file, int[] codepoints)
+        {
+            var data = File.ReadAllBytes(file);
+            GlyphInfo* loaded;
+            fixed (byte* bytes = data)
+            fixed (int* wanted = codepoints)
+            {
+                loaded = Raylib.LoadFontData(bytes, data.Length, size, wanted, codepoints.Length, FontType.Default);
+            }
+
+            Rectangle* placed;
+            var atlas = Raylib.GenImageFontAtlas(loaded, &placed, codepoints.Length, size, FaceRaster.GlyphPadding, 0);
+            glyphs = new GlyphInfo[codepoints.Length];
+            recs = new Rectangle[codepoints.Length];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                glyphs[i] = loaded[i];
+                recs[i] = placed[i];
+                index.TryAdd(loaded[i].Value, i);
+            }
+
+            Raylib.UnloadFontData(loaded, codepoints.Length);
+            Raylib.MemFree(placed);
+            Raylib.ImageMipmaps(ref atlas);
+            return atlas;
+        }
+
+        public void Uploaded(Texture2D atlas, int level)
+        {
+            texture = atlas;
+            scale = 1f / (1 << level);
+        }
+
+        public void Draw(int codepoint, Vector2 pen, float fontSize, Color tint, Area? area)
+        {
+            var i = index.TryGetValue(codepoint, out var found) ? found : index.GetValueOrDefault('?');
+            var k = fontSize / size;
+            const float pad = FaceRaster.GlyphPadding;
+            var r = recs[i];
+            var dest = new Rectangle(pen.X + (glyphs[i].OffsetX - pad) * k, pen.Y + (glyphs[i].OffsetY - pad) * k, (r.Width + 2 * pad) * k, (r.Height + 2 * pad) * k);
+            if (area is { } cut && cut.Misses(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height))
+            {
+                return;
+            }
+
+            var source = new Rectangle((r.X - pad) * scale, (r.Y - pad) * scale, (r.Width + 2 * pad) * scale, (r.Height + 2 * pad) * scale);
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        }
+
+        public void Dispose()
+        {
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(texture);
+            }
         }
     }
 }

@@ -72,6 +72,11 @@ public static class FrameSampler
 
         if (s.FirstTimeFrom > 0)
         {
+            if (done > s.FirstTimeFrom || s.FirstTimeFrom + s.TimedFrames > s.WarmupFrames)
+            {
+                throw new InvalidOperationException($"the first-time pass (from frame {s.FirstTimeFrom}, {s.TimedFrames} frames) must end before the timed pass starts at frame {s.WarmupFrames}");
+            }
+
             RunTo(s.FirstTimeFrom);
             beginning(Pass.FirstTime);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -81,6 +86,11 @@ public static class FrameSampler
         }
 
         beginning(Pass.Warmup);
+        if (done > s.WarmupFrames)
+        {
+            throw new InvalidOperationException($"the timed frames were to start at frame {s.WarmupFrames}, but {done} have run");
+        }
+
         RunTo(s.WarmupFrames);
         beginning(Pass.Timed);
         ChildReport.WriteFrames("timed", Time(frame, s.TimedFrames));

@@ -7,7 +7,8 @@ namespace Hexaquark.Bench;
 
 /// <summary>
 /// The game in its window, started the way the desktop program starts it; the bench only takes
-/// over running the frames so that it can time them, and keeps the draw lists the floor replays.
+/// over running the frames so that it can time them; a run of its own writes down the draw lists
+/// the floor replays, so that no timed frame pays for the writing.
 /// </summary>
 public static class GameChild
 {
@@ -53,10 +54,9 @@ public static class GameChild
         }
 
         var tap = loop.Renderer.List;
-        if (task.Kind == ChildTaskKind.Frames)
+        if (task.Kind == ChildTaskKind.Record)
         {
-            // The first frame's list is the floor's start; its writing is not part of any figure
-            // but this run's first frame, which counts for nothing.
+            // The first frame's list is the floor's start.
             using (tap.Writer = new DrawListWriter(task.ListPath("first")))
             {
                 loop.RunFrame();
@@ -74,7 +74,7 @@ public static class GameChild
 
         FrameSampler.Game(task, loop.RunFrame, frames =>
         {
-            if (frames == FrameSampler.Pass.Timed && task.Kind == ChildTaskKind.Frames)
+            if (frames == FrameSampler.Pass.Timed && task.Kind == ChildTaskKind.Record)
             {
                 tap.Writer = new DrawListWriter(task.ListPath("timed"));
             }

@@ -63,15 +63,17 @@ public static class RemovalRecording
         }
 
         var rest = new Vector2(540f, 200f);
-        int Drag()
+        // notBefore: the second drag waits until the first removal's timed frames are over, so
+        // that the first-time pass and the timed pass each hold a removal of their own.
+        int Drag(int notBefore)
         {
             // Settled, and a moment more, as a player looks before dragging.
             var waited = 0;
-            while (waited < 60 || QuarkManager.qm is not { BoardReady: true, BoardBusy: false })
+            while (waited < 60 || frame < notBefore || QuarkManager.qm is not { BoardReady: true, BoardBusy: false })
             {
                 Step(rest, false);
                 waited++;
-                if (waited > 3000)
+                if (waited > 3000 + RemovalFrames)
                 {
                     throw new InvalidOperationException($"The board of \"{scene}\" did not settle");
                 }
@@ -95,8 +97,8 @@ public static class RemovalRecording
             return frame;
         }
 
-        var first = Drag();
-        var second = Drag();
+        var first = Drag(0);
+        var second = Drag(first + RemovalFrames);
         for (var i = 0; i < RemovalFrames; i++)
         {
             Step(rest, false);

@@ -12,7 +12,7 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>At the 60 Hz cap, the frames before the CPU time is counted.</summary>
     public int CapWarmupFrames { get; init; } = BenchSettings.CapWarmupFrames;
 
-    public static readonly Scenario Level = new("level", "level 0004 at rest", "0004", null, 300, 600);
+    public static readonly Scenario Level = new("level", "level 0004 truly still", "0004", null, 120, 300);
 
     /// <summary>
     /// The same level left alone longer: after 8 s without input a hint pulses over a triple,

@@ -20,20 +20,35 @@ public enum DrawListEntry : byte
     FrameEnd = (byte)'X',
 }
 
+/// <summary>How a frame reached the window: its kept picture copied again, redrawn only where it changed, or redrawn whole.</summary>
+public enum FrameWay : byte
+{
+    Kept = (byte)'K',
+    Area = (byte)'A',
+    Whole = (byte)'W',
+}
+
 /// <summary>
 /// Writes down the frames' drawing calls as they are made, in a form that plain Raylib calls can
 /// replay: each picture by its file with the rectangles and tint of its drawing, each glyph by its
 /// font file, character, pen position, size and tint. The benchmark replays these lists in a bare
 /// window to find what the same frames cost without the game around them. Besides the binary list
 /// (<c>.draws</c>) it writes what the list needs loaded (<c>.needs</c>, text): the window's size,
-/// the picture and font files with the characters drawn from each, and the sounds.
+/// the picture and font files with the characters drawn from each and the mipmap level each one's
+/// texture starts at, the sounds, and how many frames went each <see cref="FrameWay"/>. Each frame
+/// says how the game put it on the window (and the area when only that was redrawn), and how many
+/// bytes its calls take, so that a replay that copies the kept picture can step over them.
 /// </summary>
 public sealed class DrawListWriter : IDisposable
 {
     /// <summary>The name the effects' generated soft dot is written under: the replay makes it as the game does.</summary>
     public const string SoftDot = "@soft-dot";
 
+    private readonly BinaryWriter file;
+    private readonly MemoryStream frame = new();
     private readonly BinaryWriter draws;
+    private readonly int[] ways = new int[3];
+    private readonly List<MipTexture> textures = new();
     private readonly string needsPath;
     private readonly Dictionary<string, int> pictures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (int Id, int Size, SortedSet<int> Codepoints)> fonts = new(StringComparer.Ordinal);
@@ -45,17 +60,19 @@ public sealed class DrawListWriter : IDisposable
     /// <param name="basePath">The list goes to basePath.draws, what it needs to basePath.needs.</param>
     public DrawListWriter(string basePath)
     {
-        draws = new BinaryWriter(new FileStream(basePath + ".draws", FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+        file = new BinaryWriter(new FileStream(basePath + ".draws", FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16));
+        draws = new BinaryWriter(frame);
         needsPath = basePath + ".needs";
     }
 
-    /// <summary>One frame's calls, as the frame list gathered them, in a window of this size.</summary>
-    public void Frame(FrameList list, int windowWidth, int windowHeight)
+    /// <summary>One frame's calls, as the frame list gathered them, in a window of this size, and how it was put on the window.</summary>
+    public void Frame(FrameList list, int windowWidth, int windowHeight, FrameWay way, (int X, int Y, int Width, int Height) area)
     {
         width = windowWidth;
         height = windowHeight;
         frames++;
-        draws.Write((byte)DrawListEntry.FrameStart);
+        ways[way switch { FrameWay.Kept => 0, FrameWay.Area => 1, _ => 2 }]++;
+        frame.SetLength(0);
         foreach (ref readonly var c in list.Commands)
         {
             switch (c.Kind)
@@ -89,7 +106,7 @@ public sealed class DrawListWriter : IDisposable
                     break;
                 case DrawKind.Picture:
                     draws.Write((byte)DrawListEntry.Picture);
-                    draws.Write(PictureId(list.Texture(c.Id).File));
+                    draws.Write(PictureId(list.Texture(c.Id)));
                     Write(c.Source);
                     Write(c.Dest);
                     Write(c.Origin);
@@ -98,7 +115,7 @@ public sealed class DrawListWriter : IDisposable
                     break;
                 case DrawKind.Glyph:
                     draws.Write((byte)DrawListEntry.Glyph);
-                    draws.Write(FontId(list.Texture(c.Id).File, c.Codepoint));
+                    draws.Write(FontId(list.Texture(c.Id), c.Codepoint));
                     draws.Write(c.Codepoint);
                     Write(c.Origin);
                     draws.Write(c.Size);
@@ -118,26 +135,41 @@ public sealed class DrawListWriter : IDisposable
             }
         }
 
-        draws.Write((byte)DrawListEntry.FrameEnd);
+        draws.Flush();
+        file.Write((byte)DrawListEntry.FrameStart);
+        file.Write((byte)way);
+        if (way == FrameWay.Area)
+        {
+            file.Write(area.X);
+            file.Write(area.Y);
+            file.Write(area.Width);
+            file.Write(area.Height);
+        }
+
+        file.Write((int)frame.Length);
+        file.Write(frame.GetBuffer(), 0, (int)frame.Length);
+        file.Write((byte)DrawListEntry.FrameEnd);
     }
 
-    private int PictureId(string file)
+    private int PictureId(MipTexture texture)
     {
-        if (!pictures.TryGetValue(file, out var id))
+        if (!pictures.TryGetValue(texture.File, out var id))
         {
             id = pictures.Count;
-            pictures[file] = id;
+            pictures[texture.File] = id;
+            textures.Add(texture);
         }
 
         return id;
     }
 
-    private int FontId(string file, int codepoint)
+    private int FontId(MipTexture atlas, int codepoint)
     {
-        if (!fonts.TryGetValue(file, out var font))
+        if (!fonts.TryGetValue(atlas.File, out var font))
         {
             font = (fonts.Count, Text.FontSet.LoadSize, new SortedSet<int>());
-            fonts[file] = font;
+            fonts[atlas.File] = font;
+            textures.Add(atlas);
         }
 
         font.Codepoints.Add(codepoint);
@@ -149,15 +181,20 @@ public sealed class DrawListWriter : IDisposable
 
     public void Dispose()
     {
+        file.Dispose();
         draws.Dispose();
+
+        // The levels as they stand at the end: what the game's textures hold after these frames.
+        var levels = textures.ToDictionary(t => t.File, t => t.FirstLevel, StringComparer.Ordinal);
         var lines = new List<string>
         {
             $"window {width} {height}",
             $"frames {frames}",
+            $"ways {ways[0]} {ways[1]} {ways[2]}",
         };
-        lines.AddRange(pictures.OrderBy(p => p.Value).Select(p => $"picture {p.Value} {p.Key}"));
+        lines.AddRange(pictures.OrderBy(p => p.Value).Select(p => $"picture {p.Value} {levels[p.Key]} {p.Key}"));
         lines.AddRange(fonts.OrderBy(f => f.Value.Id).Select(f =>
-            $"font {f.Value.Id} {f.Value.Size} {string.Join(',', f.Value.Codepoints.Select(c => c.ToString(CultureInfo.InvariantCulture)))} {f.Key}"));
+            $"font {f.Value.Id} {f.Value.Size} {levels[f.Key]} {string.Join(',', f.Value.Codepoints.Select(c => c.ToString(CultureInfo.InvariantCulture)))} {f.Key}"));
         lines.AddRange(sounds.Select(s => $"sound {s}"));
         File.WriteAllLines(needsPath, lines);
     }

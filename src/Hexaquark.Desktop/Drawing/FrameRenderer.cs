@@ -95,7 +95,6 @@ public sealed class FrameRenderer : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        List.Writer?.Frame(List, width, height);
         if (kept.Id == 0 || kept.Texture.Width != width || kept.Texture.Height != height)
         {
             Keep(width, height);
@@ -104,6 +103,7 @@ public sealed class FrameRenderer : IDisposable
         if (kept.Id == 0)
         {
             // No picture can be kept: drawn straight onto the window every frame.
+            List.Writer?.Frame(List, width, height, FrameWay.Whole, default);
             List.Draw();
             List.Forget();
             FramesDrawn++;
@@ -112,13 +112,16 @@ public sealed class FrameRenderer : IDisposable
 
         if (List.SameAsDrawn)
         {
+            List.Writer?.Frame(List, width, height, FrameWay.Kept, default);
             FramesKept++;
         }
         else
         {
             // Only where the frame changed, when it changed in place (a pulse, a label counting up).
+            var cut = List.TryChangedArea(width, height, out var area);
+            List.Writer?.Frame(List, width, height, cut ? FrameWay.Area : FrameWay.Whole, area);
             Raylib.BeginTextureMode(kept);
-            List.Draw(List.TryChangedArea(width, height, out var area) ? area : null);
+            List.Draw(cut ? area : null);
             Raylib.EndTextureMode();
             FramesDrawn++;
         }

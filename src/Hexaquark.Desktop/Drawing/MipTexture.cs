@@ -78,6 +78,9 @@ public sealed unsafe class MipTexture : IDisposable
     /// <summary>Counts the uploads: a drawing from a sharper upload is not the drawing from before.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The level the texture on the card starts at (0: full size), as a written draw list names it.</summary>
+    public int FirstLevel => first;
+
     /// <summary>The file the picture (or the font) comes from, as a written draw list names it.</summary>
     public string File { get; private set; } = string.Empty;
 
