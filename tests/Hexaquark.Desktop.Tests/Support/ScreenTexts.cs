@@ -12,7 +12,7 @@ namespace Hexaquark.Desktop.Tests.Support;
 /// One text as the window would draw it: the line height in window pixels, and where its lines
 /// stand (layout pixels), beside the box it was given.
 /// </summary>
-public readonly record struct ShownText(string Screen, string Name, string Text, float Pixels, UiRect Box, UiRect Ink, bool WorldText, bool Covered = false, UiRect? Clip = null)
+public readonly record struct ShownText(string Screen, string Name, string Text, float Pixels, UiRect Box, UiRect Ink, bool WorldText, bool Covered = false, UiRect? Clip = null, float ScreenWidth = float.PositiveInfinity)
 {
     /// <summary>Half a layout pixel either way: what the drawing's own rounding allows.</summary>
     public const float Slack = 0.5f;
@@ -20,7 +20,10 @@ public readonly record struct ShownText(string Screen, string Name, string Text,
     /// <summary>The part of its lines the window shows: a scroll view's window cuts the rest.</summary>
     public UiRect Seen => Clip is { } clip ? Ink.Intersect(clip) : Ink;
 
-    public bool Overflows => !WorldText && (Ink.Width > Box.Width + Slack || Ink.Height > Box.Height + Slack);
+    /// <summary>A label beyond its box; a text over the board (which has no box) beyond the screen's sides.</summary>
+    public bool Overflows => WorldText
+        ? Ink.X < -Slack || Ink.Right > ScreenWidth + Slack
+        : Ink.Width > Box.Width + Slack || Ink.Height > Box.Height + Slack;
 
     public override string ToString() => $"{Screen}: '{Name}' \"{Text}\" at {Pixels:0.0} px";
 
@@ -105,7 +108,7 @@ public static class ScreenTexts
                 var at = camera.WorldToScreenPoint(text.GameObject.Position);
                 var size = pixels / box.Scale;
                 var ink = new UiRect(at.X - block.Width * size * 0.5f, at.Y - block.LineCount * size * 0.5f, block.Width * size, block.LineCount * size);
-                shown.Add(new ShownText(screen, text.GameObject.Name, RichText.Plain(text.Text), pixels, ink, ink, true));
+                shown.Add(new ShownText(screen, text.GameObject.Name, RichText.Plain(text.Text), pixels, ink, ink, true, ScreenWidth: world.Screen.Width));
             }
         }
 

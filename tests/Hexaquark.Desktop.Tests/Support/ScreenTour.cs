@@ -4,6 +4,7 @@ using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Scenes;
@@ -149,6 +150,16 @@ public sealed class ScreenTour
         piece.SpawnText("\u03A3", "+", "c", new System.Numerics.Vector2(piece.GameObject.Position.X, piece.GameObject.Position.Y));
         Host.StepSeconds(0.2);
         yield return "level 0004: floating text";
+
+        // Each reason a triple is refused for, said over the board.
+        foreach (var reason in Enum.GetValues<RefusalReason>())
+        {
+            var three = QuarkManager.qm!.quarks.Take(3).ToList();
+            RefusalFeedback.Show(QuarkManager.qm, three, reason);
+            Host.StepSeconds(0.4);
+            yield return "level 0004: refused, " + reason;
+            Host.StepSeconds(2);
+        }
 
         // Won with every entry of the compendium new: the panel's longest news line.
         foreach (var entry in Game.Objectives.Compendium.All)
