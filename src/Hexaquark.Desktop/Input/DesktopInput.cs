@@ -30,6 +30,11 @@ public sealed class DesktopInput : IInputSource
         {
             log.Info($"Mouse buttons are read once a frame ({problem}): a press and release inside one frame is not seen");
         }
+
+        if (ScreenshotKeyHook.Install() is { } keyProblem)
+        {
+            log.Info($"F12 also makes the window library's own screenshot in the working folder ({keyProblem})");
+        }
     }
 
     public void Fill(int frame, FrameInput input, Letterbox box)
@@ -74,6 +79,12 @@ public sealed class DesktopInput : IInputSource
             {
                 input.KeysPressed.Add(gameKey);
             }
+        }
+
+        // Kept from Raylib (see ScreenshotKeyHook): the game's screenshot key, as S is.
+        for (var n = ScreenshotKeyHook.TakePresses(); n > 0; n--)
+        {
+            input.KeysPressed.Add(Key.F12);
         }
 
         pads.Fill(input);

@@ -51,7 +51,8 @@ public sealed class ScreenshotUtility : Behaviour
             ReadKey();
         }
 
-        if (key == Key.None || !Input.GetKeyDown(key))
+        // F12 too, the desktop's usual screenshot key, into the same folder and numbering.
+        if (!(key != Key.None && Input.GetKeyDown(key)) && !Input.GetKeyDown(Key.F12))
         {
             return;
         }

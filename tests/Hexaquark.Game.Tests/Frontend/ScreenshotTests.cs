@@ -99,7 +99,9 @@ public sealed class ScreenshotTests
     [InlineData("F12", Key.F12, true)]
     [InlineData("s", Key.D, false)]
     [InlineData("S", Key.Escape, false)]
-    public void The_named_key_in_any_case_takes_the_screenshot(string keyName, Key pressed, bool taken)
+    [InlineData("s", Key.F12, true)]
+    [InlineData("", Key.F12, true)]
+    public void The_named_key_in_any_case_or_F12_takes_the_screenshot(string keyName, Key pressed, bool taken)
     {
         var (game, app) = Run(new MemoryPreferenceStore());
         Utility(game).m_ScreenshotKey = keyName;
