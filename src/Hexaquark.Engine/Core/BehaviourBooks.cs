@@ -109,6 +109,8 @@ internal sealed class BehaviourBooks
             return;
         }
 
+        // A behaviour sets itself up in its own world, whichever world ran last here.
+        using var scope = world.Enter();
         b.Awoken = true;
         if (!b.Registered)
         {

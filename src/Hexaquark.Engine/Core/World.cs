@@ -123,10 +123,25 @@ public sealed class World
 
     // ---- creating and destroying ----
 
-    public GameObject CreateObject(string name, GameObject? parent = null) => tree.CreateObject(name, parent);
+    /// <summary>
+    /// Makes this world current until the scope ends, then gives the flow of control back the
+    /// world it had: what is built or woken here finds its own world's state, even when another
+    /// world beside it ran last on this thread.
+    /// </summary>
+    internal CurrentScope Enter() => new(this);
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        using var scope = Enter();
+        return tree.CreateObject(name, parent);
+    }
 
     /// <summary>Builds a template at a place. Its behaviours wake when the whole tree is built.</summary>
-    public GameObject Instantiate(Template template, Placement placement) => builder.Instantiate(template, placement);
+    public GameObject Instantiate(Template template, Placement placement)
+    {
+        using var scope = Enter();
+        return builder.Instantiate(template, placement);
+    }
 
     public GameObject Instantiate(Template template, Vector3 position, GameObject? parent = null) =>
         Instantiate(template, new Placement(position, 0f, parent));
@@ -135,7 +150,11 @@ public sealed class World
     /// A visual copy of an object tree: names, tags, transforms and the components that know how
     /// to copy themselves (sprites, texts). Behaviours are not copied.
     /// </summary>
-    public GameObject Copy(GameObject source, GameObject? parent = null) => builder.Copy(source, parent);
+    public GameObject Copy(GameObject source, GameObject? parent = null)
+    {
+        using var scope = Enter();
+        return builder.Copy(source, parent);
+    }
 
     /// <summary>Marks an object (and its children) for removal at the end of this frame.</summary>
     public void Destroy(GameObject? obj) => removal.Destroy(obj);
@@ -207,4 +226,29 @@ public sealed class World
     internal void RegisterRenderer(Renderer r) => Rendering.Add(r);
 
     internal void UnregisterRenderer(Renderer r) => Rendering.Remove(r);
+
+    /// <summary>A world made current for a while: on its end the flow of control has its earlier world back.</summary>
+    internal readonly struct CurrentScope : IDisposable
+    {
+        private readonly World? previous;
+        private readonly bool changed;
+
+        public CurrentScope(World world)
+        {
+            previous = CurrentInFlow.Value;
+            changed = !ReferenceEquals(previous, world);
+            if (changed)
+            {
+                CurrentInFlow.Value = world;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (changed)
+            {
+                CurrentInFlow.Value = previous;
+            }
+        }
+    }
 }

@@ -1,15 +1,12 @@
-using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Game.Objectives;
-using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
 
 /// <summary>
-/// The player's lasting progress and settings: best stars and score per level, which levels are
-/// unlocked, and the two volumes. Every call goes straight to the preference store, so what one
-/// scene writes the next one reads at once; nothing is held in memory here.
+/// The door to the current world's <see cref="Progress"/> for code with no world at hand, and
+/// the names of the keys progress is kept under. A behaviour uses its own world's
+/// (<c>Progress.Of(World)</c>), so a world beside it never receives what it writes.
 /// </summary>
 public static class Saver
 {
@@ -29,14 +26,11 @@ public static class Saver
     /// <summary>How far <see cref="GetNextLevel"/> looks for the end of the unlocked run.</summary>
     public const int HighestLevelNumber = 99;
 
-    /// <summary>
-    /// The current world's preference store (or one handed over in its place). With no world
-    /// there is nothing to keep: a fresh store in memory stands in.
-    /// </summary>
+    /// <summary>The current world's preference store (or one handed over in its place).</summary>
     public static IPreferenceStore Store
     {
-        get => SharedState.Current.store ?? World.Current?.Preferences ?? new MemoryPreferenceStore();
-        set => SharedState.Current.store = value ?? throw new ArgumentNullException(nameof(value));
+        get => Current.Store;
+        set => Current.Store = value;
     }
 
     public static string StarsKey(string level) => "Level " + level + " Stars";
@@ -46,82 +40,30 @@ public static class Saver
     /// <summary>Written when the level before is won: its presence means "unlocked", not "finished".</summary>
     public static string CompleteKey(string level) => "Level " + level + " Complete";
 
-    /// <summary>A level has three stars at most: a higher count in an edited file is read as three, a negative one as none.</summary>
-    public static int GetStarsForLevel(string level) => Math.Clamp(ValueOr(StarsKey(level), 0), 0, MostStars);
+    /// <summary>The current world's progress; with no world current, a <see cref="NoCurrentWorldException"/>.</summary>
+    public static Progress Current => Progress.Of(SharedState.CurrentWorld());
 
-    /// <summary>Keeps the best: a lower or equal count leaves the stored one as it is.</summary>
-    public static void SetStarsForLevel(string level, int stars)
-    {
-        if (GetStarsForLevel(level) < stars)
-        {
-            Store.SetInt(StarsKey(level), stars);
-        }
-    }
+    public static int GetStarsForLevel(string level) => Current.GetStarsForLevel(level);
 
-    public static int GetScoreForLevel(string level) => ValueOr(ScoreKey(level), 0);
+    public static void SetStarsForLevel(string level, int stars) => Current.SetStarsForLevel(level, stars);
 
-    public static void SetScoreForLevel(string level, int score)
-    {
-        if (GetScoreForLevel(level) < score)
-        {
-            Store.SetInt(ScoreKey(level), score);
-        }
-    }
+    public static int GetScoreForLevel(string level) => Current.GetScoreForLevel(level);
 
-    public static void UnlockLevel(string level) => Store.SetInt(CompleteKey(level), 1);
+    public static void SetScoreForLevel(string level, int score) => Current.SetScoreForLevel(level, score);
 
-    /// <summary>Only the key's presence counts, whatever it holds.</summary>
-    public static bool IsLevelUnlocked(string level) => Store.HasKey(CompleteKey(level)) || level == FirstLevel;
+    public static void UnlockLevel(string level) => Current.UnlockLevel(level);
 
-    /// <summary>
-    /// The last level of the unbroken run of unlocked levels from level 1 (a gap ends the run even
-    /// when later levels are unlocked), or -1 when all of 1 to 99 are unlocked.
-    /// </summary>
-    public static int GetNextLevel()
-    {
-        for (var n = 1; n <= HighestLevelNumber; n++)
-        {
-            if (!IsLevelUnlocked(GameSetup.LevelId(n)))
-            {
-                return n - 1;
-            }
-        }
+    public static bool IsLevelUnlocked(string level) => Current.IsLevelUnlocked(level);
 
-        return -1;
-    }
+    public static int GetNextLevel() => Current.GetNextLevel();
 
-    /// <summary>
-    /// Forgets the stars, scores and unlocking of the ids 0000 up to <paramref name="levels"/> - 1
-    /// and the compendium, all in one change of the store: a reset cut short by the end of the
-    /// process leaves all of it or none of it. The first level's unlock stays, and the volumes
-    /// and the screenshot counter are not progress.
-    /// </summary>
-    public static void ResetAll(int levels)
-    {
-        var keys = Compendium.Keys.ToList();
-        for (var i = 0; i < levels; i++)
-        {
-            var id = GameSetup.LevelId(i);
-            keys.Add(StarsKey(id));
-            keys.Add(ScoreKey(id));
-            if (id != FirstLevel)
-            {
-                keys.Add(CompleteKey(id));
-            }
-        }
+    public static void ResetAll(int levels) => Current.ResetAll(levels);
 
-        Store.DeleteKeys(keys);
-    }
+    public static int GetMusicVolume() => Current.GetMusicVolume();
 
-    public static int GetMusicVolume() => ValueOr(MusicVolumeKey, DefaultVolume);
+    public static void SetMusicVolume(int volume) => Current.SetMusicVolume(volume);
 
-    /// <summary>Stored as given; the menu's slider keeps it within 0 to 100.</summary>
-    public static void SetMusicVolume(int volume) => Store.SetInt(MusicVolumeKey, volume);
+    public static int GetSfxVolume() => Current.GetSfxVolume();
 
-    public static int GetSfxVolume() => ValueOr(SfxVolumeKey, DefaultVolume);
-
-    public static void SetSfxVolume(int volume) => Store.SetInt(SfxVolumeKey, volume);
-
-    private static int ValueOr(string key, int missing) => Store.HasKey(key) ? Store.GetInt(key) : missing;
-
+    public static void SetSfxVolume(int volume) => Current.SetSfxVolume(volume);
 }

@@ -30,8 +30,8 @@ public static class LevelObjectives
         public Dictionary<string, Entry>? table;
     }
 
-    /// <summary>The current world's book; with no world, an empty one that reads nothing.</summary>
-    private static Book Current => World.Current?.Services.Get<Book>() ?? new Book();
+    /// <summary>The current world's book; with no world current, a clear failure.</summary>
+    private static Book Current => SharedState.CurrentWorld().Services.Get<Book>();
 
     /// <summary>One level's row; its two lists belong to it alone.</summary>
     private sealed class Entry

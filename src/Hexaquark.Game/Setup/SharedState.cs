@@ -43,10 +43,17 @@ public sealed class SharedState
     public IPreferenceStore? store;
 
     /// <summary>
-    /// The current world's. With no world in this flow of control there is no scene and no
-    /// instance: the names read empty, and what is written to them goes with this throwaway state.
+    /// The current world's, for code with no world at hand. With no world in this flow of control
+    /// (a thread no world ran on, or a caller whose world was made behind an <c>await</c>) there is
+    /// no state to read or write: that is an error, never a state that forgets what it is told.
     /// </summary>
-    public static SharedState Current => World.Current is { } world ? world.Services.Get<SharedState>() : new SharedState();
+    public static SharedState Current => Of(CurrentWorld());
+
+    /// <summary>A world's own state: what its behaviours reach through their <see cref="Component.World"/>.</summary>
+    public static SharedState Of(World world) => world.Services.Get<SharedState>();
+
+    /// <summary>The world of this flow of control, or a clear failure when there is none.</summary>
+    public static World CurrentWorld() => World.Current ?? throw new NoCurrentWorldException();
 
     /// <summary>Empties every name: the one way back to a start, for a new world (which starts empty anyway).</summary>
     public void Reset()
@@ -65,5 +72,19 @@ public sealed class SharedState
         lessonPaused = false;
         fromLevel = MainMenuManager.Regular;
         store = null;
+    }
+}
+
+/// <summary>
+/// A process-wide name of the game was used where no world is current: nothing was read or
+/// written. Reach the state through a world (<c>SharedState.Of(world)</c>, a behaviour's own
+/// <c>World</c>), or make the world current first.
+/// </summary>
+public sealed class NoCurrentWorldException : InvalidOperationException
+{
+    public NoCurrentWorldException()
+        : base("No world is current in this flow of control: the game's shared names (the board, score, objectives, stars, pause, saved progress, language) " +
+               "belong to a world; reach them through that world, or make it current first (a world made behind an await is not current for its caller)")
+    {
     }
 }

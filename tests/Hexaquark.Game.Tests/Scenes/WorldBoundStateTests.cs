@@ -1,0 +1,185 @@
+using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
+
+namespace Hexaquark.Game.Tests.Scenes;
+
+/// <summary>
+/// Worlds side by side on one flow of control, and a world made behind an <c>await</c>: what a
+/// behaviour of one world sets up or writes lands in its own world, and the process-wide names
+/// used with no world current fail aloud instead of keeping what they are told nowhere.
+/// </summary>
+public class WorldBoundStateTests
+{
+    /// <summary>Notes the world that was current while it set itself up.</summary>
+    private sealed class WorldWitness : Behaviour
+    {
+        public World? CurrentAtAwake;
+
+        protected override void Awake() => CurrentAtAwake = World.Current;
+    }
+
+    private static readonly Template Witnessed = new("witnessed", static w =>
+    {
+        var root = w.CreateObject("witnessed");
+        root.AddComponent<WorldWitness>();
+        root.AddComponent<StarManager>();
+        return root;
+    });
+
+    [Fact]
+    public void A_behaviour_added_to_the_world_beside_the_current_one_sets_itself_up_in_its_own()
+    {
+        var a = new GameHarness();
+        var b = new GameHarness();
+        Assert.Same(b.World, World.Current);
+
+        var board = a.World.CreateObject("board").AddComponent<QuarkManager>();
+        var built = a.World.Instantiate(Witnessed, System.Numerics.Vector3.Zero);
+
+        Assert.Same(board, SharedState.Of(a.World).qm);
+        Assert.Same(built.GetComponent<StarManager>(), SharedState.Of(a.World).sm);
+        Assert.Same(a.World, built.GetComponent<WorldWitness>()!.CurrentAtAwake);
+        Assert.Null(SharedState.Of(b.World).qm);
+        Assert.Null(SharedState.Of(b.World).sm);
+
+        // The caller keeps the world it had: building in the other one did not switch it.
+        Assert.Same(b.World, World.Current);
+        Assert.Null(QuarkManager.qm);
+    }
+
+    [Fact]
+    public void Progress_written_through_one_world_stays_in_that_world_whichever_is_current()
+    {
+        var a = new GameHarness();
+        var b = new GameHarness();
+
+        Progress.Of(a.World).SetStarsForLevel("0002", 3);
+        Progress.Of(a.World).UnlockLevel("0003");
+        Progress.Of(b.World).SetMusicVolume(10);
+
+        Assert.Equal(3, Progress.Of(a.World).GetStarsForLevel("0002"));
+        Assert.Equal(0, Progress.Of(b.World).GetStarsForLevel("0002"));
+        Assert.True(Progress.Of(a.World).IsLevelUnlocked("0003"));
+        Assert.False(Progress.Of(b.World).IsLevelUnlocked("0003"));
+        Assert.Equal(Saver.DefaultVolume, Progress.Of(a.World).GetMusicVolume());
+
+        // The door reads the current world, b, which never received a's stars.
+        Assert.Equal(0, Saver.GetStarsForLevel("0002"));
+        Assert.Equal(10, Saver.GetMusicVolume());
+    }
+
+    public static TheoryData<string, Action> SharedNames() => new()
+    {
+        { "reading the board", () => _ = QuarkManager.qm },
+        { "reading the score keeper", () => _ = GameManager.gm },
+        { "reading the objectives", () => _ = ObjectiveManager.om },
+        { "reading the stars", () => _ = StarManager.sm },
+        { "reading the mode selector", () => _ = ModeSelector.ms },
+        { "reading the animator", () => _ = AnimatorController.ac },
+        { "pausing", () => PauseMenu.GameIsPaused = true },
+        { "reading the pause", () => _ = PauseMenu.GameIsPaused },
+        { "holding the board for a lesson", () => _ = PauseMenu.LessonPaused },
+        { "telling the menu where it comes from", () => MainMenuManager.fromLevel = MainMenuManager.Regular },
+        { "writing stars", () => Saver.SetStarsForLevel("0001", 3) },
+        { "reading stars", () => _ = Saver.GetStarsForLevel("0001") },
+        { "unlocking a level", () => Saver.UnlockLevel("0002") },
+        { "setting a volume", () => Saver.SetSfxVolume(20) },
+        { "reading the language", () => _ = LanguageManager.Instance },
+        { "reading a level's stars", () => _ = LevelObjectives.GetStars("0004") },
+        { "reading a level's move limit", () => _ = LevelObjectives.SetMoveLimit("0004") },
+        { "resetting the names", GameSetup.ResetSingletons },
+    };
+
+    [Theory]
+    [MemberData(nameof(SharedNames))]
+    public void With_no_world_current_a_shared_name_fails_clearly(string what, Action use)
+    {
+        var failure = OnFlowWithoutWorld(() =>
+        {
+            Assert.Null(World.Current);
+            return Record.Exception(use);
+        });
+
+        Assert.True(failure is NoCurrentWorldException, what + " with no world current gave " + (failure?.ToString() ?? "no failure"));
+        Assert.StartsWith("No world is current", failure!.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_world_made_behind_an_await_is_not_its_callers_current_one_yet_its_behaviours_and_progress_stay_in_it()
+    {
+        var a = new GameHarness();
+        PauseMenu.GameIsPaused = true;
+
+        var b = await MakeBehindAwait();
+
+        // The await gave the caller its own flow back: the world it had is still the current one.
+        Assert.Same(a.World, World.Current);
+        Assert.True(PauseMenu.GameIsPaused);
+
+        var stars = b.World.CreateObject("stars").AddComponent<StarManager>();
+        Progress.Of(b.World).SetStarsForLevel("0005", 2);
+        Assert.Same(stars, SharedState.Of(b.World).sm);
+        Assert.Null(SharedState.Of(a.World).sm);
+        Assert.Equal(2, Progress.Of(b.World).GetStarsForLevel("0005"));
+        Assert.Equal(0, Saver.GetStarsForLevel("0005"));
+        Assert.False(SharedState.Of(b.World).panelsPaused);
+
+        // Running a frame of the new world makes it current here.
+        b.Host.Step();
+        Assert.Same(b.World, World.Current);
+        Assert.Same(stars, StarManager.sm);
+        Assert.False(PauseMenu.GameIsPaused);
+    }
+
+    [Fact]
+    public async Task A_caller_with_no_world_that_awaits_a_new_one_finds_no_current_world_and_is_told_so()
+    {
+        var failure = await OnFlowWithoutWorldAsync(async () =>
+        {
+            var made = await MakeBehindAwait();
+            Assert.Null(World.Current);
+            Progress.Of(made.World).SetStarsForLevel("0001", 1);
+            Assert.Equal(1, Progress.Of(made.World).GetStarsForLevel("0001"));
+            return Record.Exception(() => Saver.SetStarsForLevel("0001", 3));
+        });
+
+        Assert.IsType<NoCurrentWorldException>(failure);
+    }
+
+    private static async Task<GameHarness> MakeBehindAwait()
+    {
+        await Task.Yield();
+        var made = new GameHarness();
+        Assert.Same(made.World, World.Current);
+        await Task.Yield();
+        return made;
+    }
+
+    /// <summary>Runs on a thread that takes nothing of this flow of control along: no world is current there.</summary>
+    private static T OnFlowWithoutWorld<T>(Func<T> work)
+    {
+        T result = default!;
+        Exception? failed = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                result = work();
+            }
+            catch (Exception ex)
+            {
+                failed = ex;
+            }
+        });
+        thread.UnsafeStart();
+        thread.Join();
+        return failed is null ? result : throw new InvalidOperationException("The work failed", failed);
+    }
+
+    private static Task<T> OnFlowWithoutWorldAsync<T>(Func<Task<T>> work) => OnFlowWithoutWorld(() => Task.Run(work));
+}
