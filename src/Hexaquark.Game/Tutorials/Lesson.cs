@@ -263,7 +263,8 @@ public abstract class Lesson : Behaviour
         var still = MotionSettings.Reduced(World);
         while (!until() && !element.DestroyPendingOrGone())
         {
-            var beat = still ? 1f : 1f + 0.08f * (0.5f - 0.5f * MathF.Cos((float)((Time.RealTime - start) / 0.8 * 2.0 * Math.PI)));
+            // With motion reduced the element stands still at its largest, marked without moving.
+            var beat = still ? 1.08f : 1f + 0.08f * (0.5f - 0.5f * MathF.Cos((float)((Time.RealTime - start) / 0.8 * 2.0 * Math.PI)));
             element.LocalScale = size * beat;
             yield return Wait.NextFrame;
         }

@@ -117,14 +117,22 @@ public sealed class ReducedMotionTests : IDisposable
 
         var lesson = (TutorialLevel1)game.Lesson()!;
         game.ReadUntil(() => lesson.instructingSwapClick);
+        // The button the lesson points to stands marked, larger, and still.
         var swapButton = game.World.Find(LevelScene.SwapButtonName)!;
-        game.Host.StepSeconds(0.4);
-        Assert.Equal(1f, swapButton.LocalScale.X);
+        var sizes = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            game.Host.Step();
+            sizes.Add(swapButton.LocalScale.X);
+        }
+
+        Assert.All(sizes, size => Assert.Equal(1.08f, size, 4));
         game.Host.ClickUi(swapButton);
         game.Host.Step();
         game.Drag((2, 0), (1, 1));
         game.Host.StepSeconds(QuarkManager.SwapDuration + 0.1);
         game.Settle();
+        Assert.Equal(1f, swapButton.LocalScale.X);
         game.Host.ClickUi(game.World.Find(LevelScene.SelectButtonName)!);
         game.Host.Step(2);
         Assert.Null(game.Lesson());
