@@ -185,12 +185,17 @@ public static class RefusalFeedback
             var width = FloatingTextLayout.EstimateWidth(main) * scale;
             if (width > room)
             {
-                main.Size = NoteSize * room / width;
-                width = room;
+                // Made smaller to fit, but never below the player's least text size (the window
+                // draws it no smaller), so that the plate and the place below fit the line drawn.
+                var least = board.World.Ui.MinimumTextSize * 2f * camera.OrthographicSize / (Screen.Height * scale);
+                main.Size = MathF.Max(NoteSize * room / width, least);
+                width *= main.Size / NoteSize;
             }
 
             var centre = camera.GameObject.Position.X;
-            x = Math.Clamp(x, centre - (room - width) / 2f, centre + (room - width) / 2f);
+            // A line that the least size keeps wider than the room stands in the middle.
+            var slack = MathF.Max(0f, (room - width) / 2f);
+            x = Math.Clamp(x, centre - slack, centre + slack);
         }
 
         label.AnchorAt(new Vector2(x, middle.Y));

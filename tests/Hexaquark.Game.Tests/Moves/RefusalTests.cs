@@ -129,6 +129,36 @@ public class RefusalTests
         Assert.All(game.Pieces, p => Assert.Equal(0f, p.GameObject.Rotation));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_reason_is_made_smaller_to_fit_the_view_but_with_large_text_no_smaller_than_the_least_size(bool large)
+    {
+        var store = new Engine.Preferences.MemoryPreferenceStore();
+        store.SetInt(LargeText.PreferenceKey, large ? 1 : 0);
+        var game = new GameHarness(preferences: store, app: new Engine.Hosting.HeadlessAppServices { DeviceLanguage = "de" });
+        game.LoadLevel("0004");
+        game.Paint(RemovalTests.Stripes);
+        game.Host.Step();
+
+        // "Das zweite Quark muss die beiden anderen berühren", the longest reason there is.
+        game.Drag((0, 0), (2, 2), (4, 4));
+
+        var note = game.World.FindObjectsOfType<FloatingText>().Single(f => f.GameObject.Name == RefusalFeedback.NoteName);
+        Assert.StartsWith("Das zweite Quark", string.Concat(note.displayText!.Runs.Select(r => r.Text)));
+        var layoutPixels = note.displayText.Size * note.GameObject.LocalScale.Y * Setup.Screen.Height / (2f * Camera.Main(game.World)!.OrthographicSize);
+        if (large)
+        {
+            Assert.InRange(layoutPixels, LargeText.MinimumSize - 0.01f, LargeText.MinimumSize + 0.01f);
+        }
+        else
+        {
+            Assert.InRange(layoutPixels, 20f, LargeText.MinimumSize - 0.5f);
+        }
+
+        Assert.Empty(game.Errors());
+    }
+
     private static GameHarness Board(string level, string? column)
     {
         var game = GameHarness.Level(level);
