@@ -25,6 +25,9 @@ public sealed record GameResult(
 {
     /// <summary>The frame on which the first stuck board was met, if one was.</summary>
     public long? StuckFrame { get; init; }
+
+    /// <summary>The frame on which a waiting player saw the hint for a turn or an anti-quark (LEVELLAB_HINTS=1).</summary>
+    public long? HintFrame { get; init; }
 }
 
 /// <summary>
@@ -40,6 +43,9 @@ public static class LabRun
     /// <summary>Frames of a board at rest with no move by the player before the game is given up.</summary>
     public const int MostIdleFrames = 60 * 20;
 
+    /// <summary>LEVELLAB_HINTS=1: before the first turn or anti-quark the hint would show, the player waits for the hint (to record it for the window).</summary>
+    private static readonly bool HintWatch = Environment.GetEnvironmentVariable("LEVELLAB_HINTS") == "1";
+
     public static GameResult Play(IAssetSource assets, string level, ulong seed, Func<ulong, ILabPlayer> makePlayer, InputRecording? recording = null)
     {
         var game = new LabGame(assets, level, seed);
@@ -52,6 +58,8 @@ public static class LabRun
 
         var idle = 0;
         var lessons = new LessonHand();
+        var shownHints = new HashSet<Hexaquark.Game.Moves.Hints.HintKind>();
+        long? hintFrame = null;
         while (game.World.Time.FrameCount < MostFrames)
         {
             var gm = game.Manager;
@@ -60,18 +68,26 @@ public static class LabRun
                 // The win panel is about to count the moves left into points: they are read first.
                 var movesLeft = gm.moveCount;
                 game.Host.StepUntil(() => game.StarsWon is not null, 60 * 30);
-                return Ended(game, player, seed, game.StarsWon is null ? "the win panel saved no stars" : null, movesLeft);
+                return Ended(game, player, seed, game.StarsWon is null ? "the win panel saved no stars" : null, movesLeft, hintFrame);
             }
 
             if (gm.levelFailed)
             {
-                return Ended(game, player, seed, null, gm.moveCount);
+                return Ended(game, player, seed, null, gm.moveCount, hintFrame);
             }
 
             if (gm.WinStarted || (PauseMenu.GameIsPaused && game.Lesson is null) || !game.Still())
             {
                 game.Host.Step();
                 continue;
+            }
+
+            if (HintWatch && game.Lesson is null && Hexaquark.Game.Moves.Hints.HintFinder.Find(game.Board, game.Objectives) is { Kind: not Hexaquark.Game.Moves.Hints.HintKind.Triple and not Hexaquark.Game.Moves.Hints.HintKind.Swap } hint && shownHints.Add(hint.Kind))
+            {
+                // A player who waits: the hint for a turn or an anti-quark comes after eight idle seconds.
+                game.Host.StepSeconds(Hexaquark.Game.Moves.Hints.StuckHint.IdleSeconds + 1);
+                hintFrame ??= game.World.Time.FrameCount;
+                Console.Error.WriteLine($"{level} seed {seed}: the {hint.Kind} hint shows on frame {game.World.Time.FrameCount}");
             }
 
             var moved = game.Lesson is { } lesson ? lessons.Act(game, lesson, player) : player.Move(game);
@@ -89,14 +105,14 @@ public static class LabRun
 
             if (++idle > MostIdleFrames)
             {
-                return Ended(game, player, seed, game.Lesson is null ? "no move the player makes" : "the lesson waits", game.Manager.moveCount);
+                return Ended(game, player, seed, game.Lesson is null ? "no move the player makes" : "the lesson waits", game.Manager.moveCount, hintFrame);
             }
         }
 
-        return Ended(game, player, seed, "time up", GameManager.gm?.moveCount ?? 0);
+        return Ended(game, player, seed, "time up", GameManager.gm?.moveCount ?? 0, hintFrame);
     }
 
-    private static GameResult Ended(LabGame game, ILabPlayer player, ulong seed, string? stall, int movesLeft)
+    private static GameResult Ended(LabGame game, ILabPlayer player, ulong seed, string? stall, int movesLeft, long? hintFrame = null)
     {
         var gm = GameManager.gm;
         var won = gm is { levelWon: true } && stall is null;
@@ -132,7 +148,7 @@ public static class LabRun
             shortOnes,
             stall,
             game.Errors,
-            game.World.Time.FrameCount) { StuckFrame = game.FirstStuckFrame };
+            game.World.Time.FrameCount) { StuckFrame = game.FirstStuckFrame, HintFrame = hintFrame };
     }
 
     private static string? ObjectiveOf(LabGame game, int g) =>

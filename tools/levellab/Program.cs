@@ -38,16 +38,18 @@ Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Th
     {
         var recording = options.Record is null ? null : new InputRecording(job.Seed, job.Level);
         result = LabRun.Play(assets, job.Level, job.Seed, make, recording);
-        if (recording is not null && result.StuckFrame is { } frame)
+        if (recording is not null && (result.StuckFrame ?? result.HintFrame) is { } frame)
         {
-            // A game that met a stuck board, for the window to replay: --replay FILE --frames N.
+            // A game that met a stuck board (or showed a waiting player a hint), for the window to replay: --replay FILE --frames N.
             var file = Path.Combine(options.Record!, $"{job.Level}-{job.Player}-{job.Seed}.hqrec");
             using (var writer = new StreamWriter(file))
             {
                 recording.Write(writer);
             }
 
-            Console.Error.WriteLine($"recorded {file}: the stuck board is met on frame {frame} ({(result.Shuffles > 0 ? "shuffled" : "lost")})");
+            Console.Error.WriteLine(result.StuckFrame is not null
+                ? $"recorded {file}: the stuck board is met on frame {frame} ({(result.Shuffles > 0 ? "shuffled" : "lost")})"
+                : $"recorded {file}: the hint for a turn or an anti-quark shows on frame {frame}");
         }
     }
     catch (Exception e)
