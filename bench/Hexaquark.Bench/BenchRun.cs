@@ -17,6 +17,26 @@ public static class BenchRun
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs, string? program = null) => Measure(runs, startsOnly: true, program);
 
+    /// <summary>Only the screens left alone in real time: their CPU time and frames presented.</summary>
+    public static int RunStill()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
+        try
+        {
+            Console.WriteLine(Machine());
+            var table = new Table();
+            table.Row("figure", "game", "floor", "game/floor", "goal", "");
+            Still(table, folder, Scenario.StillMenu);
+            Still(table, folder, Scenario.StillLevel);
+            table.Print(Console.Out);
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The recordings of the busiest moment and of the random player, to look at in the window.</summary>
     public static int WriteRecordings(string folder)
     {
@@ -76,6 +96,8 @@ public static class BenchRun
             Cap(table, folder, Scenario.Level);
             Cap(table, folder, Scenario.Hint);
             Cap(table, folder, Scenario.Menu);
+            Still(table, folder, Scenario.StillMenu);
+            Still(table, folder, Scenario.StillLevel);
             foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy) })
             {
                 var (gs, fs) = (run.Game.Select(r => r.Number("peak-rss-kib") / 1024).ToList(), run.Floor.Select(r => r.Number("peak-rss-kib") / 1024).ToList());
@@ -97,8 +119,10 @@ public static class BenchRun
             table.Row("  managed bytes / frame of play", Bytes(play.Number("play-bytes-per-frame")), "-", "", "", "");
 
             var headless = HeadlessRun.Measure();
-            table.Row("headless frames / s (level 0004)", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "",
-                $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(headless.FramesPerSecond >= BenchSettings.HeadlessFpsGoal));
+            var playRate = HeadlessRun.PlayFramesPerSecond(Path.Combine(folder, Scenario.Play.Recording!), 5);
+            table.Row("headless frames / s, random player on 0032 (median of 5)", playRate.ToString("N0", CultureInfo.InvariantCulture), "-", "",
+                $">= {BenchSettings.HeadlessFpsGoal.ToString("N0", CultureInfo.InvariantCulture)}", Verdict(playRate >= BenchSettings.HeadlessFpsGoal));
+            table.Row("headless frames / s (level 0004)", headless.FramesPerSecond.ToString("N0", CultureInfo.InvariantCulture), "-", "", "", "");
             table.Row("headless managed bytes / idle frame: level 0004 at rest", Bytes(headless.IdleBytesPerFrame), "-", "", "0", Verdict(headless.IdleBytesPerFrame <= BenchSettings.IdleBytesGoal));
             table.Row("  hint pulsing", Bytes(headless.HintBytesPerFrame), "-", "", "0", Verdict(headless.HintBytesPerFrame <= BenchSettings.IdleBytesGoal));
             table.Row("  once, as the hint appears (bytes)", Bytes(headless.HintShownBytes), "-", "", "", "");
@@ -194,6 +218,30 @@ public static class BenchRun
         table.Row($"CPU s / wall s at the 60 Hz cap: {scenario.Title}", Cpu(g), Cpu(f), Ratio(g, f),
             $"<= {BenchSettings.CpuRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.CpuRatioGoal));
         table.Row("  each run", string.Join(" ", game.Select(Cpu)), string.Join(" ", floor.Select(Cpu)), "", "", "");
+    }
+
+    /// <summary>
+    /// The program's own loop in real time, left alone, <see cref="BenchSettings.Rounds"/> times: the
+    /// CPU time per wall second and the frames presented. This machine's sound device (ALSA's null
+    /// device) takes whatever it is given at once, so its mixing thread spins whenever a device is
+    /// open; the figure that counts is the one without a sound device, the game's own.
+    /// </summary>
+    private static void Still(Table table, string folder, Scenario scenario)
+    {
+        var task = new ChildTask(ChildTaskKind.Still, scenario, folder);
+        var noDevice = new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = "/dev/null" };
+        var (withSound, alone) = (new List<ChildReport>(), new List<ChildReport>());
+        for (var i = 0; i < BenchSettings.Rounds; i++)
+        {
+            alone.Add(ChildProcess.Run("game", task, noDevice).Report);
+            withSound.Add(ChildProcess.Run("game", task).Report);
+        }
+
+        var cpu = Median(alone.Select(r => r.Number("still-cpu-per-second")));
+        table.Row($"CPU s / wall s, {scenario.Title}, no sound device", Cpu(cpu), "-", "", $"<= {BenchSettings.StillCpuGoal:0.00}", Verdict(cpu <= BenchSettings.StillCpuGoal));
+        table.Row("  each run", string.Join(" ", alone.Select(r => Cpu(r.Number("still-cpu-per-second")))), "", "", "", "");
+        table.Row("  frames run / presented (each run)", string.Join(" ", alone.Select(r => $"{r.Text("still-frames")}/{r.Text("still-presented")}")), "", "", "", "");
+        table.Row("  with the null sound device (each run)", string.Join(" ", withSound.Select(r => Cpu(r.Number("still-cpu-per-second")))), "", "", "", "");
     }
 
     /// <summary>The desktop program built beside the bench (the bench's build builds it, in the same configuration).</summary>

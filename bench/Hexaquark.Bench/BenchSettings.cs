@@ -26,7 +26,10 @@ public static class BenchSettings
     public const double CpuRatioGoal = 1.05;
     public const double MemoryRatioGoal = 1.05;
     public const double IdleBytesGoal = 0;
-    public const double HeadlessFpsGoal = 20_000;
+    public const double HeadlessFpsGoal = 70_000;
+
+    /// <summary>A screen left alone costs next to nothing: CPU seconds per wall second.</summary>
+    public const double StillCpuGoal = 0.02;
 
     /// <summary>No frame of the busiest moment longer than one at 60 Hz, once a first pass has warmed it up.</summary>
     public const double BusiestWorstGoalMs = 1000.0 / 60.0;

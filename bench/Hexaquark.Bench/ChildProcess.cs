@@ -8,7 +8,8 @@ public static class ChildProcess
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
     /// <summary>A child's report, and its start: from just before it was launched to its first drawn frame.</summary>
-    public static (ChildReport Report, double StartMs) Run(string who, ChildTask task)
+    /// <param name="environment">Variables set for the child alone.</param>
+    public static (ChildReport Report, double StartMs) Run(string who, ChildTask task, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
         {
@@ -16,6 +17,10 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
 
         // Run through the dotnet launcher ("dotnet Hexaquark.Bench.dll"), the child needs the assembly named.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")

@@ -22,6 +22,12 @@ public enum ChildTaskKind
 
     /// <summary>A long run of the random player: the gen-2 collections.</summary>
     Play,
+
+    /// <summary>
+    /// The program's own loop in real time, left alone: the CPU time and the frames presented over
+    /// the scenario's timed frames, counted as wall time at 60 a second after its warm-up.
+    /// </summary>
+    Still,
 }
 
 /// <summary>

@@ -93,12 +93,16 @@ public static class FrameSampler
 
         RunTo(s.WarmupFrames);
         beginning(Pass.Timed);
-        ChildReport.WriteFrames("timed", Time(frame, s.TimedFrames));
-        beginning(Pass.Idle);
+
+        // The managed bytes over the timed frames themselves: the frames after them may hold
+        // another moment (level 0004's hint appears soon after its still frames).
+        ChildReport.WriteFrames("timed", Time(frame, s.TimedFrames, out var timedBytes));
         if (s.FirstTimeFrom == 0)
         {
-            ChildReport.WriteAllocated(Allocated(frame, BenchSettings.IdleFrames));
+            ChildReport.WriteAllocated(timedBytes);
         }
+
+        beginning(Pass.Idle);
 
         ChildReport.WritePeakMemory();
     }
@@ -124,14 +128,18 @@ public static class FrameSampler
 
         Raylib.SetTargetFPS(0);
         ChildReport.WriteFrames("first-time", Time(frame, listFrames));
-        ChildReport.WriteFrames("timed", Time(frame, listFrames));
-        ChildReport.WriteAllocated(Allocated(frame, BenchSettings.IdleFrames));
+        ChildReport.WriteFrames("timed", Time(frame, listFrames, out var timedBytes));
+        ChildReport.WriteAllocated(timedBytes);
         ChildReport.WritePeakMemory();
     }
 
-    public static FrameStats Time(Action frame, int frames)
+    public static FrameStats Time(Action frame, int frames) => Time(frame, frames, out _);
+
+    /// <param name="allocated">The managed bytes a frame the frames allocated, on their thread and in the whole process.</param>
+    public static FrameStats Time(Action frame, int frames, out (double Thread, double Process) allocated)
     {
         var samples = new double[frames];
+        var (thread, process) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -139,6 +147,7 @@ public static class FrameSampler
             samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
+        allocated = ((GC.GetAllocatedBytesForCurrentThread() - thread) / (double)frames, (GC.GetTotalAllocatedBytes(precise: true) - process) / (double)frames);
         return FrameStats.Of(samples);
     }
 

@@ -22,7 +22,7 @@ public static class GameChild
             {
                 Scene = task.Scenario.Recording is null ? task.Scenario.Scene : null,
                 Seed = task.Scenario.Recording is null ? BenchSettings.Seed : null,
-                FixedStep = true,
+                FixedStep = task.Kind != ChildTaskKind.Still,
                 DataDirectory = data.FullName,
                 ReplayPath = task.Scenario.Recording is { } r ? Path.Combine(task.Folder, r) : null,
             };
@@ -46,6 +46,13 @@ public static class GameChild
                 firstShown = Stopwatch.GetTimestamp();
             }
         };
+        if (task.Kind == ChildTaskKind.Still)
+        {
+            LeftAlone(loop, task.Scenario);
+            ChildReport.WriteFirstFrame(firstShown);
+            return;
+        }
+
         if (task.Kind == ChildTaskKind.Start)
         {
             loop.RunFrame();
@@ -86,6 +93,26 @@ public static class GameChild
             }
         });
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+    }
+
+    /// <summary>The program's own loop, in real time, with no input: what it costs while nothing moves.</summary>
+    private static void LeftAlone(FrameLoop loop, Scenario s)
+    {
+        var clock = Stopwatch.StartNew();
+        var settle = TimeSpan.FromSeconds(s.WarmupFrames / 60.0);
+        var counted = TimeSpan.FromSeconds(s.TimedFrames / 60.0);
+        loop.Run(() => clock.Elapsed >= settle);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var (cpu, wall, presented, frames) = (process.TotalProcessorTime, clock.Elapsed, loop.FramesPresented, loop.Frame);
+        loop.Run(() => clock.Elapsed >= settle + counted);
+        process.Refresh();
+        var seconds = (clock.Elapsed - wall).TotalSeconds;
+        ChildReport.Write("still-cpu-per-second", (process.TotalProcessorTime - cpu).TotalSeconds / seconds);
+        ChildReport.Write("still-presented", loop.FramesPresented - presented);
+        ChildReport.Write("still-frames", loop.Frame - frames);
+        ChildReport.Write("still-seconds", seconds);
+        ChildReport.WritePeakMemory();
     }
 
     private static void WriteSounds(FrameLoop loop, DrawListWriter writer)

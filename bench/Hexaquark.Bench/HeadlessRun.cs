@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.Input;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Setup;
 
@@ -14,6 +15,60 @@ public static class HeadlessRun
     /// <param name="HintBytesPerFrame">While the hint pulses (frames 601 to 1200).</param>
     /// <param name="HintShownBytes">Once, as the hint appears (frames 421 to 600).</param>
     public readonly record struct Result(double FramesPerSecond, double IdleBytesPerFrame, double HintBytesPerFrame, double HintShownBytes, bool BoardReady);
+
+    /// <summary>The level has settled by then, and its hint (at 8 s, frame 480) is still to come.</summary>
+    private const int RestFrom = 300;
+
+    /// <summary>
+    /// The random player's recording played on the headless host, <paramref name="runs"/> times, each
+    /// in a fresh world: frames a second over its frames (the scene's loading not counted), the median.
+    /// </summary>
+    public static double PlayFramesPerSecond(string recordingPath, int runs)
+    {
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
+        var recording = InputRecording.Load(recordingPath);
+        var rates = new List<double>();
+        for (var r = 0; r < runs; r++)
+        {
+            var world = GameSetup.CreateWorld(new WorldServices { Random = new GameRandom(recording.Seed), Assets = new FolderAssetSource(root) });
+            var host = new HeadlessHost(world);
+            world.Random.Reseed(recording.Seed);
+            if (!host.LoadScene(recording.Scene))
+            {
+                throw new InvalidOperationException($"The scene \"{recording.Scene}\" is not in the build");
+            }
+
+            var input = new FrameInput();
+            var start = Stopwatch.GetTimestamp();
+            for (var frame = 1; frame <= recording.LastFrame; frame++)
+            {
+                recording.ApplyFrame(frame, input);
+                host.MovePointerToScreen(input.PointerPosition);
+                if (input.PointerHeld)
+                {
+                    host.Hold();
+                }
+                else
+                {
+                    host.Release();
+                }
+
+                foreach (var key in input.KeysPressed)
+                {
+                    host.PressKey(key);
+                }
+
+                host.Step();
+                input.Clear();
+            }
+
+            rates.Add(recording.LastFrame / Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+
+        rates.Sort();
+        return rates[rates.Count / 2];
+    }
 
     public static Result Measure()
     {
@@ -30,7 +85,7 @@ public static class HeadlessRun
             throw new InvalidOperationException($"The scene \"{Scenario.Level.Scene}\" is not in the build");
         }
 
-        host.Step(Scenario.Level.WarmupFrames);
+        host.Step(RestFrom);
         var ready = QuarkManager.qm is { BoardReady: true };
         var bytes = FrameSampler.Allocated(() => host.Step(), 120).Thread;
         var shown = FrameSampler.Allocated(() => host.Step(), 180).Thread * 180;

@@ -31,7 +31,13 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>The random player's long run, on the busiest level.</summary>
     public static readonly Scenario Play = new("play", "random player, 0032", "0032", "level-0032-random.hqrec", 300, RandomRecording.Frames);
 
-    public static readonly Scenario[] All = { Level, Hint, Menu, Busiest, Play };
+    /// <summary>The menu left alone in real time: 3 s to settle, then 20 s counted.</summary>
+    public static readonly Scenario StillMenu = new("still-menu", "Main Menu left alone, 20 s", "Main Menu", null, 180, 1200);
+
+    /// <summary>Level 0004 left alone in real time between its settling and its hint (at 8 s): 1.5 s, then 6 s counted.</summary>
+    public static readonly Scenario StillLevel = new("still-level", "level 0004 left alone, 6 s before its hint", "0004", null, 90, 360);
+
+    public static readonly Scenario[] All = { Level, Hint, Menu, Busiest, Play, StillMenu, StillLevel };
 
     public static Scenario Named(string key) =>
         Array.Find(All, s => s.Key == key) ?? throw new InvalidOperationException($"no scenario named '{key}'");

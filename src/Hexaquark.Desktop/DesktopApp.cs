@@ -183,6 +183,11 @@ public static class DesktopApp
         using var audio = new RaylibAudio(session.Assets, log);
         using var renderer = new FrameRenderer(session.Assets, fonts, pictures, layouts, log);
         IInputSource source = replay is null ? new DesktopInput(log) : new ReplayInput(replay, log);
+        if (WindowEvents.Install() is { } noWait)
+        {
+            log.Info($"A still screen cannot be woken by input ({noWait}): it polls the input {1 / StillScreen.BlindPollInterval.TotalSeconds:0} times a second");
+        }
+
         var loop = new FrameLoop(session.World, renderer, audio, session.Capture, session.App, source, session.Recorder, options)
         {
             StopRequested = () => termination.Requested,
@@ -207,7 +212,7 @@ public static class DesktopApp
         var left = GameWindow.Placement();
         left.Save(store);
         log.Info($"Window kept: {Describe(left)}");
-        log.Info($"Hexaquark: stopped after {loop.Frame} frames{(termination.Requested ? " by " + termination.SignalName : string.Empty)}");
+        log.Info($"Hexaquark: stopped after {loop.Frame} frames ({loop.FramesPresented} presented){(termination.Requested ? " by " + termination.SignalName : string.Empty)}");
 
         // Whoever asked for the capture goes on to use the file: a run without it has failed.
         return options.CapturePath is { } capturePath && !session.Capture.WasSaved(capturePath) ? ExitCaptureFailed : ExitOk;

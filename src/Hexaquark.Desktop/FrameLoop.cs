@@ -5,6 +5,7 @@ using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Platform;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop;
@@ -27,7 +28,15 @@ public sealed class FrameLoop
     private readonly DesktopOptions options;
     private readonly FrameInput input = new();
     private readonly Action draw;
+    private readonly StillScreen still = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private TimeSpan frameStart;
     private Letterbox box;
+
+    /// <summary>A frame that shows nothing new presents nothing (only <see cref="Run"/>, in real time).</summary>
+    private bool holdStill;
+    private bool inputQuiet;
+    private bool held;
     private bool wasHeld;
     private bool finalFrameCaptured;
     private bool sceneShown;
@@ -76,13 +85,27 @@ public sealed class FrameLoop
     /// <summary>Frames run so far.</summary>
     public int Frame { get; private set; }
 
-    public void Run()
+    /// <summary>Frames that put a picture on the window; the others left it as it was.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>
+    /// The frames until the run ends. In real time a still screen costs next to nothing: a frame
+    /// whose picture is the one shown, with no input, presents nothing, and the loop sleeps until
+    /// the next poll of input (<see cref="StillScreen"/>). With a fixed step every frame is
+    /// presented at the window's pace, as recordings, replays and captures count on.
+    /// </summary>
+    public void Run() => Run(null);
+
+    /// <param name="until">Asked before each frame as well: true ends the run there (the benchmark's timed runs).</param>
+    public void Run(Func<bool>? until)
     {
-        while (!ShouldStop())
+        holdStill = !options.FixedStep;
+        while (!ShouldStop() && until?.Invoke() != true)
         {
             RunFrame();
         }
 
+        holdStill = false;
         CaptureFinalFrameIfMissed();
     }
 
@@ -95,12 +118,24 @@ public sealed class FrameLoop
     public void RunFrame()
     {
         Frame++;
+
+        // The loop's own clock: a frame that presents nothing never reaches Raylib's.
+        var now = clock.Elapsed;
+        var delta = Frame == 1 ? Raylib.GetFrameTime() : (float)(now - frameStart).TotalSeconds;
+        frameStart = now;
         GameWindow.HandleFullScreenKeys();
         GameWindow.Track();
         box = GameWindow.CurrentLetterbox(world.Screen);
         ReadInput();
-        world.Frame(input, options.FixedStep ? FixedDelta : Raylib.GetFrameTime(), draw);
+        held = false;
+        world.Frame(input, options.FixedStep ? FixedDelta : delta, draw);
         audio.Update(world);
+        if (held)
+        {
+            // What EndDrawing would have done but the swap: the input polled, then the wait.
+            Raylib.PollInputEvents();
+            WindowEvents.Wait(StillScreen.Sleep(clock.Elapsed - frameStart, WindowEvents.CanWake ? StillScreen.PollInterval : StillScreen.BlindPollInterval));
+        }
     }
 
     private void ReadInput()
@@ -111,13 +146,23 @@ public sealed class FrameLoop
         // Presses and releases are those the source saw inside the frame and the button's change.
         input.AddButtonChange(wasHeld);
         wasHeld = input.PointerHeld;
+        inputQuiet = still.Quiet(input);
         recorder?.Record(Frame, input);
     }
 
     private void DrawFrame()
     {
+        renderer.Gather(world, box);
+        var captureWanted = (IsFinalFrame && options.CapturePath is not null) || capture.HasPending;
+        if (holdStill && StillScreen.MayHold(renderer.Unchanged, inputQuiet, WindowEvents.TakeUncovered(), captureWanted))
+        {
+            held = true;
+            return;
+        }
+
+        FramesPresented++;
         Raylib.BeginDrawing();
-        renderer.Draw(world, box);
+        renderer.Present();
         if (IsFinalFrame && options.CapturePath is { } path)
         {
             capture.Request(path);

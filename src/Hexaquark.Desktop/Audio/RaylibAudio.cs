@@ -54,6 +54,8 @@ public sealed class RaylibAudio : IDisposable
     /// Opens the default sound device. Raylib's and ALSA's own notes about a missing device are
     /// held back: the one line above says it.
     /// </summary>
+    public const int MusicBufferFrames = 8192;
+
     private static bool OpenDevice()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -61,6 +63,11 @@ public sealed class RaylibAudio : IDisposable
 
         // Back to the level the host runs Raylib at: its warnings only.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // A music stream holds two halves of this many frames, a sixth of a second each: a still
+        // screen polls twenty times a second, and the stream is topped up long before it runs dry
+        // (the device's own period, Raylib's default, is some ten milliseconds).
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         return Raylib.IsAudioDeviceReady();
     }
 

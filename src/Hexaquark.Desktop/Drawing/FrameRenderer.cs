@@ -52,7 +52,21 @@ public sealed class FrameRenderer : IDisposable
 
     public long FramesKept { get; private set; }
 
+    /// <summary>The frame gathered and put on the window (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world, Letterbox box)
+    {
+        Gather(world, box);
+        Present();
+    }
+
+    /// <summary>
+    /// The frame gathered and nothing drawn yet: it would show what the window shows already (the
+    /// kept picture, of the window's size). Such a frame need not be presented at all.
+    /// </summary>
+    public bool Unchanged => kept.Id != 0 && kept.Texture.Width == Raylib.GetScreenWidth() && kept.Texture.Height == Raylib.GetScreenHeight() && List.SameAsDrawn;
+
+    /// <summary>The frame's drawing calls gathered, not yet made: <see cref="Present"/> makes them.</summary>
+    public void Gather(World world, Letterbox box)
     {
         List.Begin();
         List.Clear(Color.Black);
@@ -72,7 +86,6 @@ public sealed class FrameRenderer : IDisposable
 
         uiDrawer.Draw(world, box);
         List.ScissorEnd();
-        Present();
     }
 
     /// <summary>The bars of a window of another shape than the game's: its background, blurred and darkened, filling the window behind the layout.</summary>
@@ -91,7 +104,7 @@ public sealed class FrameRenderer : IDisposable
     public const string BarsPicture = "background_blur";
 
     /// <summary>The gathered calls drawn into the kept picture unless they are those of the last frame, then the kept picture onto the window.</summary>
-    private void Present()
+    public void Present()
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
