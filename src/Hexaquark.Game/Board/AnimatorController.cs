@@ -34,9 +34,9 @@ public class AnimatorController : Behaviour
 
     protected override void Start()
     {
-        if (ac is null || ac.GameObject.IsDestroyed)
+        if (SharedState.Of(World).ac is not { GameObject.IsDestroyed: false })
         {
-            ac = this;
+            SharedState.Of(World).ac = this;
         }
 
         Log.Info("Started");
@@ -44,9 +44,9 @@ public class AnimatorController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ac == this)
+        if (SharedState.Of(World).ac == this)
         {
-            ac = null;
+            SharedState.Of(World).ac = null;
         }
     }
 

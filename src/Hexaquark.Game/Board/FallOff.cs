@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Board;
 
@@ -16,7 +17,7 @@ public class FallOff : Behaviour
 
     protected override void Update()
     {
-        var board = QuarkManager.qm;
+        var board = SharedState.Of(World).qm;
         piece ??= GetComponent<Quark>();
         if (board?.levelData is not { } level || piece is null)
         {

@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Board;
 

@@ -162,9 +162,9 @@ public class QuarkManager : Behaviour
 
     protected override void Awake()
     {
-        if (qm is null || qm.GameObject.IsDestroyed)
+        if (SharedState.Of(World).qm is not { GameObject.IsDestroyed: false })
         {
-            qm = this;
+            SharedState.Of(World).qm = this;
         }
 
         levelData = LevelAssetLoader.OfActiveScene(World);
@@ -172,9 +172,9 @@ public class QuarkManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (qm == this)
+        if (SharedState.Of(World).qm == this)
         {
-            qm = null;
+            SharedState.Of(World).qm = null;
         }
     }
 
@@ -213,11 +213,11 @@ public class QuarkManager : Behaviour
         toSwap = new List<GameObject>();
         BoardReady = true;
 
-        if (StarManager.sm is { } stars)
+        if (SharedState.Of(World).sm is { } stars)
         {
             if (!levelData.tutorialLevelOne && !levelData.tutorialLevelTwo)
             {
-                var scores = ObjectiveManager.om?.objectiveScores ?? new List<int> { 3000, 3000, 3000 };
+                var scores = SharedState.Of(World).om?.objectiveScores ?? new List<int> { 3000, 3000, 3000 };
                 stars.starScore3 = StarThresholds.ThreeStarScore(levelData, scores);
             }
 

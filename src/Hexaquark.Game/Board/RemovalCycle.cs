@@ -4,6 +4,7 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Board;
 
@@ -199,7 +200,7 @@ public sealed class RemovalCycle
     /// <summary>The identification, the spin test, the queue, the anti-quark roll and the move.</summary>
     private void AcceptTriple(Quark t0, Quark t1, Quark t2)
     {
-        ObjectiveManager.om?.CheckObjectives(t0, t1, t2);
+        SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);
 
         if (board.levelData is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
@@ -216,12 +217,12 @@ public sealed class RemovalCycle
         board.quarksToEmpty.Add(t0.GameObject);
         board.quarksToEmpty.Add(t1.GameObject);
         board.quarksToEmpty.Add(t2.GameObject);
-        if (board.levelData is { antiEnabled: true } && GameManager.gm is { score: > QuarkManager.AntiQuarkScore })
+        if (board.levelData is { antiEnabled: true } && SharedState.Of(board.World).gm is { score: > QuarkManager.AntiQuarkScore })
         {
             board.MakeAntiQuark(false, QuarkManager.ByChance);
         }
 
-        GameManager.gm?.SubtractTurn();
+        SharedState.Of(board.World).gm?.SubtractTurn();
     }
 
     /// <summary>Every member is a live piece of the board list.</summary>
@@ -272,7 +273,7 @@ public sealed class RemovalCycle
             }
         }
 
-        var animator = AnimatorController.ac;
+        var animator = SharedState.Of(board.World).ac;
         if (animator is null || animator.GameObject.DestroyPendingOrGone())
         {
             board.Log.Error("Please, set the animator!");
@@ -365,8 +366,8 @@ public sealed class RemovalCycle
 
         if (match3)
         {
-            ObjectiveManager.om?.UpdateObjectivesAndScore(objective - 1);
-            GameManager.gm?.CheckWinLose();
+            SharedState.Of(board.World).om?.UpdateObjectivesAndScore(objective - 1);
+            SharedState.Of(board.World).gm?.CheckWinLose();
         }
 
         board.Falls.ClearEmptied();

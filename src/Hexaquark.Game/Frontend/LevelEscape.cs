@@ -2,6 +2,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tutorials;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
 
@@ -19,7 +20,7 @@ public sealed class LevelEscape : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || GameManager.gm is { LevelOver: true })
+        if (!Input.GetKeyDown(Key.Escape) || SharedState.Of(World).gm is { LevelOver: true })
         {
             return;
         }

@@ -64,7 +64,7 @@ public abstract class LevelPreviewPanel : Behaviour
 
     protected void ShowStars(string level)
     {
-        stars = Saver.GetStarsForLevel(level);
+        stars = Progress.Of(World).GetStarsForLevel(level);
         PanelKit.ShowStars(stars, star1, star2, star3);
     }
 

@@ -21,10 +21,10 @@ public sealed class LevelSelectStar : Behaviour
 
     protected override void Start()
     {
-        stars = Saver.GetStarsForLevel(level);
+        stars = Progress.Of(World).GetStarsForLevel(level);
         PanelKit.ShowStars(stars, star1, star2, star3);
         // A level whose record is missing cannot be played, whatever was unlocked: an empty board would open.
-        var unlocked = Saver.IsLevelUnlocked(level) && LevelRecords.IsPlayable(World, level);
+        var unlocked = Progress.Of(World).IsLevelUnlocked(level) && LevelRecords.IsPlayable(World, level);
         if (GetComponent<Button>() is { } button)
         {
             button.Interactable = unlocked;

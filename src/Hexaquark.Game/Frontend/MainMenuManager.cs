@@ -41,8 +41,8 @@ public sealed class MainMenuManager : Behaviour
 
     protected override void Start()
     {
-        musicSlider?.SetValueWithoutNotify(Saver.GetMusicVolume());
-        SFXSlider?.SetValueWithoutNotify(Saver.GetSfxVolume());
+        musicSlider?.SetValueWithoutNotify(Progress.Of(World).GetMusicVolume());
+        SFXSlider?.SetValueWithoutNotify(Progress.Of(World).GetSfxVolume());
         VolumeHandler.ScaleVolume(Camera.Main(World)?.GetComponent<AudioSource>(), VolumeHandler.Music);
         HideAll();
         Log.Info(fromLevel);
@@ -138,7 +138,7 @@ public sealed class MainMenuManager : Behaviour
     }
 
     /// <summary>Scrolls the list so that the row of the last level of the unlocked run stands wholly in view.</summary>
-    public void ScrollToCurrentLevel() => ScrollToLevel(Saver.GetNextLevel());
+    public void ScrollToCurrentLevel() => ScrollToLevel(Progress.Of(World).GetNextLevel());
 
     /// <summary>
     /// Scrolls the list so that the row of level <paramref name="n"/> (its buttons with their stars)
@@ -213,7 +213,7 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
 
-        Saver.SetMusicVolume((int)musicSlider.Value);
+        Progress.Of(World).SetMusicVolume((int)musicSlider.Value);
         VolumeHandler.ScaleVolume(Camera.Main(World)?.GetComponent<AudioSource>(), VolumeHandler.Music);
     }
 
@@ -224,7 +224,7 @@ public sealed class MainMenuManager : Behaviour
             return;
         }
 
-        Saver.SetSfxVolume((int)SFXSlider.Value);
+        Progress.Of(World).SetSfxVolume((int)SFXSlider.Value);
         var sample = World.Find(VolumeControls.SfxSliderName)?.GetComponent<AudioSource>();
         VolumeHandler.ScaleVolume(sample, VolumeHandler.Sfx);
         sample?.PlayOneShot(button);

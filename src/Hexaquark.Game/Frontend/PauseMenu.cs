@@ -21,8 +21,8 @@ public class PauseMenu : SlidingPanel
     /// </summary>
     public static bool GameIsPaused
     {
-        get => SharedState.Current is var state && (state.panelsPaused || state.lessonPaused);
-        set => SharedState.Current.panelsPaused = value;
+        get => SharedState.Current.GameIsPaused;
+        set => SharedState.Current.GameIsPaused = value;
     }
 
     /// <summary>A panel (this one, an information panel, the help panel) holds the board.</summary>
@@ -50,7 +50,7 @@ public class PauseMenu : SlidingPanel
 
     public override void Resume()
     {
-        GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         shown = false;
         SlideOut();
     }
@@ -62,20 +62,20 @@ public class PauseMenu : SlidingPanel
             return;
         }
 
-        GameIsPaused = true;
+        SharedState.Of(World).GameIsPaused = true;
         shown = true;
         SlideIn();
     }
 
     public void LoadMenu()
     {
-        GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(GameSetup.MainMenu);
     }
 
     public void Restart()
     {
-        GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(World.Scenes.ActiveName);
     }
 

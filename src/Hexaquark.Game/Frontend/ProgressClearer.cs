@@ -17,7 +17,7 @@ public sealed class ProgressClearer : Behaviour
 
     public void ResetProgress()
     {
-        Saver.ResetAll(LevelsCleared);
+        Progress.Of(World).ResetAll(LevelsCleared);
         doubleCheckDialog?.SetActive(false);
         successDialog?.SetActive(true);
     }

@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
 
@@ -13,7 +14,7 @@ public sealed class ScoreEcho : Behaviour
 
     protected override void Update()
     {
-        if (label is not null && GameManager.gm?.scoreText is { } shown)
+        if (label is not null && SharedState.Of(World).gm?.scoreText is { } shown)
         {
             label.Text = shown.Text;
         }

@@ -41,7 +41,7 @@ public sealed class ScreenshotUtility : Behaviour
     protected override void Awake()
     {
         World.DontDestroyOnLoad(GameObject);
-        m_ImageCount = Saver.Store.HasKey(ImageCntKey) ? Saver.Store.GetInt(ImageCntKey) : 0;
+        m_ImageCount = Progress.Of(World).Store.HasKey(ImageCntKey) ? Progress.Of(World).Store.GetInt(ImageCntKey) : 0;
     }
 
     protected override void Update()
@@ -65,7 +65,7 @@ public sealed class ScreenshotUtility : Behaviour
         }
 
         m_ImageCount = count;
-        Saver.Store.SetInt(ImageCntKey, m_ImageCount);
+        Progress.Of(World).Store.SetInt(ImageCntKey, m_ImageCount);
         World.App.CaptureScreen(FileName(screen.X, screen.Y, m_ScaleFactor, m_ImageCount), m_ScaleFactor);
     }
 

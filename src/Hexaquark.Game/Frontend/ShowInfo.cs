@@ -1,3 +1,5 @@
+using Hexaquark.Game.Setup;
+
 namespace Hexaquark.Game.Frontend;
 
 /// <summary>
@@ -12,7 +14,7 @@ public class ShowInfo : SlidingPanel
 
     public override void Resume()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         showing = false;
         SlideOut();
     }
@@ -24,7 +26,7 @@ public class ShowInfo : SlidingPanel
             return;
         }
 
-        PauseMenu.GameIsPaused = true;
+        SharedState.Of(World).GameIsPaused = true;
         showing = true;
         SlideIn();
     }

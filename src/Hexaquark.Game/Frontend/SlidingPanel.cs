@@ -3,6 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
 
@@ -36,7 +37,7 @@ public abstract class SlidingPanel : Behaviour
     protected override void Start() => TakePositions();
 
     /// <summary>The level is won or lost: its end panels have the screen and no other panel comes in.</summary>
-    protected static bool LevelOver => GameManager.gm is { LevelOver: true };
+    protected bool LevelOver => SharedState.Of(World).gm is { LevelOver: true };
 
     protected void SlideIn() => Slide(outPosition, inPosition);
 

@@ -4,6 +4,7 @@ using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Frontend;
 
@@ -23,7 +24,7 @@ public sealed class UILevelNumbers : Behaviour
     private IEnumerator WriteTitles()
     {
         yield return Wait.Seconds(0.1f);
-        var title = LevelWord(Languages.Current) + " " + (GameManager.gm?.level ?? string.Empty);
+        var title = LevelWord(Languages.Current) + " " + (SharedState.Of(World).gm?.level ?? string.Empty);
         foreach (var label in levelNumberUIElements)
         {
             if (label is not null)

@@ -36,7 +36,7 @@ public sealed class VolumeControls : Behaviour
             return;
         }
 
-        Saver.SetMusicVolume((int)musicSlider.Value);
+        Progress.Of(World).SetMusicVolume((int)musicSlider.Value);
         VolumeHandler.ScaleVolume(Camera.Main(World)?.GetComponent<AudioSource>(), VolumeHandler.Music);
         ShowValues();
     }
@@ -49,7 +49,7 @@ public sealed class VolumeControls : Behaviour
             return;
         }
 
-        Saver.SetSfxVolume((int)SFXSlider.Value);
+        Progress.Of(World).SetSfxVolume((int)SFXSlider.Value);
         var music = Camera.Main(World)?.GetComponent<AudioSource>();
         foreach (var player in World.FindObjectsOfType<AudioSource>())
         {
@@ -72,8 +72,8 @@ public sealed class VolumeControls : Behaviour
 
     protected override void Start()
     {
-        musicSlider?.SetValueWithoutNotify(Saver.GetMusicVolume());
-        SFXSlider?.SetValueWithoutNotify(Saver.GetSfxVolume());
+        musicSlider?.SetValueWithoutNotify(Progress.Of(World).GetMusicVolume());
+        SFXSlider?.SetValueWithoutNotify(Progress.Of(World).GetSfxVolume());
         ShowValues();
     }
 

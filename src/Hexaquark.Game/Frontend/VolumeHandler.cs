@@ -25,11 +25,11 @@ public static class VolumeHandler
 
         if (type == Music)
         {
-            player.Volume = (float)(Saver.GetMusicVolume() / 100.0);
+            player.Volume = (float)(Progress.Of(player.World).GetMusicVolume() / 100.0);
         }
         else if (type == Sfx)
         {
-            player.Volume = (float)(Saver.GetSfxVolume() / 100.0);
+            player.Volume = (float)(Progress.Of(player.World).GetSfxVolume() / 100.0);
         }
         else
         {

@@ -1,6 +1,7 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Localization;
 
@@ -26,7 +27,7 @@ public sealed class ChangeLanguagePopup : Behaviour
     /// <summary>The choice list's handler: the language of entry <paramref name="value"/>.</summary>
     public void ChangePopup(int value)
     {
-        LanguageManager.Instance?.ChangeLanguage(value);
+        SharedState.Of(World).language?.ChangeLanguage(value);
         UpdateOptions();
     }
 

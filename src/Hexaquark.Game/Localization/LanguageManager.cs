@@ -29,7 +29,7 @@ public sealed class LanguageManager : Behaviour
     public void ChangeLanguage(int value)
     {
         gameLanguage = Languages.FromIndex(value);
-        LanguageLookup.Keep(Saver.Store, gameLanguage);
+        LanguageLookup.Keep(Progress.Of(World).Store, gameLanguage);
     }
 
     protected override void Awake()
@@ -41,7 +41,7 @@ public sealed class LanguageManager : Behaviour
         }
 
         Instance = this;
-        gameLanguage = LanguageLookup.Choose(Saver.Store, World.App.DeviceLanguage, World.Log);
+        gameLanguage = LanguageLookup.Choose(Progress.Of(World).Store, World.App.DeviceLanguage, World.Log);
         World.DontDestroyOnLoad(GameObject);
     }
 

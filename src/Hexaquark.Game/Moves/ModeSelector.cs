@@ -36,17 +36,17 @@ public class ModeSelector : Behaviour
 
     protected override void Start()
     {
-        if (ms is null || ms.GameObject.IsDestroyed)
+        if (SharedState.Of(World).ms is not { GameObject.IsDestroyed: false })
         {
-            ms = this;
+            SharedState.Of(World).ms = this;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (ms == this)
+        if (SharedState.Of(World).ms == this)
         {
-            ms = null;
+            SharedState.Of(World).ms = null;
         }
     }
 

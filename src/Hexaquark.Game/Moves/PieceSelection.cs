@@ -5,6 +5,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves;
 
@@ -42,9 +43,9 @@ public sealed class PieceSelection
     /// <summary>Joining the selection or pair, every frame while the pointer is over this piece.</summary>
     public void OnPointerOver()
     {
-        var board = QuarkManager.qm;
-        if (board is null || !piece.Input.PointerHeld || board.processing || PauseMenu.GameIsPaused
-            || GameManager.gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject))
+        var board = SharedState.Of(piece.World).qm;
+        if (board is null || !piece.Input.PointerHeld || board.processing || SharedState.Of(piece.World).GameIsPaused
+            || SharedState.Of(piece.World).gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject))
         {
             return;
         }
@@ -109,7 +110,7 @@ public sealed class PieceSelection
     /// <summary>The release: a selection goes to the match check, a touching pair is exchanged.</summary>
     private void ClearHighlighted()
     {
-        var board = QuarkManager.qm;
+        var board = SharedState.Of(piece.World).qm;
         if (board is null)
         {
             return;
@@ -156,8 +157,8 @@ public sealed class PieceSelection
     /// </summary>
     public bool PressByKey()
     {
-        var board = QuarkManager.qm;
-        if (board is null || board.processing || PauseMenu.GameIsPaused || GameManager.gm is { dragging: true }
+        var board = SharedState.Of(piece.World).qm;
+        if (board is null || board.processing || SharedState.Of(piece.World).GameIsPaused || SharedState.Of(piece.World).gm is { dragging: true }
             || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject) || !board.quarks.Contains(piece.GameObject)
             || piece.GetComponent<Collider>() is { Enabled: false })
         {

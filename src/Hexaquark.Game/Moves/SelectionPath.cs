@@ -7,6 +7,7 @@ using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves;
 
@@ -98,7 +99,7 @@ public sealed class SelectionPath : Behaviour
     public void Refresh()
     {
         placed.Clear();
-        if (QuarkManager.qm is { } board)
+        if (SharedState.Of(World).qm is { } board)
         {
             Draw(board);
         }

@@ -5,6 +5,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves;
 
@@ -47,8 +48,8 @@ public sealed class SwapMove
     private void StartSwap(Behaviour owner, GameObject g1, GameObject g2)
     {
         RefusalFeedback.Straighten(BoardGrid.QuarkOf(g1), BoardGrid.QuarkOf(g2));
-        GameManager.gm?.SubtractTurn();
-        GameManager.gm?.CheckWinLose();
+        SharedState.Of(board.World).gm?.SubtractTurn();
+        SharedState.Of(board.World).gm?.CheckWinLose();
         swaps.RemoveAll(swap => !board.World.Routines.IsRunning(swap.Handle));
         swaps.Add((g1, g2, owner.StartRoutine(SwapQuarks(g1, g2))));
     }

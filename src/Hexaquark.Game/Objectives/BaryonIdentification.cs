@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -25,7 +26,7 @@ public sealed class BaryonIdentification
     /// </summary>
     public void CheckObjectives(Quark quark1, Quark quark2, Quark quark3)
     {
-        if (QuarkManager.qm is not { } qm)
+        if (SharedState.Of(manager.World).qm is not { } qm)
         {
             return;
         }
@@ -175,7 +176,7 @@ public sealed class BaryonIdentification
 
     /// <summary>The spin test where the level has spin; without it spin never decides.</summary>
     private static bool SpinPasses(Quark quark1, Quark quark2, Quark quark3, float target) =>
-        QuarkManager.qm?.levelData is not { spinEnabled: true } || SpinTest(quark1, quark2, quark3, target);
+        SharedState.Of(quark1.World).qm?.levelData is not { spinEnabled: true } || SpinTest(quark1, quark2, quark3, target);
 
     /// <summary>
     /// The spins add up to the target either way round: −3/2 counts as 3/2. Summed in the

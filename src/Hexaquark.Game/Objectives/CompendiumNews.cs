@@ -4,6 +4,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Scenes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -41,7 +42,7 @@ public sealed class CompendiumNews : Behaviour
 
     protected override void Update()
     {
-        if (announced || GameManager.gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
+        if (announced || SharedState.Of(World).gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
         {
             return;
         }

@@ -9,14 +9,14 @@ public sealed class GameFinishedManager : Behaviour
 {
     public void GoHome()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(0);
     }
 
     public void LoadCredits()
     {
-        PauseMenu.GameIsPaused = false;
-        MainMenuManager.fromLevel = MainMenuManager.FromCredits;
+        SharedState.Of(World).GameIsPaused = false;
+        SharedState.Of(World).fromLevel = MainMenuManager.FromCredits;
         World.Scenes.Load(GameSetup.MainMenu);
     }
 }

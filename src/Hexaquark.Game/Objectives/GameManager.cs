@@ -71,15 +71,15 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (gm is null || gm.GameObject.IsDestroyed)
+        if (SharedState.Of(World).gm is not { GameObject.IsDestroyed: false })
         {
-            gm = this;
+            SharedState.Of(World).gm = this;
         }
     }
 
     protected override void Start()
     {
-        var record = QuarkManager.qm?.levelData;
+        var record = SharedState.Of(World).qm?.levelData;
         if (record is not null)
         {
             moveCount = record.moveLimit;
@@ -104,7 +104,7 @@ public class GameManager : Behaviour
     /// <summary>Watches for the end of a level that runs out of moves.</summary>
     protected override void Update()
     {
-        if (!levelFailed && LevelLoss.IsLost(this, QuarkManager.qm))
+        if (!levelFailed && LevelLoss.IsLost(this, SharedState.Of(World).qm))
         {
             Lose(LossReason.OutOfMoves);
         }
@@ -126,9 +126,9 @@ public class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (gm == this)
+        if (SharedState.Of(World).gm == this)
         {
-            gm = null;
+            SharedState.Of(World).gm = null;
         }
     }
 
@@ -242,7 +242,7 @@ public class GameManager : Behaviour
             return false;
         }
 
-        if (ObjectiveManager.om is not { } om)
+        if (SharedState.Of(World).om is not { } om)
         {
             return true;
         }

@@ -4,6 +4,7 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -63,7 +64,7 @@ public sealed class GameOverManager : Behaviour
             }
 
             // A lost level takes no more moves: the board holds while the panel is up.
-            PauseMenu.GameIsPaused = true;
+            SharedState.Of(World).GameIsPaused = true;
             if (currentPosition is not null)
             {
                 StartRoutine(UISlide.SlideUI(slideDuration, currentPosition.AnchoredPosition, System.Numerics.Vector2.Zero, currentPosition));
@@ -73,13 +74,13 @@ public sealed class GameOverManager : Behaviour
 
     public void StartOver()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(World.Scenes.ActiveBuildIndex);
     }
 
     public void GiveUp()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(0);
     }
 }

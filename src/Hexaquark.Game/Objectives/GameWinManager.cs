@@ -45,7 +45,7 @@ public sealed class GameWinManager : Behaviour
 
     protected override void Start()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         currentPosition = GetComponent<RectTransform>();
         source = GetComponent<AudioSource>();
         VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
@@ -57,7 +57,7 @@ public sealed class GameWinManager : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.gm is { levelWon: true } && !gameIsWon)
+        if (SharedState.Of(World).gm is { levelWon: true } && !gameIsWon)
         {
             gameIsWon = true;
             if (starsRoot is not null)
@@ -67,7 +67,7 @@ public sealed class GameWinManager : Behaviour
 
             SaveWin();
             StartRoutine(AddBonus());
-            PauseMenu.GameIsPaused = true;
+            SharedState.Of(World).GameIsPaused = true;
         }
     }
 
@@ -77,8 +77,8 @@ public sealed class GameWinManager : Behaviour
     /// <summary>The banner, the bonus counted down move by move, then the panel with its stars.</summary>
     public IEnumerator AddBonus()
     {
-        var gm = GameManager.gm;
-        if (QuarkManager.qm?.levelData is { tutorialLevelOne: true })
+        var gm = SharedState.Of(World).gm;
+        if (SharedState.Of(World).qm?.levelData is { tutorialLevelOne: true })
         {
             yield return Wait.Seconds(1f);
         }
@@ -129,15 +129,15 @@ public sealed class GameWinManager : Behaviour
     /// <summary>Saves the stars earned so far (a lower count leaves the best as it is) and unlocks the next level; the stars saved.</summary>
     private int SaveWin()
     {
-        var won = StarManager.sm?.starCounter ?? 0;
-        Saver.SetStarsForLevel(World.Scenes.ActiveName, won);
+        var won = SharedState.Of(World).sm?.starCounter ?? 0;
+        Progress.Of(World).SetStarsForLevel(World.Scenes.ActiveName, won);
         if (!nextLooked)
         {
             nextLooked = true;
             nextLevel = NextId();
             if (nextLevel is not null)
             {
-                Saver.UnlockLevel(nextLevel);
+                Progress.Of(World).UnlockLevel(nextLevel);
             }
         }
 
@@ -151,7 +151,7 @@ public sealed class GameWinManager : Behaviour
             starsRoot.SortingLayerName = "Back";
         }
 
-        var won = StarManager.sm?.starCounter ?? 0;
+        var won = SharedState.Of(World).sm?.starCounter ?? 0;
         if (won > stars.Length)
         {
             Log.Error($"The win panel has {stars.Length} star pictures for {won} stars won: it shows {stars.Length}");
@@ -164,7 +164,7 @@ public sealed class GameWinManager : Behaviour
     /// <summary>The next button: the menu opens the level select on the next level's preview, or the game is finished.</summary>
     public void LoadNextLevel()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         if (NextId() is not { } next)
         {
             World.Scenes.Load(0);
@@ -174,7 +174,7 @@ public sealed class GameWinManager : Behaviour
         Log.Info(next);
         if (LevelRecords.IsPlayable(World, next))
         {
-            MainMenuManager.fromLevel = next;
+            SharedState.Of(World).fromLevel = next;
             World.Scenes.Load(GameSetup.MainMenu);
         }
         else if (LevelRecords.InTheList(next))
@@ -185,14 +185,14 @@ public sealed class GameWinManager : Behaviour
         else
         {
             // Past the last level: the game is finished.
-            MainMenuManager.fromLevel = next;
+            SharedState.Of(World).fromLevel = next;
             World.Scenes.Load(GameSetup.WinScene);
         }
     }
 
     public void GoHome()
     {
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         World.Scenes.Load(0);
     }
 

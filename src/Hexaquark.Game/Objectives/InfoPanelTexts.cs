@@ -3,6 +3,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Localization;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -30,7 +31,7 @@ public sealed class InfoPanelTexts
         var objective = manager.ObjectiveAt(i);
         var panel = FindScene(panelTag);
 
-        if (QuarkManager.qm?.levelData is { spinEnabled: true } && panel is not null)
+        if (SharedState.Of(manager.World).qm?.levelData is { spinEnabled: true } && panel is not null)
         {
             if (IsInfoHex(panel))
             {
@@ -45,7 +46,7 @@ public sealed class InfoPanelTexts
             }
         }
 
-        var spinLevel = QuarkManager.qm?.levelData is { spinEnabled: true };
+        var spinLevel = SharedState.Of(manager.World).qm?.levelData is { spinEnabled: true };
         if (objective is { } known && BaryonCatalogue.Find(known) is { } kind)
         {
             var pictures = kind.PictureIndices;
@@ -140,7 +141,7 @@ public sealed class InfoPanelTexts
     /// <summary>The hex at a child of the panel shows a flavour picture on its own child 0.</summary>
     private static void ShowFlavor(GameObject panel, int child, int flavor)
     {
-        var pictures = QuarkManager.qm?.flavorSprites;
+        var pictures = SharedState.Of(panel.World).qm?.flavorSprites;
         if (ObjectiveLabels.ChildOrNull(ObjectiveLabels.ChildOrNull(panel, child), 0)?.GetComponent<Image>() is not { } image || pictures is null)
         {
             return;

@@ -4,6 +4,7 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -67,7 +68,7 @@ public sealed class MovesWarning : Behaviour
 
     protected override void Update()
     {
-        if (GameManager.gm is not { } gm || counter is null)
+        if (SharedState.Of(World).gm is not { } gm || counter is null)
         {
             return;
         }

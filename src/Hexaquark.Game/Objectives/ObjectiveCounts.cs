@@ -1,5 +1,6 @@
 using Hexaquark.Engine.Effects;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -18,7 +19,7 @@ public sealed class ObjectiveCounts
     /// <summary>Records the objective of an identified triple on the board, unless it has no goal.</summary>
     public void SetAnimationIndex(int goalIndex)
     {
-        if (goalIndex is >= 0 and <= 2 && manager.GoalOf(goalIndex) != ObjectiveManager.NoGoal && QuarkManager.qm is { } qm)
+        if (goalIndex is >= 0 and <= 2 && manager.GoalOf(goalIndex) != ObjectiveManager.NoGoal && SharedState.Of(manager.World).qm is { } qm)
         {
             qm.objectiveIndex = goalIndex + 1;
         }
@@ -36,9 +37,9 @@ public sealed class ObjectiveCounts
             Credit(goalIndex);
         }
 
-        if (QuarkManager.qm?.levelData is { } level && (level.tutorialLevelOne || level.tutorialLevelTwo))
+        if (SharedState.Of(manager.World).qm?.levelData is { } level && (level.tutorialLevelOne || level.tutorialLevelTwo))
         {
-            GameManager.gm?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
+            SharedState.Of(manager.World).gm?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
         }
     }
 
@@ -51,7 +52,7 @@ public sealed class ObjectiveCounts
         {
             count++;
             SetCount(g, count);
-            GameManager.gm?.UpdateScore(manager.objectiveScores[g], ObjectiveManager.StandardCountUp);
+            SharedState.Of(manager.World).gm?.UpdateScore(manager.objectiveScores[g], ObjectiveManager.StandardCountUp);
             if (count == goal && text is not null)
             {
                 text.Color = ObjectiveManager.GoalReachedColor;

@@ -87,18 +87,18 @@ public class ObjectiveManager : Behaviour
 
     protected override void Awake()
     {
-        if (om is not null && !om.GameObject.IsDestroyed && om != this)
+        if (SharedState.Of(World).om is { GameObject.IsDestroyed: false } other && other != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        om = this;
+        SharedState.Of(World).om = this;
     }
 
     protected override void Start()
     {
-        if (mainMenu || QuarkManager.qm?.levelData is not { } level)
+        if (mainMenu || SharedState.Of(World).qm?.levelData is not { } level)
         {
             return;
         }
@@ -124,9 +124,9 @@ public class ObjectiveManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (om == this)
+        if (SharedState.Of(World).om == this)
         {
-            om = null;
+            SharedState.Of(World).om = null;
         }
     }
 

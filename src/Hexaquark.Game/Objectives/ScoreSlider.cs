@@ -4,6 +4,7 @@ using Hexaquark.Engine.Routines;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Objectives;
 
@@ -92,7 +93,7 @@ public class ScoreSlider : Behaviour
             }
         }
 
-        var starScore3 = StarManager.sm?.starScore3 ?? 0f;
+        var starScore3 = SharedState.Of(World).sm?.starScore3 ?? 0f;
         if ((int)slider.MaxValue != (int)starScore3)
         {
             slider.MaxValue = starScore3 + starScore3 * Headroom;

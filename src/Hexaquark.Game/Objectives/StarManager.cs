@@ -46,9 +46,9 @@ public class StarManager : Behaviour
 
     protected override void Awake()
     {
-        if (sm is null || sm.GameObject.IsDestroyed)
+        if (SharedState.Of(World).sm is not { GameObject.IsDestroyed: false })
         {
-            sm = this;
+            SharedState.Of(World).sm = this;
         }
     }
 
@@ -63,9 +63,9 @@ public class StarManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (sm == this)
+        if (SharedState.Of(World).sm == this)
         {
-            sm = null;
+            SharedState.Of(World).sm = null;
         }
     }
 

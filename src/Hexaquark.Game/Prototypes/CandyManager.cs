@@ -128,7 +128,7 @@ public sealed class CandyManager : Behaviour
             }
         }
 
-        GameManager.gm?.UpdateScore(count * PointsPerCandy, 99);
+        SharedState.Of(World).gm?.UpdateScore(count * PointsPerCandy, 99);
         Log.Info(count + " Replaced");
     }
 

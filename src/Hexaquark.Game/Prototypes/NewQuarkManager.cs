@@ -197,7 +197,7 @@ public sealed class NewQuarkManager : Behaviour
         }
 
         source?.PlayOneShot(matchSound);
-        GameManager.gm?.UpdateScore(points, 99);
+        SharedState.Of(World).gm?.UpdateScore(points, 99);
         Log.Info(quarksToEmpty.Count + " Replaced");
         yield return Wait.Seconds(ShrinkTime);
 

@@ -5,6 +5,7 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Prototypes;
 
@@ -47,7 +48,7 @@ public sealed class ScoreObjective : Behaviour
 
     protected override void Update()
     {
-        if (scoreText is not null && GameManager.gm is { } gm)
+        if (scoreText is not null && SharedState.Of(World).gm is { } gm)
         {
             scoreText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.score}/{gm.scoreObjective}GeV");
         }

@@ -14,7 +14,7 @@ public static class BootSceneBuilder
 {
     public static void Build(World world)
     {
-        if (LanguageManager.Instance is null)
+        if (SharedState.Of(world).language is null)
         {
             LanguageManager.Create(world);
         }

@@ -115,7 +115,7 @@ public static class GameSetup
     /// </summary>
     private static Action<World> CarriesLanguage(Action<World> build) => world =>
     {
-        if (LanguageManager.Instance is null)
+        if (SharedState.Of(world).language is null)
         {
             LanguageManager.Create(world);
         }

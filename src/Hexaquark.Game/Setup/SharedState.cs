@@ -36,6 +36,13 @@ public sealed class SharedState
     /// <summary>A lesson holds the board (<see cref="PauseMenu.LessonPaused"/>).</summary>
     public bool lessonPaused;
 
+    /// <summary>The board is held, by a panel or by a lesson (<see cref="PauseMenu.GameIsPaused"/>); setting it sets the panels' hold.</summary>
+    public bool GameIsPaused
+    {
+        get => panelsPaused || lessonPaused;
+        set => panelsPaused = value;
+    }
+
     /// <summary>What the next start of the menu shows (<see cref="MainMenuManager.fromLevel"/>).</summary>
     public string fromLevel = MainMenuManager.Regular;
 

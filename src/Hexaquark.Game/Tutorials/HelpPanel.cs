@@ -1,5 +1,6 @@
 using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tutorials;
 
@@ -27,7 +28,7 @@ public sealed class HelpPanel : Engine.Core.Behaviour
             return;
         }
 
-        PauseMenu.GameIsPaused = true;
+        SharedState.Of(World).GameIsPaused = true;
         showing = true;
         panel.ShowTutorial(topic);
     }
@@ -40,7 +41,7 @@ public sealed class HelpPanel : Engine.Core.Behaviour
             return;
         }
 
-        PauseMenu.GameIsPaused = false;
+        SharedState.Of(World).GameIsPaused = false;
         showing = false;
         panel?.MoveCanvasOut();
     }

@@ -137,15 +137,15 @@ public abstract class Lesson : Behaviour
     private bool KeyedOn => Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space);
 
     /// <summary>The game manager's score (0 before it exists).</summary>
-    protected static int Score => GameManager.gm?.score ?? 0;
+    protected int Score => SharedState.Of(World).gm?.score ?? 0;
 
     /// <summary>The mode the pointer works in, "Select" or "Swap".</summary>
     protected static string Mode => ModeSelector.CurrentMode;
 
-    protected static QuarkManager? Board => QuarkManager.qm;
+    protected QuarkManager? Board => SharedState.Of(World).qm;
 
     /// <summary>The lesson holds the board now.</summary>
-    public bool HoldsBoard => PauseMenu.LessonPaused;
+    public bool HoldsBoard => SharedState.Of(World).lessonPaused;
 
     /// <summary>
     /// The pause menu or the picture panel is open over the level: a click or a key then belongs
@@ -227,10 +227,10 @@ public abstract class Lesson : Behaviour
     }
 
     /// <summary>Sets the lesson's pause: the board takes no pointer while the player reads.</summary>
-    protected static void HoldBoard() => PauseMenu.LessonPaused = true;
+    protected void HoldBoard() => SharedState.Of(World).lessonPaused = true;
 
     /// <summary>Clears the lesson's pause; a panel that is in still holds the board.</summary>
-    protected static void FreeBoard() => PauseMenu.LessonPaused = false;
+    protected void FreeBoard() => SharedState.Of(World).lessonPaused = false;
 
     protected void SetTextColor(Color4 color)
     {
@@ -305,7 +305,7 @@ public abstract class Lesson : Behaviour
     }
 
     /// <summary>The pieces of the board list, as they stand now.</summary>
-    protected static IEnumerable<GameObject> BoardPieces =>
+    protected IEnumerable<GameObject> BoardPieces =>
         Board?.quarks.Where(p => !p.DestroyPendingOrGone()).ToList() ?? Enumerable.Empty<GameObject>();
 
     /// <summary>

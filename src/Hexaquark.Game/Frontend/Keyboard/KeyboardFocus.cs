@@ -184,7 +184,7 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>A lesson holds the board and no panel is over it: Space and Enter read its lines on.</summary>
     private bool LessonHasKeys() =>
-        PauseMenu.LessonPaused && !Lesson.PanelOver(World);
+        SharedState.Of(World).lessonPaused && !Lesson.PanelOver(World);
 
     private static Vector2? Direction(InputState input) =>
         input.GetKeyDown(Key.Left) ? new Vector2(-1f, 0f)

@@ -5,6 +5,7 @@ using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.AntiQuarks;
 
@@ -86,7 +87,7 @@ public class AntiQuark : Behaviour
     private void EndPreview()
     {
         previewing = false;
-        var board = QuarkManager.qm;
+        var board = SharedState.Of(World).qm;
         foreach (var piece in faded)
         {
             piece.highlight = board is not null && (board.toCheck.Contains(piece.GameObject) || board.toSwap.Contains(piece.GameObject));
@@ -105,13 +106,13 @@ public class AntiQuark : Behaviour
     /// </summary>
     public void ActivatePreview()
     {
-        if (QuarkManager.qm is not { } board)
+        if (SharedState.Of(World).qm is not { } board)
         {
             return;
         }
 
         SetAll(board, highlight: true);
-        if (GameManager.gm is { dragging: true })
+        if (SharedState.Of(World).gm is { dragging: true })
         {
             ShowMatching(board);
         }
@@ -135,7 +136,7 @@ public class AntiQuark : Behaviour
     /// <summary>Tries to form a meson where the disc is; true when it did.</summary>
     public bool Activate()
     {
-        if (QuarkManager.qm is not { } board || !TouchesAnything())
+        if (SharedState.Of(World).qm is not { } board || !TouchesAnything())
         {
             return false;
         }
@@ -178,7 +179,7 @@ public class AntiQuark : Behaviour
     /// <summary>Queues the touched quark's whole board row, dead cells and the quark itself included.</summary>
     public void PowerOne(Quark touched)
     {
-        if (QuarkManager.qm is not { } board)
+        if (SharedState.Of(World).qm is not { } board)
         {
             return;
         }
@@ -196,7 +197,7 @@ public class AntiQuark : Behaviour
     /// <summary>Shows only the row a drop on the touched quark would clear.</summary>
     public void PowerOnePreview(Quark touched)
     {
-        if (QuarkManager.qm is not { } board)
+        if (SharedState.Of(World).qm is not { } board)
         {
             return;
         }
@@ -238,7 +239,7 @@ public class AntiQuark : Behaviour
         label.AnchorAt(at);
 
         // The anti-quark's own object is hidden and flown away, the label's owner must outlive it.
-        var owner = (Behaviour?)QuarkManager.qm ?? this;
+        var owner = (Behaviour?)SharedState.Of(World).qm ?? this;
         owner.StartRoutine(label.MoveToThenDestroy(LabelRiseTime));
     }
 

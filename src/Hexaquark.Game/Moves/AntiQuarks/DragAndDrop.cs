@@ -6,6 +6,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.AntiQuarks;
 
@@ -63,7 +64,7 @@ public class DragAndDrop : Behaviour
     public void Press()
     {
         pressAccepted = false;
-        if (QuarkManager.qm is not { } board || board.processing || PauseMenu.GameIsPaused || Anti is null or { used: true })
+        if (SharedState.Of(World).qm is not { } board || board.processing || SharedState.Of(World).GameIsPaused || Anti is null or { used: true })
         {
             return;
         }
@@ -75,7 +76,7 @@ public class DragAndDrop : Behaviour
 
         pressAccepted = true;
         dragging = true;
-        if (GameManager.gm is { } gm)
+        if (SharedState.Of(World).gm is { } gm)
         {
             gm.dragging = true;
         }
@@ -107,7 +108,7 @@ public class DragAndDrop : Behaviour
         pressAccepted = false;
         dragging = false;
         carriedByKeys = false;
-        if (GameManager.gm is { } gm)
+        if (SharedState.Of(World).gm is { } gm)
         {
             gm.dragging = false;
         }
@@ -117,8 +118,8 @@ public class DragAndDrop : Behaviour
             return;
         }
 
-        var board = QuarkManager.qm;
-        if (accepted && board is { processing: false } && !PauseMenu.GameIsPaused && anti.Activate())
+        var board = SharedState.Of(World).qm;
+        if (accepted && board is { processing: false } && !SharedState.Of(World).GameIsPaused && anti.Activate())
         {
             return;
         }

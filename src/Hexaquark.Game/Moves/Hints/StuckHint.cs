@@ -7,6 +7,7 @@ using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes.Level;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.Hints;
 
@@ -55,15 +56,15 @@ public sealed class StuckHint : Behaviour
         if (Showing is null)
         {
             idle += World.Time.UnscaledDeltaTime;
-            if (idle >= IdleSeconds && QuarkManager.qm is { } board)
+            if (idle >= IdleSeconds && SharedState.Of(World).qm is { } board)
             {
-                Show(HintFinder.Find(board, ObjectiveManager.om));
+                Show(HintFinder.Find(board, SharedState.Of(World).om));
             }
 
             return;
         }
 
-        if (Showing.Pieces.Count > 0 && (QuarkManager.qm is not { } b || !AllAtRest(b, BoardPieces(Showing))))
+        if (Showing.Pieces.Count > 0 && (SharedState.Of(World).qm is not { } b || !AllAtRest(b, BoardPieces(Showing))))
         {
             Clear();
             return;
@@ -93,12 +94,12 @@ public sealed class StuckHint : Behaviour
     /// <summary>A board at rest that the player could act on, and the player wants hints.</summary>
     private bool Waiting()
     {
-        if (!HintSettings.Enabled(World.Preferences) || PauseMenu.GameIsPaused || QuarkManager.qm is not { BoardReady: true } board)
+        if (!HintSettings.Enabled(World.Preferences) || SharedState.Of(World).GameIsPaused || SharedState.Of(World).qm is not { BoardReady: true } board)
         {
             return false;
         }
 
-        if (GameManager.gm is { } gm && (gm.levelWon || gm.dragging || gm.moveCount <= 0))
+        if (SharedState.Of(World).gm is { } gm && (gm.levelWon || gm.dragging || gm.moveCount <= 0))
         {
             return false;
         }

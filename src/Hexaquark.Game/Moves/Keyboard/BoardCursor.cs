@@ -11,6 +11,7 @@ using Hexaquark.Game.Moves.Rotation;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes.Level;
 using Hexaquark.Game.Tutorials;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.Keyboard;
 
@@ -59,7 +60,7 @@ public sealed class BoardCursor : Behaviour
 
     /// <summary>The board answers the keys now: it stands, and no panel, lesson or level end holds it.</summary>
     public bool HasKeys =>
-        QuarkManager.qm is { BoardReady: true, levelData: not null } && !PauseMenu.GameIsPaused && GameManager.gm is not { LevelOver: true };
+        SharedState.Of(World).qm is { BoardReady: true, levelData: not null } && !SharedState.Of(World).GameIsPaused && SharedState.Of(World).gm is not { LevelOver: true };
 
     protected override void Start()
     {
@@ -82,7 +83,7 @@ public sealed class BoardCursor : Behaviour
             Visible = false;
         }
 
-        if (QuarkManager.qm is not { } board || board.levelData is not { } level)
+        if (SharedState.Of(World).qm is not { } board || board.levelData is not { } level)
         {
             Show(false);
             return;
@@ -90,7 +91,7 @@ public sealed class BoardCursor : Behaviour
 
         if (!HasKeys)
         {
-            if (held is not null && GameManager.gm is { LevelOver: true })
+            if (held is not null && SharedState.Of(World).gm is { LevelOver: true })
             {
                 PutBack();
             }
@@ -124,7 +125,7 @@ public sealed class BoardCursor : Behaviour
 
     protected override void OnDestroy()
     {
-        if (GameManager.gm is { } gm && held is not null)
+        if (SharedState.Of(World).gm is { } gm && held is not null)
         {
             gm.dragging = false;
         }
@@ -173,7 +174,7 @@ public sealed class BoardCursor : Behaviour
             }
         }
 
-        if (input.GetKeyDown(Key.Tab) && ModeSelector.ms is { } modes)
+        if (input.GetKeyDown(Key.Tab) && SharedState.Of(World).ms is { } modes)
         {
             Quark.DropSelection(board);
             if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
@@ -297,7 +298,7 @@ public sealed class BoardCursor : Behaviour
         // The keys carry it, not the pointer: it stays on the cursor while the board is held,
         // and shows what a drop there would do as a drag would.
         next.dragging = false;
-        held = GameManager.gm is { dragging: true } ? next : null;
+        held = SharedState.Of(World).gm is { dragging: true } ? next : null;
         next.carriedByKeys = held is not null;
     }
 

@@ -9,6 +9,7 @@ using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.Rotation;
 
@@ -119,7 +120,7 @@ public class Spin : Behaviour
     protected override void OnPointerOver()
     {
         pointerOver = true;
-        if (PauseMenu.GameIsPaused)
+        if (SharedState.Of(World).GameIsPaused)
         {
             return;
         }
@@ -127,7 +128,7 @@ public class Spin : Behaviour
         hexHighlight?.SetActive(true);
         if (Input.PointerPressed)
         {
-            QuarkManager.qm?.Rotation.Pressed(this);
+            SharedState.Of(World).qm?.Rotation.Pressed(this);
             if (selected)
             {
                 Deselect();
@@ -154,7 +155,7 @@ public class Spin : Behaviour
 
     protected override void Update()
     {
-        var board = QuarkManager.qm;
+        var board = SharedState.Of(World).qm;
         var input = Input;
         if (!input.PointerHeld)
         {
@@ -170,7 +171,7 @@ public class Spin : Behaviour
         pointerOver = false;
 
         // Only a held button flicks: bare mouse motion over a taken control turns nothing.
-        if (selected && !turning && input.PointerHeld && board is { processing: false } && !PauseMenu.GameIsPaused)
+        if (selected && !turning && input.PointerHeld && board is { processing: false } && !SharedState.Of(World).GameIsPaused)
         {
             var motion = input.GetAxis("Mouse X");
             if (motion < -FlickThreshold)
@@ -214,7 +215,7 @@ public class Spin : Behaviour
     private bool PickPieces(out string why)
     {
         why = string.Empty;
-        if (QuarkManager.qm is not { } board)
+        if (SharedState.Of(World).qm is not { } board)
         {
             why = "no board";
             return false;
@@ -263,7 +264,7 @@ public class Spin : Behaviour
     /// </summary>
     private bool TryTurn(Direction direction, bool keepTaken)
     {
-        if (turning || QuarkManager.qm is not { } board || board.BoardBusy || PauseMenu.GameIsPaused)
+        if (turning || SharedState.Of(World).qm is not { } board || board.BoardBusy || SharedState.Of(World).GameIsPaused)
         {
             return false;
         }
@@ -329,7 +330,7 @@ public class Spin : Behaviour
         do
         {
             yield return Wait.NextFrame;
-            swing.Step(PauseMenu.GameIsPaused ? 0f : Time.DeltaTime);
+            swing.Step(SharedState.Of(World).GameIsPaused ? 0f : Time.DeltaTime);
         }
         while (swing.Progress < 1f);
 
@@ -347,7 +348,7 @@ public class Spin : Behaviour
 
         Exchange(pieces, before, direction);
         Carrying = false;
-        QuarkManager.qm?.Rotation.TurnExchanged(this);
+        SharedState.Of(World).qm?.Rotation.TurnExchanged(this);
 
         yield return PausableSeconds(StepTime);
         holding = false;
@@ -366,7 +367,7 @@ public class Spin : Behaviour
     private void Exchange(GameObject[] pieces, Point[] before, Direction direction)
     {
         var quarks = pieces.Select(p => p.GetComponent<Quark>()).ToArray();
-        var board = QuarkManager.qm;
+        var board = SharedState.Of(World).qm;
         var whole = board is not null && quarks.All(q => q is not null) && pieces.All(p => !p.DestroyPendingOrGone() && board.quarks.Contains(p))
             && quarks.Select(q => q!.Cell).SequenceEqual(before);
         if (!whole)
@@ -438,7 +439,7 @@ public class Spin : Behaviour
         while (elapsed < seconds)
         {
             yield return Wait.NextFrame;
-            if (!PauseMenu.GameIsPaused)
+            if (!SharedState.Of(World).GameIsPaused)
             {
                 elapsed += Time.DeltaTime;
             }

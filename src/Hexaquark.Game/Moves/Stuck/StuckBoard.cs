@@ -10,6 +10,7 @@ using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Scenes.Level;
 using Hexaquark.Game.Tutorials;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Moves.Stuck;
 
@@ -53,12 +54,12 @@ public sealed class StuckBoard : Behaviour
 
     protected override void Update()
     {
-        if (QuarkManager.qm is not { } board || !Still(board))
+        if (SharedState.Of(World).qm is not { } board || !Still(board))
         {
             return;
         }
 
-        if (PauseMenu.GameIsPaused || GameManager.gm is not { } gm || gm.moveCount <= 0 || gm.LevelOver || gm.dragging)
+        if (SharedState.Of(World).GameIsPaused || SharedState.Of(World).gm is not { } gm || gm.moveCount <= 0 || gm.LevelOver || gm.dragging)
         {
             return;
         }
