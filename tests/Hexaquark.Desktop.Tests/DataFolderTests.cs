@@ -68,4 +68,30 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(claimed.InUse);
         Assert.Contains("Could not use the data folder", claimed.Problem);
     }
+
+    [Fact]
+    public void A_link_as_the_log_or_the_lock_is_moved_aside_or_refused_and_nothing_is_made_where_it_points()
+    {
+        var elsewhere = Path.Combine(folder.Path, "elsewhere");
+        Directory.CreateDirectory(elsewhere);
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.CreateSymbolicLink(Path.Combine(data, Hexaquark.Desktop.Logging.FileLogSink.FileName), Path.Combine(elsewhere, "made-by-the-log"));
+        File.CreateSymbolicLink(Path.Combine(data, DataFolderLock.FileName), Path.Combine(elsewhere, "made-by-the-lock"));
+
+        using (var log = Hexaquark.Desktop.Logging.FileLogSink.Open(data, out var logProblem))
+        {
+            Assert.Null(logProblem);
+            log!.Write(new Hexaquark.Engine.Logging.LogLine(Hexaquark.Engine.Logging.LogLevel.Normal, "a line"));
+        }
+
+        var outcome = DataFolderLock.TryTake(data, out var held, out var lockProblem);
+        held?.Dispose();
+
+        Assert.Empty(Directory.GetFileSystemEntries(elsewhere));
+        Assert.Equal("a line\n", File.ReadAllText(Path.Combine(data, Hexaquark.Desktop.Logging.FileLogSink.FileName)));
+        Assert.NotNull(new FileInfo(Path.Combine(data, Hexaquark.Desktop.Logging.FileLogSink.FileName + ".1")).LinkTarget);
+        Assert.Equal(DataFolderLock.Outcome.Unavailable, outcome);
+        Assert.EndsWith("it is a symbolic link, not a regular file", lockProblem);
+    }
 }

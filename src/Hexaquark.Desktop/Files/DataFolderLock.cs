@@ -1,3 +1,5 @@
+using Hexaquark.Engine.Files;
+
 namespace Hexaquark.Desktop.Files;
 
 /// <summary>
@@ -36,6 +38,15 @@ public sealed class DataFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         held = null;
         problem = null;
+
+        // Opened, never followed: a link (even to nothing, which the open would create) or a FIFO is not the game's lock.
+        var node = FileNode.Of(path);
+        if (node.Exists && node.Kind != FileNodeKind.Regular)
+        {
+            problem = $"Could not lock the data folder through {path}: it is {FileNode.Describe(node.Kind)}, not a regular file";
+            return Outcome.Unavailable;
+        }
+
         try
         {
             // FileShare.None is what makes .NET take the exclusive lock on the open file.

@@ -1,3 +1,4 @@
+using Hexaquark.Engine.Files;
 using Hexaquark.Engine.Logging;
 
 namespace Hexaquark.Desktop.Logging;
@@ -34,12 +35,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            if (File.Exists(path))
+            // Whatever stands at the name (the last log, or a link, even one to nothing) is moved
+            // aside by its name, and the new log is made new: never written through a link.
+            if (FileNode.Of(path).Exists)
             {
                 File.Move(path, path + ".1", overwrite: true);
             }
 
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             problem = null;
             return OnStream(stream, path, Console.Error);
         }
