@@ -80,7 +80,7 @@ public static class RemovalRecording
             }
 
             // The triple a stuck player would be shown: one the match check accepts, one that counts first.
-            var triple = HintFinder.Find(QuarkManager.qm!, ObjectiveManager.om) is { IsSwap: false } hint
+            var triple = HintFinder.Find(QuarkManager.qm!, ObjectiveManager.om) is { Kind: HintKind.Triple } hint
                 ? hint.Pieces
                 : throw new InvalidOperationException($"No red, green and blue quarks touch on \"{scene}\"");
             var camera = Camera.Main(world) ?? throw new InvalidOperationException("The scene has no camera");
