@@ -37,6 +37,8 @@ public static class DesktopApp
     /// </param>
     public static int Run(DesktopOptions options, Action<FrameLoop>? runFrames = null)
     {
+        // Before the workers start; where it cannot be set the allocator keeps its own ways.
+        MallocArenas.Apply();
         var termination = TerminationSignal.Listen();
         try
         {
@@ -79,7 +81,7 @@ public static class DesktopApp
 
         // Opening the window is the largest part of the start, so it comes first. The data folder,
         // the log, the world and its first scene are made on a worker thread meanwhile, and the
-        // pictures and the fonts are read on others; only their uploads wait for the window. The
+        // pictures that scene shows and the fonts are read on others; only their uploads wait for the window. The
         // scene is built only once a display answered. Options that name what cannot be run (a
         // scene that does not exist, a recording that cannot be written) are found while the
         // window opens, and close it again. The sound device is opened after the first frame.
@@ -87,7 +89,8 @@ public static class DesktopApp
         var assetsRoot = LocateAssets();
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts, termination));
+        using var pictures = PictureDecoding.Start(assetsRoot);
+        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts, pictures, termination));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -99,7 +102,6 @@ public static class DesktopApp
             return unused.Problem ?? NoDisplay(unused.Log, noDisplay);
         }
 
-        using var pictures = PictureDecoding.Start(assetsRoot);
         using var fonts = FontSet.Prepare(assetsRoot?.Root);
         displayAnswered.SetResult(fonts);
         using var window = GameWindow.Open(out var problem);
@@ -122,7 +124,7 @@ public static class DesktopApp
 
     /// <summary>
     /// The session, and once the display has answered (with the fonts being prepared), its first
-    /// scene built and that scene's texts laid out.
+    /// scene built, that scene's pictures being read and its texts laid out.
     /// </summary>
     private static DesktopSession SetUp(
         DesktopOptions options,
@@ -132,6 +134,7 @@ public static class DesktopApp
         FolderAssetSource? assets,
         Task<FontSet.Preparation?> displayAnswered,
         TextLayoutCache layouts,
+        PictureDecoding pictures,
         TerminationSignal termination)
     {
         var session = DesktopSession.Create(options, dataFolder, replay, seed, assets);
@@ -150,6 +153,7 @@ public static class DesktopApp
             // replay draws the same numbers whatever setting up the world took.
             session.World.Random.Reseed(seed);
             session.World.Scenes.LoadNow(session.Scene);
+            PicturesAhead.Run(session.World, pictures);
             if (fonts.ForLayout() is var (regular, bold))
             {
                 LayoutAhead.Run(session.World, layouts, regular, bold);

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>
-/// A picture (or a font's atlas) with all its mipmaps in memory, put on the graphics card only
-/// from the finest level its drawings have needed so far, and put there again from a finer level
-/// when a drawing needs one.
+/// A picture (or a font's atlas) with all its mipmaps, put on the graphics card only from the
+/// finest level its drawings have needed so far, and put there again from a finer level when a
+/// drawing needs one. Its levels leave memory once they are on the card; a finer level is read
+/// again from where the picture came from (its file, its font) when a drawing needs it.
 /// </summary>
 /// <remarks>
 /// Drawn with smoothing between levels, a picture shown at half its size or less never reads its
@@ -34,8 +35,11 @@ public sealed unsafe class MipTexture : IDisposable
     /// <summary>The coarsest level the texture may start at: both sides still divide evenly, and it keeps mipmaps to smooth between.</summary>
     private readonly int coarsest;
 
-    /// <summary>All the levels; freed once the full-size level is on the card, as nothing else is ever uploaded.</summary>
+    /// <summary>All the levels, until they are on the card; none (freed) after each upload.</summary>
     private Image image;
+
+    /// <summary>The levels made again (a file read, a face rasterised) when a finer one is wanted; null when none can be.</summary>
+    private readonly Func<Image?>? again;
 
     private Texture2D texture;
 
@@ -47,10 +51,11 @@ public sealed unsafe class MipTexture : IDisposable
     private float finerBelowTurned;
     private bool uploadFailed;
 
-    private MipTexture(Image image, Action<bool> reportFailure)
+    private MipTexture(Image image, Action<bool> reportFailure, Func<Image?>? again)
     {
         this.image = image;
         this.reportFailure = reportFailure;
+        this.again = again;
         Width = image.Width;
         Height = image.Height;
         coarsest = CoarsestStart(image.Width, image.Height, image.Mipmaps);
@@ -70,7 +75,11 @@ public sealed unsafe class MipTexture : IDisposable
     /// Told once when an upload fails: true when a coarser texture still shows the picture, false
     /// when nothing does (<see cref="Draw"/> then draws nothing and says so).
     /// </param>
-    public static MipTexture Create(Image image, Action<bool> reportFailure) => new(image, reportFailure);
+    /// <param name="again">
+    /// Makes the same levels again, for a drawing that needs a finer level than the card holds
+    /// once they have left memory; null keeps the picture at the level it was first put there.
+    /// </param>
+    public static MipTexture Create(Image image, Action<bool> reportFailure, Func<Image?>? again) => new(image, reportFailure, again);
 
     /// <summary>Its place in the frame list that draws it.</summary>
     public int Id { get; private set; } = -1;
@@ -94,12 +103,13 @@ public sealed unsafe class MipTexture : IDisposable
 
     /// <summary>
     /// The picture on the card from its coarsest level at once, so that a texture is known to be
-    /// made; null (the image freed) when the upload fails.
+    /// made; null (the image freed) when the upload fails. The levels stay in memory for the first
+    /// drawing, which will mostly want a finer one, and leave with the upload it makes.
     /// </summary>
-    public static MipTexture? Upload(Image image, Action<bool> reportFailure)
+    public static MipTexture? Upload(Image image, Action<bool> reportFailure, Func<Image?>? again)
     {
-        var picture = new MipTexture(image, reportFailure);
-        if (!picture.TryUpload(picture.coarsest))
+        var picture = new MipTexture(image, reportFailure, again);
+        if (!picture.TryUpload(picture.coarsest, keepLevels: true))
         {
             picture.Dispose();
             return null;
@@ -196,11 +206,36 @@ public sealed unsafe class MipTexture : IDisposable
             return;
         }
 
+        if (image.Data == null && !ReadAgain())
+        {
+            Fail(stillShown: true);
+            return;
+        }
+
         if (!TryUpload(level))
         {
             // The coarser texture stays: the picture is still shown, only less sharp.
             Fail(stillShown: true);
         }
+    }
+
+    /// <summary>The levels back in memory, the same as the first time; false when they cannot be had.</summary>
+    private bool ReadAgain()
+    {
+        if (again?.Invoke() is not { } levels)
+        {
+            return false;
+        }
+
+        if (levels.Width != Width || levels.Height != Height || levels.Mipmaps <= coarsest)
+        {
+            // Another picture under the same name now (the file changed): not one to draw from.
+            Raylib.UnloadImage(levels);
+            return false;
+        }
+
+        image = levels;
+        return true;
     }
 
     private void Fail(bool stillShown)
@@ -212,7 +247,7 @@ public sealed unsafe class MipTexture : IDisposable
         }
     }
 
-    private bool TryUpload(int level)
+    private bool TryUpload(int level, bool keepLevels = false)
     {
         var fresh = Raylib.LoadTextureFromImage(Levels(level));
         if (!Raylib.IsTextureValid(fresh))
@@ -233,7 +268,9 @@ public sealed unsafe class MipTexture : IDisposable
         Version++;
         finerBelow = MathF.Pow(2f, level + Margin);
         finerBelowTurned = MathF.Pow(2f, level + TurnedMargin);
-        if (level == 0)
+
+        // On the card now: the memory is worth more than sparing a read should a finer level be wanted.
+        if (!keepLevels)
         {
             Raylib.UnloadImage(image);
             image = default;

@@ -61,9 +61,12 @@ public sealed class PictureCache : IDisposable
             return null;
         }
 
-        return MipTexture.Create(ready, stillShown => log.Error(stillShown
-            ? $"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large"
-            : $"Picture {path} could not be uploaded; it is drawn as a plain shape")).In(list, Path.GetFullPath(path));
+        return MipTexture.Create(
+            ready,
+            stillShown => log.Error(stillShown
+                ? $"Picture {path} could not be uploaded at full sharpness; it stays less sharp when drawn large"
+                : $"Picture {path} could not be uploaded; it is drawn as a plain shape"),
+            () => PictureDecoding.Decode(path)).In(list, Path.GetFullPath(path));
     }
 
     /// <summary>
@@ -72,11 +75,19 @@ public sealed class PictureCache : IDisposable
     /// </summary>
     private static MipTexture MakeSoftDot(Log log)
     {
+        return MipTexture.Create(
+            SoftDotLevels(),
+            stillShown => log.Error(stillShown
+                ? "The soft dot of the effects could not be uploaded at full sharpness"
+                : "The soft dot of the effects could not be uploaded; effects without a picture are not drawn"),
+            () => SoftDotLevels());
+    }
+
+    private static Image SoftDotLevels()
+    {
         var image = Raylib.GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         Raylib.ImageMipmaps(ref image);
-        return MipTexture.Create(image, stillShown => log.Error(stillShown
-            ? "The soft dot of the effects could not be uploaded at full sharpness"
-            : "The soft dot of the effects could not be uploaded; effects without a picture are not drawn"));
+        return image;
     }
 
     public void Dispose()

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>
-/// Every picture in the assets' pictures folder read and given its mipmaps on worker threads,
-/// started before the window opens. The picture cache takes each one on its first use and only
-/// uploads it; what is never taken is freed on disposal.
+/// The pictures a scene about to be shown names, read and given their mipmaps on worker threads
+/// while the window opens (<see cref="Want"/>). The picture cache takes each one on its first use
+/// and only uploads it; a picture nobody asked for ahead is read when it is first drawn. Only what
+/// is wanted is read: the lessons' large pictures stay on disk until a lesson shows them.
 /// </summary>
 public sealed class PictureDecoding : IDisposable
 {
@@ -17,86 +18,73 @@ public sealed class PictureDecoding : IDisposable
     /// </summary>
     private const int Workers = 2;
 
-    /// <summary>The pictures by name, each as it is being read; known once the folder is listed.</summary>
-    private readonly TaskCompletionSource<Dictionary<string, TaskCompletionSource<Image?>>> listed =
-        new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly FolderAssetSource? assets;
+    private readonly object gate = new();
+    private readonly Dictionary<string, TaskCompletionSource<Image?>> pending = new(StringComparer.Ordinal);
+    private readonly Queue<(string Path, TaskCompletionSource<Image?> Result)> queue = new();
+    private int workers;
 
-    private PictureDecoding()
-    {
-    }
+    private PictureDecoding(FolderAssetSource? assets) => this.assets = assets;
 
-    /// <summary>Starts at once: even the folder is listed on the first worker, which then reads pictures too.</summary>
-    public static PictureDecoding Start(FolderAssetSource? assets)
-    {
-        var decoding = new PictureDecoding();
-        Task.Run(() => decoding.ListAndRead(assets));
-        return decoding;
-    }
-
-    private void ListAndRead(FolderAssetSource? assets)
-    {
-        var pending = new Dictionary<string, TaskCompletionSource<Image?>>(StringComparer.Ordinal);
-        var files = Array.Empty<FileInfo>();
-        var results = Array.Empty<TaskCompletionSource<Image?>>();
-        try
-        {
-            files = ListLargestFirst(assets);
-            results = new TaskCompletionSource<Image?>[files.Length];
-            for (var i = 0; i < files.Length; i++)
-            {
-                results[i] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
-                pending[Path.GetFileNameWithoutExtension(files[i].Name)] = results[i];
-            }
-        }
-        finally
-        {
-            // Whatever happened, the cache is never kept waiting for the list.
-            listed.SetResult(pending);
-        }
-        for (var w = 1; w < Workers; w++)
-        {
-            var first = w;
-            Task.Run(() => Read(files, results, first));
-        }
-
-        Read(files, results, 0);
-    }
+    /// <summary>Nothing is read until a scene says what it shows.</summary>
+    public static PictureDecoding Start(FolderAssetSource? assets) => new(assets);
 
     /// <summary>
-    /// The pictures, the largest first (the background), so that no worker is left with it at the
-    /// end. None when the folder cannot be listed: the cache then reads each picture itself when
-    /// it is first drawn, and reports what fails.
+    /// The pictures of these names are read on workers, the largest first, so that no worker is
+    /// left with the background at the end. Names without a file are left to the cache, which
+    /// reports them when they are drawn.
     /// </summary>
-    private static FileInfo[] ListLargestFirst(FolderAssetSource? assets)
+    public void Want(IEnumerable<string> names)
     {
-        var folder = assets?.Resolve("pictures");
-        if (folder is null || !Directory.Exists(folder))
+        var files = new List<(FileInfo File, TaskCompletionSource<Image?> Result)>();
+        lock (gate)
         {
-            return Array.Empty<FileInfo>();
-        }
+            foreach (var name in names)
+            {
+                if (pending.ContainsKey(name) || assets?.Resolve("pictures/" + name + ".png") is not { } path || !File.Exists(path))
+                {
+                    continue;
+                }
 
-        try
-        {
-            return new DirectoryInfo(folder).GetFiles("*.png").OrderByDescending(f => f.Length).ToArray();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Array.Empty<FileInfo>();
+                var result = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                pending[name] = result;
+                files.Add((new FileInfo(path), result));
+            }
+
+            foreach (var (file, result) in files.OrderByDescending(f => f.File.Length))
+            {
+                queue.Enqueue((file.FullName, result));
+            }
+
+            for (; workers < Workers && queue.Count > 0; workers++)
+            {
+                Task.Run(Read);
+            }
         }
     }
 
-    private static void Read(FileInfo[] files, TaskCompletionSource<Image?>[] results, int first)
+    private void Read()
     {
-        for (var i = first; i < files.Length; i += Workers)
+        while (true)
         {
+            (string Path, TaskCompletionSource<Image?> Result) next;
+            lock (gate)
+            {
+                if (!queue.TryDequeue(out next))
+                {
+                    workers--;
+                    return;
+                }
+            }
+
             // Never left unset, so that whoever waits for a picture is never kept waiting.
             try
             {
-                results[i].SetResult(Decode(files[i].FullName));
+                next.Result.SetResult(Decode(next.Path));
             }
             catch (Exception e)
             {
-                results[i].SetException(e);
+                next.Result.SetException(e);
             }
         }
     }
@@ -129,30 +117,46 @@ public sealed class PictureDecoding : IDisposable
     /// <summary>The largest picture file read: the background, the largest, is a few megabytes.</summary>
     public const long PictureSizeLimit = 64 << 20;
 
-    /// <summary>The decoded picture of this name, waited for if it is not ready; false when it was not decoded ahead.</summary>
+    /// <summary>The decoded picture of this name, waited for if it is not ready; false when it was not wanted ahead.</summary>
     public bool TryTake(string name, out Image? image)
     {
-        if (!listed.Task.GetAwaiter().GetResult().Remove(name, out var result))
+        TaskCompletionSource<Image?>? result;
+        lock (gate)
         {
-            image = null;
-            return false;
+            if (!pending.Remove(name, out result))
+            {
+                image = null;
+                return false;
+            }
         }
 
         image = result.Task.GetAwaiter().GetResult();
         return true;
     }
 
+    /// <summary>What was read ahead and never taken is freed, once the workers are done with it.</summary>
     public void Dispose()
     {
-        var pending = listed.Task.GetAwaiter().GetResult();
-        foreach (var result in pending.Values)
+        List<TaskCompletionSource<Image?>> left;
+        lock (gate)
         {
-            if (result.Task.GetAwaiter().GetResult() is { } image)
-            {
-                Raylib.UnloadImage(image);
-            }
+            left = pending.Values.ToList();
+            pending.Clear();
         }
 
-        pending.Clear();
+        foreach (var result in left)
+        {
+            try
+            {
+                if (result.Task.GetAwaiter().GetResult() is { } image)
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+            catch (Exception)
+            {
+                // A picture that could not be read has nothing to free.
+            }
+        }
     }
 }

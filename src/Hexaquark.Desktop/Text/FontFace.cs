@@ -113,8 +113,12 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         raster = null;
         this.log = log;
         file = Path.GetFullPath(path);
+        // Should larger text want a sharper level once the atlas has left memory, the face is
+        // rasterised again: the same file, size and characters give the same atlas.
+        var codepoints = Array.ConvertAll(glyphs, g => g.Codepoint);
         atlas = MipTexture.Upload(rasterised.TakeAtlas(),
-            _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"));
+            _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"),
+            () => FaceRaster.Rasterise(path, baseSize, codepoints)?.TakeAtlas());
         return atlas is not null;
     }
 
