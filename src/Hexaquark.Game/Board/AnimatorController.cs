@@ -50,18 +50,21 @@ public class AnimatorController : Behaviour
         }
     }
 
+    /// <summary>Where a removed triple flies: the panel of the objective (0 to 2) it counts for, or the score (location 0) when it counts for none.</summary>
+    public static int LocationOf(int? objective) => objective is { } g ? g + 1 : 0;
+
     /// <summary>
     /// Draws the pieces of a match together, forms them into a small baryon (three pieces) or
     /// meson (two), pauses, flies them shrinking to their objective location and destroys them.
     /// The caller hands over its own copy of the list and has taken the pieces out of its lists.
     /// </summary>
     /// <param name="quarkArray">A triple in selection order, or a meson: the anti-quark and its quark.</param>
-    /// <param name="objectiveIndex">0: no objective, 1 to 3: the objective panel; a pair always flies to 0.</param>
+    /// <param name="location">0: the score, 1 to 3: an objective's panel (<see cref="LocationOf"/>); a pair always flies to the score.</param>
     /// <param name="columnsBefore">
     /// The pieces' board columns before the removal marked them off the board; when null, their
     /// current columns are used.
     /// </param>
-    public IEnumerator PlayMatchAnimation(List<GameObject> quarkArray, int objectiveIndex, IReadOnlyList<int>? columnsBefore = null)
+    public IEnumerator PlayMatchAnimation(List<GameObject> quarkArray, int location, IReadOnlyList<int>? columnsBefore = null)
     {
         var pieces = new List<GameObject>();
         var columns = new List<int>();
@@ -145,7 +148,7 @@ public class AnimatorController : Behaviour
         yield return Wait.Seconds(PauseTime);
 
         // Fly, shrinking, to the panel, and go.
-        var destination = Destination(pieces.Count == 3 ? objectiveIndex : 0, centre);
+        var destination = Destination(pieces.Count == 3 ? location : 0, centre);
         // Each piece shrinks from its own size: a meson's anti-quark is drawn at a scale of its own.
         var startScales = pieces.Select(p => new Vector2(p.LocalScale.X, p.LocalScale.Y)).ToArray();
         var fly = new Tween(

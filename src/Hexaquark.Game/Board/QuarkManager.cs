@@ -98,7 +98,6 @@ public class QuarkManager : Behaviour
     public List<GameObject> quarks = new();
     public List<GameObject> quarksToEmpty = new();
     public List<GameObject> quarksToApplyMesonAnimation = new();
-    public int objectiveIndex;
     public List<GameObject> toCheck = new();
     public List<GameObject> toSwap = new();
     public bool processing;

@@ -24,6 +24,9 @@ public sealed class RemovalCycle
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting { get; private set; }
 
+    /// <summary>The objective (0 to 2) the triple queued for removal counts for, as its identification returned it; none for a triple that counts for none.</summary>
+    private int? queuedObjective;
+
     /// <summary>
     /// The release of a selection: a colour-neutral triple whose middle piece touches the other
     /// two is queued for removal and costs a move. Always leaves <see cref="QuarkManager.toCheck"/> empty.
@@ -200,7 +203,7 @@ public sealed class RemovalCycle
     /// <summary>The identification, the spin test, the queue, the anti-quark roll and the move.</summary>
     private void AcceptTriple(Quark t0, Quark t1, Quark t2)
     {
-        SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);
+        var objective = SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);
 
         if (board.levelData is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
@@ -217,6 +220,7 @@ public sealed class RemovalCycle
         board.quarksToEmpty.Add(t0.GameObject);
         board.quarksToEmpty.Add(t1.GameObject);
         board.quarksToEmpty.Add(t2.GameObject);
+        queuedObjective = objective;
         if (board.levelData is { antiEnabled: true } && SharedState.Of(board.World).gm is { score: > QuarkManager.AntiQuarkScore })
         {
             board.MakeAntiQuark(false, QuarkManager.ByChance);
@@ -252,7 +256,9 @@ public sealed class RemovalCycle
         var pair = TakeMesonPair();
         var mesonSound = board.mesonRemoval;
         board.mesonRemoval = false;
-        var objective = board.objectiveIndex;
+        var objective = queuedObjective;
+        queuedObjective = null;
+        var location = AnimatorController.LocationOf(objective);
 
         // A pair handed over by a meson makes the run a meson's even on a board so narrow that its
         // row looks like a triple.
@@ -283,7 +289,7 @@ public sealed class RemovalCycle
         }
         else if (match3)
         {
-            board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(batch), objective, columnsBefore));
+            board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(batch), location, columnsBefore));
             foreach (var obj in batch)
             {
                 board.quarks.Remove(obj);
@@ -302,7 +308,7 @@ public sealed class RemovalCycle
                     batch.Remove(obj);
                 }
 
-                board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(pair), objective));
+                board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(pair), location));
                 var touched = pair[^1];
                 var sweepAt = touched.Position;
                 var sweep = touched.GetComponent<Quark>();
@@ -366,7 +372,7 @@ public sealed class RemovalCycle
 
         if (match3)
         {
-            SharedState.Of(board.World).om?.UpdateObjectivesAndScore(objective - 1);
+            SharedState.Of(board.World).om?.UpdateObjectivesAndScore(objective);
             SharedState.Of(board.World).gm?.CheckWinLose();
         }
 

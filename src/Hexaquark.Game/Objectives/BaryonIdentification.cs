@@ -20,15 +20,16 @@ public sealed class BaryonIdentification
     /// <summary>
     /// Identifies a colour-neutral triple (in selection order): the first of the level's
     /// objectives in goal order whose quark content, and on spin levels whose spin, the triple has
-    /// wins, even when a later one would fit too. It sets the board manager's objectiveIndex (0:
-    /// none, 1 to 3) and shows the baryon's name over the triple. Nothing is counted here: the
-    /// removal hands the index back once the triple has gone.
+    /// wins, even when a later one would fit too. It shows the baryon's name over the triple and
+    /// returns the objective (0 to 2) the triple counts for: none when no objective fits or the
+    /// one that fits has no goal. Nothing is counted here: the removal credits the objective once
+    /// the triple has gone.
     /// </summary>
-    public void CheckObjectives(Quark quark1, Quark quark2, Quark quark3)
+    public int? CheckObjectives(Quark quark1, Quark quark2, Quark quark3)
     {
         if (SharedState.Of(manager.World).qm is not { } qm)
         {
-            return;
+            return null;
         }
 
         var level = qm.levelData;
@@ -45,12 +46,11 @@ public sealed class BaryonIdentification
                     quark2.SpawnText(manager.SetObjectiveSymbol(o), manager.SetObjectiveSuperscript(o), manager.SetObjectiveSubscript(o), centre);
                 }
 
-                manager.SetAnimationIndex(g);
-                return;
+                return manager.GoalOf(g) != ObjectiveManager.NoGoal ? g : null;
             }
-
-            qm.objectiveIndex = 0;
         }
+
+        return null;
     }
 
     /// <summary>

@@ -183,11 +183,18 @@ public class GameManager : Behaviour
         return countUp.Play(Time);
     }
 
-    /// <summary>"12,345": the display's format, which the stars read back.</summary>
+    /// <summary>"12,345": the display's format.</summary>
     public static string FormatScore(int value) => string.Format(CultureInfo.InvariantCulture, "{0:#,##0}", value);
+
+    /// <summary>
+    /// The score the display shows now: it counts up behind <see cref="score"/> after each gain.
+    /// The stars follow this number, so they fill as the player sees the score pass them.
+    /// </summary>
+    public int ShownScore { get; private set; }
 
     private void ShowScore(int value)
     {
+        ShownScore = value;
         if (scoreText is not null)
         {
             scoreText.Text = FormatScore(value);

@@ -16,25 +16,16 @@ public sealed class ObjectiveCounts
     public ObjectiveCounts(ObjectiveManager manager) => this.manager = manager;
 
 
-    /// <summary>Records the objective of an identified triple on the board, unless it has no goal.</summary>
-    public void SetAnimationIndex(int goalIndex)
-    {
-        if (goalIndex is >= 0 and <= 2 && manager.GoalOf(goalIndex) != ObjectiveManager.NoGoal && SharedState.Of(manager.World).qm is { } qm)
-        {
-            qm.objectiveIndex = goalIndex + 1;
-        }
-    }
-
     /// <summary>
-    /// Counts one baryon for goal index 0 to 2 (the removal passes −1 for a triple that fits no
-    /// objective) and scores it while its goal is not reached. In the first two lessons every
+    /// Counts one baryon for goal index 0 to 2 (the removal passes none for a triple that counts
+    /// for no objective) and scores it while its goal is not reached. In the first two lessons every
     /// removed triple scores on top, so that their score objective can be reached.
     /// </summary>
-    public void UpdateObjectivesAndScore(int goalIndex)
+    public void UpdateObjectivesAndScore(int? goalIndex)
     {
-        if (goalIndex is >= 0 and <= 2)
+        if (goalIndex is { } g and >= 0 and <= 2)
         {
-            Credit(goalIndex);
+            Credit(g);
         }
 
         if (SharedState.Of(manager.World).qm?.levelData is { } level && (level.tutorialLevelOne || level.tutorialLevelTwo))

@@ -174,9 +174,10 @@ public class ObjectiveManager : Behaviour
 
     /// <summary>
     /// Identifies a colour-neutral triple (in selection order) as the first of the level's
-    /// objectives that it makes, sets the board manager's objectiveIndex and names the baryon.
+    /// objectives that it makes and names the baryon; returns the objective (0 to 2) it counts
+    /// for, or none when it fits none or only one without a goal.
     /// </summary>
-    public void CheckObjectives(Quark quark1, Quark quark2, Quark quark3) => Identification.CheckObjectives(quark1, quark2, quark3);
+    public int? CheckObjectives(Quark quark1, Quark quark2, Quark quark3) => Identification.CheckObjectives(quark1, quark2, quark3);
 
     /// <summary>Whether the triple, were it made now, would count for an objective whose goal is not reached.</summary>
     public bool CountsForUnmetGoal(Quark quark1, Quark quark2, Quark quark3) => Identification.CountsForUnmetGoal(quark1, quark2, quark3);
@@ -189,11 +190,8 @@ public class ObjectiveManager : Behaviour
 
     // Counts and points (ObjectiveCounts).
 
-    /// <summary>Records the objective of an identified triple on the board, unless it has no goal.</summary>
-    public void SetAnimationIndex(int goalIndex) => Counts.SetAnimationIndex(goalIndex);
-
     /// <summary>Counts one baryon for goal index 0 to 2 (−1: none) and scores it while its goal is not reached.</summary>
-    public void UpdateObjectivesAndScore(int goalIndex) => Counts.UpdateObjectivesAndScore(goalIndex);
+    public void UpdateObjectivesAndScore(int? goalIndex) => Counts.UpdateObjectivesAndScore(goalIndex);
 
     // Names (ObjectiveLabels).
 

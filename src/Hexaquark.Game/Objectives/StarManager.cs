@@ -36,13 +36,8 @@ public class StarManager : Behaviour
 
     public static StarManager? sm { get => SharedState.Current.sm; set => SharedState.Current.sm = value; }
 
-    /// <summary>The score display the stars follow, so they fill as the player sees the score pass them.</summary>
-    public Label? scoreText;
-
     /// <summary>The third star stands short of the bar's end, which is 5 % above its score.</summary>
     public const float ThirdStarPlace = 0.95f;
-
-    private bool unreadReported;
 
     protected override void Awake()
     {
@@ -80,13 +75,15 @@ public class StarManager : Behaviour
     /// <summary>Fills, in order, every star whose score the display has reached.</summary>
     public void UpdateStars()
     {
+        // The score as the display shows it, counting up: the stars fill as the player sees it pass them.
+        if (SharedState.Of(World).gm is not { } game)
+        {
+            return;
+        }
+
+        var shown = game.ShownScore;
         for (var k = 1; k <= 3 && k <= starFillSprites.Length; k++)
         {
-            if (DisplayedScore() is not { } shown)
-            {
-                return;
-            }
-
             var fill = starFillSprites[k - 1];
             if (StarScore(k) <= shown && !fill.ActiveSelf)
             {
@@ -117,28 +114,5 @@ public class StarManager : Behaviour
                 mark.AnchoredPosition = new Vector2(width * places[k] - half, 0f);
             }
         }
-    }
-
-    /// <summary>The display read back as a number: its commas are only for the eye.</summary>
-    private long? DisplayedScore()
-    {
-        var text = scoreText?.Text;
-        if (text is null)
-        {
-            return null;
-        }
-
-        if (long.TryParse(text.Replace(",", string.Empty), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-
-        if (!unreadReported)
-        {
-            unreadReported = true;
-            Log.Error("The score display does not hold a score: \"" + text + "\"");
-        }
-
-        return null;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tests.Board;
 
 namespace Hexaquark.Game.Tests.Baryons;
@@ -46,11 +47,9 @@ public class IdentificationTests
         return pieces;
     }
 
-    private static int Identify(GameHarness game, Quark[] triple)
-    {
-        ObjectiveManager.om!.CheckObjectives(triple[0], triple[1], triple[2]);
-        return game.Board.objectiveIndex;
-    }
+    /// <summary>The objective the triple counts for, numbered 1 to 3 as its panel is; 0 for none.</summary>
+    private static int Identify(GameHarness game, Quark[] triple) =>
+        SharedState.Of(game.World).om!.CheckObjectives(triple[0], triple[1], triple[2]) is { } objective ? objective + 1 : 0;
 
     private static readonly Objectives[] FirstLevels = { Objectives.Protons, Objectives.Neutrons, Objectives.Deltas };
 
@@ -112,7 +111,6 @@ public class IdentificationTests
         string name, Objectives[] objectives, bool spin, string flavors, string spins, int expected)
     {
         var game = LevelWith(objectives, spin);
-        game.Board.objectiveIndex = 0;
         Assert.True(expected == Identify(game, Triple(game, flavors, spins)), name);
         Assert.Empty(game.Errors());
     }
@@ -150,28 +148,23 @@ public class IdentificationTests
         var letters = ContentLetters(kind);
         var (own, other) = kind.Spin == SpinClass.ThreeHalves ? ("+++", "+-+") : ("-+-", "---");
 
-        game.Board.objectiveIndex = 0;
         Assert.Equal(1, Identify(game, Triple(game, letters, own)));
 
         // The Delta tests no spin; every other kind turns the other spin class away.
-        game.Board.objectiveIndex = 0;
         Assert.Equal(objective == Objectives.Deltas ? 1 : 0, Identify(game, Triple(game, letters, other)));
 
         // Without spin the spins never decide.
         game.Board.levelData!.spinEnabled = false;
-        game.Board.objectiveIndex = 0;
         Assert.Equal(1, Identify(game, Triple(game, letters, other)));
     }
 
     [Fact]
-    public void A_match_for_an_objective_without_a_goal_leaves_the_index_at_zero_and_nothing_counts()
+    public void A_match_for_an_objective_without_a_goal_counts_for_none_and_nothing_counts()
     {
         var game = LevelWith(new[] { Objectives.Protons, Objectives.Neutrons, Objectives.Deltas }, spin: false);
         var om = ObjectiveManager.om!;
         om.objectiveGoal2 = ObjectiveManager.NoGoal;
 
-        // A stale index from an earlier triple is cleared by the failed first test.
-        game.Board.objectiveIndex = 3;
         Assert.Equal(0, Identify(game, Triple(game, "dud")));
         Assert.Equal((0, 0, 0), (om.count1, om.count2, om.count3));
         Assert.Equal(0, GameManager.gm!.score);

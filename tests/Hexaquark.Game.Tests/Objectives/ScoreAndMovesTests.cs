@@ -210,18 +210,19 @@ public class ScoreAndMovesTests
     }
 
     [Fact]
-    public void A_score_display_that_holds_no_number_is_reported_once_and_fills_no_star()
+    public void The_stars_follow_the_shown_score_as_a_number_never_the_labels_text()
     {
         var game = GameHarness.Level("0004");
         TenThousandStars();
-        Gm.scoreText!.Text = "12,3a4";
+        Gm.scoreText!.Text = "99,999";
         game.Host.Step(3);
-        Assert.Single(game.Errors(), "The score display does not hold a score: \"12,3a4\"");
         Assert.Equal(0, Sm.starCounter);
 
         Gm.UpdateScore(3000, 0f);
+        Gm.scoreText.Text = "12,3a4";
         game.Host.Step();
-        Assert.Equal(1, Sm.starCounter);
+        Assert.Equal((3000, 1), (Gm.ShownScore, Sm.starCounter));
+        Assert.Empty(game.Errors());
     }
 
     [Fact]

@@ -62,7 +62,6 @@ public class TrackingTests
         var game = RemovalTests.Striped();
         var triple = IdentificationTests.Triple(game, "udu");
         game.Drag((2, 2), (2, 3), (2, 4));
-        Assert.Equal(1, game.Board.objectiveIndex);
 
         game.StepUntilIdle();
         game.Host.StepSeconds(0.3); // the score display counts up over 0.2 s
@@ -119,12 +118,37 @@ public class TrackingTests
         game.Host.Step();
         IdentificationTests.Triple(game, "uuu", "+++");
         game.Drag((2, 2), (2, 3), (2, 4));
-        Assert.Equal(0, game.Board.objectiveIndex);
         game.StepUntilIdle();
 
         Assert.Equal((0, 0, 0), (Om.count1, Om.count2, Om.count3));
         Assert.Equal(0, GameManager.gm!.score);
         Assert.Equal(before, Panel(game, 3));
+    }
+
+    [Fact]
+    public void A_triple_for_the_first_objective_without_a_goal_credits_nothing_even_after_a_triple_that_counted()
+    {
+        // Protons without a goal, then neutrons and the Delta, goals 4 and 4.
+        var game = Edited("0004", r =>
+        {
+            r["objectives"] = Numbers(0, 1, 2);
+            r["objectiveGoals"] = Numbers(-1, 4, 4);
+        });
+        game.Paint(RemovalTests.Stripes);
+        game.Host.Step();
+        IdentificationTests.Triple(game, "udd");
+        game.Drag((2, 2), (2, 3), (2, 4));
+        game.StepUntilIdle();
+        Assert.Equal((0, 1, 0), (Om.count1, Om.count2, Om.count3));
+
+        // The proton that follows counts for nothing: not for the neutron before it either.
+        game.Paint(RemovalTests.Stripes);
+        game.Host.Step();
+        IdentificationTests.Triple(game, "uud");
+        game.Drag((2, 2), (2, 3), (2, 4));
+        game.StepUntilIdle();
+        Assert.Equal((0, 1, 0), (Om.count1, Om.count2, Om.count3));
+        Assert.Empty(game.Errors());
     }
 
     [Theory]

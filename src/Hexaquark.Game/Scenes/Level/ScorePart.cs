@@ -27,7 +27,6 @@ public static class ScorePart
         var stars = world.FindObjectOfType<StarManager>()!;
         stars.GameObject.AddComponent<AudioSource>();
         stars.starSFX = GameSounds.Star;
-        stars.scoreText = scoreText;
         var slider = ScoreBar.Build(world, top, stars);
 
         var gm = world.FindObjectOfType<GameManager>()!;
