@@ -89,6 +89,10 @@ public sealed class FrameList
         return true;
     }
 
+    /// <summary>The command touches no pixel of the area (outside any turn); false for the kinds that reach further (a clear, a cut, a turn).</summary>
+    public static bool Misses(in DrawCommand c, (int X, int Y, int Width, int Height) area) =>
+        Bounds(c) is { } b && (b.Right < area.X || b.Bottom < area.Y || b.Left > area.X + area.Width || b.Top > area.Y + area.Height);
+
     /// <summary>The window pixels a command can touch; null for the kinds that reach further (a clear, a cut, a turn).</summary>
     private static (float Left, float Top, float Right, float Bottom)? Bounds(in DrawCommand c)
     {
@@ -135,8 +139,17 @@ public sealed class FrameList
             Raylib.BeginScissorMode(a.X, a.Y, a.Width, a.Height);
         }
 
+        var turned = 0;
         foreach (ref readonly var c in Commands)
         {
+            // Cut to an area, a call that cannot touch it would change no pixel: it is left out.
+            // Inside a turn a call's place is in the turned frame, so it is made.
+            turned += c.Kind == DrawKind.TurnStart ? 1 : c.Kind == DrawKind.TurnEnd ? -1 : 0;
+            if (only is { } cut && turned == 0 && Misses(c, cut))
+            {
+                continue;
+            }
+
             Execute(c);
         }
 
