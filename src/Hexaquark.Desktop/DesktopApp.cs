@@ -9,6 +9,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Game.Content;
 using Hexaquark.Game.Setup;
 using Raylib_cs;
 
@@ -90,6 +91,10 @@ public static class DesktopApp
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var pictures = PictureDecoding.Start(assetsRoot);
+
+        // The backdrop behind every screen, the largest picture, is read at once; the rest of the
+        // first scene's pictures once it is built and names them.
+        pictures.Want([GamePictures.Background.Name]);
         var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts, pictures, termination));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
@@ -153,6 +158,16 @@ public static class DesktopApp
             // replay draws the same numbers whatever setting up the world took.
             session.World.Random.Reseed(seed);
             session.World.Scenes.LoadNow(session.Scene);
+
+            // A player's run starts in the boot scene, which hands over to the menu on its first
+            // frame: the menu is built here instead, with its pictures read and its texts laid out
+            // ahead, and the first frame shows it. A recorded or replayed run keeps the boot
+            // scene's first frame, as its frames are counted from there.
+            if (replay is null && session.Recorder is null && GameSetup.HandsOverAtOnce(session.Scene) is { } next)
+            {
+                session.World.Scenes.LoadNow(next);
+            }
+
             PicturesAhead.Run(session.World, pictures);
             if (fonts.ForLayout() is var (regular, bold))
             {

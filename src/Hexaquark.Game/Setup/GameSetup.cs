@@ -24,6 +24,12 @@ public static class GameSetup
     public const string WinScene = "Win";
     public const int LevelCount = 32;
 
+    /// <summary>
+    /// The scene a run that starts in <paramref name="scene"/> hands over to on its first frame,
+    /// before anything of it is seen: the boot scene's is the main menu. Null for the others.
+    /// </summary>
+    public static string? HandsOverAtOnce(string scene) => scene == BootScene ? MainMenu : null;
+
     /// <summary>"0001" … "0032".</summary>
     public static string LevelId(int number) => number.ToString("0000", System.Globalization.CultureInfo.InvariantCulture);
 
