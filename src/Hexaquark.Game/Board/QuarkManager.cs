@@ -40,9 +40,6 @@ public class QuarkManager : Behaviour
     /// <summary>Seconds before a meson's row sweep shows.</summary>
     public const float MesonSweepDelay = 0.5f;
 
-    /// <summary>Score above which every accepted triple may bring an anti-quark.</summary>
-    public const int AntiQuarkScore = 3000;
-
     /// <summary>
     /// How long a selection released while the board was busy may wait, once the board is idle,
     /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its

@@ -24,6 +24,12 @@ public sealed class RemovalCycle
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting { get; private set; }
 
+    /// <summary>
+    /// An accepted triple was queued for removal, before its move is spent: the level's parts
+    /// that answer a triple (the anti-quarks' roll) listen here.
+    /// </summary>
+    public event Action? TripleQueued;
+
     /// <summary>The objective (0 to 2) the triple queued for removal counts for, as its identification returned it; none for a triple that counts for none.</summary>
     private int? queuedObjective;
 
@@ -221,11 +227,7 @@ public sealed class RemovalCycle
         board.quarksToEmpty.Add(t1.GameObject);
         board.quarksToEmpty.Add(t2.GameObject);
         queuedObjective = objective;
-        if (board.levelData is { antiEnabled: true } && SharedState.Of(board.World).gm is { score: > QuarkManager.AntiQuarkScore })
-        {
-            board.MakeAntiQuark(false, QuarkManager.ByChance);
-        }
-
+        TripleQueued?.Invoke();
         SharedState.Of(board.World).gm?.SubtractTurn();
     }
 

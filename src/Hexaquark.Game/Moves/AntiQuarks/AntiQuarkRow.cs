@@ -49,6 +49,18 @@ public sealed class AntiQuarkRow
     public static Vector2 SlotPosition(int slot, bool cutOut) =>
         new((cutOut ? RightSlotXCutOut : RightSlotX) - SlotStep * slot, cutOut ? RowYCutOut : RowY);
 
+    /// <summary>Score above which every accepted triple may bring an anti-quark.</summary>
+    public const int RollScore = 3000;
+
+    /// <summary>After an accepted triple: once the score is past <see cref="RollScore"/>, one roll.</summary>
+    public void RollAfterTriple()
+    {
+        if (SharedState.Of(board.World).gm is { score: > RollScore })
+        {
+            Spawn(false, QuarkManager.ByChance);
+        }
+    }
+
     /// <summary>
     /// One roll, and the anti-quark it brings, if any (a forced roll always brings one while a slot
     /// is free). Colour index 99 picks the colour by chance.

@@ -10,11 +10,14 @@ public static class AntiQuarksPart
 {
     /// <summary>
     /// The anti-quark row: the board gets the three anti-quark templates it makes them from, and
-    /// the row's three slots are marked faintly above the board, so a player sees where they wait.
+    /// the row's three slots are marked faintly above the board, so a player sees where they wait;
+    /// every triple queued for removal rolls for an anti-quark.
     /// </summary>
     public static void Add(LevelContext context)
     {
-        context.Board.antiTypes = AntiQuarkTemplates.ByColorIndex;
+        var board = context.Board;
+        board.antiTypes = AntiQuarkTemplates.ByColorIndex;
+        board.Removal.TripleQueued += board.AntiQuarks.RollAfterTriple;
         var cutOut = AntiQuarkRow.HasCutOut(context.World);
         for (var slot = 0; slot < AntiQuarkRow.Slots; slot++)
         {
