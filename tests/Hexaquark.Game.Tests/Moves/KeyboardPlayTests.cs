@@ -457,6 +457,55 @@ public sealed class KeyboardPlayTests
         Assert.True(game.World.Find(OptionsPanel.QuestionName) is not { ActiveInHierarchy: true }, "the question is turned down");
     }
 
+    /// <summary>
+    /// The way back with the language list open closes the list, whether the list was opened by
+    /// keys or by a click: the list's blocker covers the page's back button, so without this the
+    /// key did nothing at all and a pad player could not leave the list but by choosing.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.Backspace, false)]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.PadB, false)]
+    [InlineData(Key.Escape, true)]
+    [InlineData(Key.Backspace, true)]
+    public void The_way_back_closes_an_open_language_list_and_stays_on_the_options(Key back, bool openedByClick)
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.OptionsButtonName);
+        game.Press(Key.Enter);
+        game.Host.Step(10);
+        var list = game.World.FindObjectOfType<Dropdown>()!;
+        if (openedByClick)
+        {
+            game.Host.MovePointerToScreen(Centre(list.GameObject));
+            game.Host.ClickWithinFrame();
+            game.Host.Step(3);
+        }
+        else
+        {
+            RingTo(game, LanguageChoice.ObjectName);
+            game.Press(Key.Enter);
+        }
+
+        Assert.True(list.IsOpen, "the list opened");
+        var language = Languages.Current;
+
+        game.Press(back);
+        game.Host.Step(3);
+
+        Assert.False(list.IsOpen, "the way back closed the list");
+        Assert.True(game.World.Find(OptionsPanel.PanelName) is { ActiveInHierarchy: true }, "the options stay on the screen");
+        Assert.Equal(language, Languages.Current);
+        Assert.Contains(OptionSwitches.LargeTextSwitchName, Focus(game).Targets().Select(t => t.Name));
+
+        // A second press goes back from the options as ever.
+        game.Press(back);
+        game.Host.Step(10);
+        Assert.False(game.World.Find(OptionsPanel.PanelName) is { ActiveInHierarchy: true }, "the second press left the options");
+    }
+
     [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {

@@ -166,6 +166,14 @@ public sealed class KeyboardFocus : Behaviour
                 Focused.GetComponent<Button>()?.Click();
             }
         }
+        else if (back && OpenList() is { } open)
+        {
+            // An open list covers the page, its way back too: the first step back only closes
+            // the list, and the ring stands on it again.
+            ActedFrame = World.Time.FrameCount;
+            open.Hide();
+            Focused = open.GameObject;
+        }
         else if (back && targets.FirstOrDefault(t => BackNames.Contains(t.Name)) is { } way)
         {
             ActedFrame = World.Time.FrameCount;
@@ -174,6 +182,12 @@ public sealed class KeyboardFocus : Behaviour
 
         Place(Visible ? Focused : null);
     }
+
+    /// <summary>The choice list that stands open, opened by keys or by the mouse; none when all are closed.</summary>
+    private Dropdown? OpenList() =>
+        listOwner?.GetComponent<Dropdown>() is { IsOpen: true } owned
+            ? owned
+            : World.FindObjectsOfType<Dropdown>().FirstOrDefault(d => d.IsOpen);
 
     /// <summary>
     /// Outside a level Escape steps back as Backspace does. In a level Escape has one reader of
