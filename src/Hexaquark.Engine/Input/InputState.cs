@@ -36,8 +36,6 @@ public sealed class InputState
     /// <summary>The mouse wheel's turn in this frame: positive up (away from the user), negative down.</summary>
     public float MouseWheel => current.Wheel;
 
-    public bool GetMouseButton(int button) => button == 0 && PointerHeld;
-
     /// <summary>Button 0 is the primary pointer; button 1, the secondary one, only has its presses.</summary>
     public bool GetMouseButtonDown(int button) => button switch
     {
@@ -45,8 +43,6 @@ public sealed class InputState
         1 => GetKeyDown(Key.Mouse1),
         _ => false,
     };
-
-    public bool GetMouseButtonUp(int button) => button == 0 && PointerReleased;
 
     /// <summary>The named axis: "Mouse X" or "Mouse Y"; 0 for any other name.</summary>
     public float GetAxis(string axis) => axis switch

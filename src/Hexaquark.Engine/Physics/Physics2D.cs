@@ -24,9 +24,7 @@ public sealed class Physics2D
         ignored[layerB & 31, layerA & 31] = ignore;
     }
 
-    public bool GetIgnoreLayerCollision(int layerA, int layerB) => ignored[layerA & 31, layerB & 31];
-
-    public bool IsTouching(Collider a, Collider b)
+    private bool IsTouching(Collider a, Collider b)
     {
         if (a == b || !a.IsLive || !b.IsLive || ignored[a.GameObject.Layer & 31, b.GameObject.Layer & 31])
         {
@@ -34,20 +32,6 @@ public sealed class Physics2D
         }
 
         return Overlaps(a, b);
-    }
-
-    /// <summary>Whether the collider touches any other.</summary>
-    public bool IsTouchingAny(Collider a)
-    {
-        foreach (var other in colliders)
-        {
-            if (IsTouching(a, other))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Fills <paramref name="results"/> with the colliders touching <paramref name="a"/>, in creation order.</summary>
@@ -63,21 +47,6 @@ public sealed class Physics2D
         }
 
         return results.Count;
-    }
-
-    /// <summary>Every live collider under a world point, front-most first.</summary>
-    public void OverlapPointAll(Vector2 point, List<Collider> results)
-    {
-        results.Clear();
-        foreach (var c in colliders)
-        {
-            if (c.IsLive && c.OverlapPoint(point))
-            {
-                results.Add(c);
-            }
-        }
-
-        results.Sort(CompareFrontFirst);
     }
 
     /// <summary>The front-most live collider under a world point (by its object's sprite sort key).</summary>

@@ -29,6 +29,4 @@ public sealed class SortingLayers
         var i = Array.IndexOf(order, name);
         return i < 0 ? 0 : i;
     }
-
-    public bool IsKnown(string name) => Array.IndexOf(order, name) >= 0;
 }

@@ -20,14 +20,9 @@ public sealed class Canvas : Component
 {
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    public Camera? WorldCamera { get; set; }
-
     public int SortingOrder { get; set; }
 
     public string SortingLayerName { get; set; } = SortingLayers.Default;
-
-    /// <summary>The canvas in layout pixels (origin bottom left).</summary>
-    public UiRect PixelRect => World.Screen.Rect;
 
     internal override void Attach() => World.Ui.Add(this);
 

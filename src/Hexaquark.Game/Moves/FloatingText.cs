@@ -21,8 +21,6 @@ public class FloatingText : Behaviour
     /// <summary>The rest at the top before the label vanishes.</summary>
     public const float RestTime = 0.2f;
 
-    public string displayString = string.Empty;
-
     /// <summary>The main symbol label.</summary>
     public WorldText? displayText;
 

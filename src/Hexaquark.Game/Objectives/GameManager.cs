@@ -26,8 +26,6 @@ public class GameManager : Behaviour
     /// <summary>The level identifier, from the level record.</summary>
     public string level = string.Empty;
 
-    public string nextLevel = string.Empty;
-
     /// <summary>The score display: the score with its thousands set apart by commas.</summary>
     public Label? scoreText;
     public int score;
@@ -272,21 +270,5 @@ public class GameManager : Behaviour
         yield return Wait.Seconds(0.1f);
         levelWon = true;
         yield return Wait.Seconds(0.1f);
-    }
-
-    /// <summary>Raises the game manager's object by one row of cells over a fifth of a second.</summary>
-    public IEnumerator UIRise()
-    {
-        const float duration = 0.2f;
-        var from = GameObject.Position;
-        var to = from + new Vector3(0f, 0.866f, 0f);
-
-        // It stays where its last step put it, just short of the row when the frames fall so.
-        var rise = new Tween(duration, TweenEnd.StopAfterStep, t =>
-        {
-            var p = Vector3.Lerp(from, to, t);
-            GameObject.Position = new Vector3(p.X, p.Y, 0f);
-        });
-        yield return rise.Play(Time);
     }
 }

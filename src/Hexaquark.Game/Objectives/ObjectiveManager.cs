@@ -34,11 +34,8 @@ public class ObjectiveManager : Behaviour
     /// <summary>Set in the main menu, where only the name functions are used.</summary>
     public bool mainMenu;
 
-    public Objectives objective1;
     public int objectiveGoal1 = NoGoal;
-    public Objectives objective2;
     public int objectiveGoal2 = NoGoal;
-    public Objectives objective3;
     public int objectiveGoal3 = NoGoal;
 
     /// <summary>Count display of objective 1; its parent carries the symbol, the parent's children 3 and 4 the superscript and subscript.</summary>

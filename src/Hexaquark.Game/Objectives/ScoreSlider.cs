@@ -18,7 +18,6 @@ public class ScoreSlider : Behaviour
     private Slider? slider;
     private AudioSource? source;
     /// <summary>Sounds the scene may give the bar; the score display plays the count-up's own.</summary>
-    public AudioClip? slideSFX;
     public AudioClip? scoreUp;
     private float timeToLerp = 0.2f;
     private float startScore;

@@ -22,19 +22,3 @@ public sealed class QuarkOLD : Behaviour
         cm = cmObject?.GetComponent<CandyManager>();
     }
 }
-
-/// <summary>Says "myguy?" every frame the pointer is over its object: a check that the pointer reaches it.</summary>
-public sealed class DestroyTest : Behaviour
-{
-    protected override void OnPointerOver() => Log.Info("myguy?");
-}
-
-/// <summary>A place kept for spinning pieces; it does nothing.</summary>
-public sealed class QuarkSpin : Behaviour
-{
-}
-
-/// <summary>A place kept for a board of spinning pieces; it does nothing.</summary>
-public sealed class QuarkManagerSpin : Behaviour
-{
-}

@@ -21,8 +21,6 @@ public class DragAndDrop : Behaviour
     public const float RestScale = 0.15f;
     public const float HeldScale = 0.13f;
 
-    public Color4 mouseOverColor = new(0f, 0f, 1f);
-    public Color4 originalColor = new(1f, 0.92f, 0.016f);
     public bool dragging;
 
     /// <summary>The keys carry it on the board's cursor (the pointer does not drag it then).</summary>
