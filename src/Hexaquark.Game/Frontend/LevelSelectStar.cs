@@ -19,7 +19,21 @@ public sealed class LevelSelectStar : Behaviour
     /// <summary>The stars' row, slots and all: a locked level shows none, as it cannot have any yet.</summary>
     public GameObject? starRow;
 
-    protected override void Start()
+    protected override void Start() => ShowSaved();
+
+    /// <summary>
+    /// Shown by a key, the level select is drawn in the frame of the key, before any first-frame
+    /// hook of its buttons has run: each button shows what is saved from the moment it shows.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (level.Length > 0)
+        {
+            ShowSaved();
+        }
+    }
+
+    private void ShowSaved()
     {
         stars = Progress.Of(World).GetStarsForLevel(level);
         PanelKit.ShowStars(stars, star1, star2, star3);

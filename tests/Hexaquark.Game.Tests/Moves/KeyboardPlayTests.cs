@@ -458,6 +458,31 @@ public sealed class KeyboardPlayTests
     }
 
     /// <summary>
+    /// A page opened by a key is drawn right in the frame of the key: its level buttons already
+    /// locked or open as saved, and the ring not left standing where the pressed button was. A
+    /// key is read after the first-frame hooks, so that frame drew every level locked with an
+    /// empty star row, and the ring over the list.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_level_select_opened_by_a_key_shows_its_locks_and_no_stale_ring_in_its_first_frame(bool gamepad)
+    {
+        var game = new GameHarness { OnGamepad = gamepad };
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.PlayButtonName);
+
+        game.Press(Key.Enter);
+
+        Assert.True(game.World.Find(LevelSelectPanel.PanelName) is { ActiveInHierarchy: true }, "the level select is on the screen");
+        var buttons = game.World.FindObjectsOfType<LevelSelectStar>();
+        Assert.All(buttons, b => Assert.Equal(b.level != "0001", b.padlock!.ActiveInHierarchy));
+        Assert.All(buttons, b => Assert.Equal(b.level == "0001", b.starRow!.ActiveInHierarchy));
+        Assert.True(game.World.Find(KeyboardFocus.RingName) is not { ActiveInHierarchy: true }, "no ring over a button that is gone");
+    }
+
+    /// <summary>
     /// The way back with the language list open closes the list, whether the list was opened by
     /// keys or by a click: the list's blocker covers the page's back button, so without this the
     /// key did nothing at all and a pad player could not leave the list but by choosing.

@@ -180,7 +180,8 @@ public sealed class KeyboardFocus : Behaviour
             way.GetComponent<Button>()?.Click();
         }
 
-        Place(Visible ? Focused : null);
+        // A press that hid its own page leaves no ring where its button stood.
+        Place(Visible && Focused is { ActiveInHierarchy: true } ? Focused : null);
     }
 
     /// <summary>The choice list that stands open, opened by keys or by the mouse; none when all are closed.</summary>
