@@ -21,8 +21,8 @@ public class AnimatorController : Behaviour
     /// <summary>Index 0: where a triple of no objective and every meson flies; 1 to 3: the objective panels.</summary>
     public GameObject?[] objectiveLocations = new GameObject?[4];
 
-    public const string PieceLayer = "Baryon Animations";
-    public const string SymbolLayer = "Baryon Animations 2";
+    public const string PieceLayer = SortingLayerNames.BaryonAnimations;
+    public const string SymbolLayer = SortingLayerNames.BaryonAnimationsTop;
 
     public const float GatherTime = 0.15f;
     public const float ArrangeTime = 0.2f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Moves;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Board;
 
@@ -228,7 +229,7 @@ public sealed class PieceFactory
         child.LocalScale = System.Numerics.Vector3.One;
         if (!anti)
         {
-            sprite.SortingLayerName = "Middle";
+            sprite.SortingLayerName = SortingLayerNames.Middle;
         }
     }
 

@@ -4,8 +4,9 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
-using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;
 
@@ -18,8 +19,8 @@ namespace Hexaquark.Game.Content;
 public static class AntiQuarkTemplates
 {
     public const string Tag = "AntiHex";
-    public const string Layer = "Front";
-    public const string SymbolLayer = "MoreFront";
+    public const string Layer = SortingLayerNames.Front;
+    public const string SymbolLayer = SortingLayerNames.MoreFront;
 
     /// <summary>One world unit in the root's own units at its resting scale.</summary>
     public const float Unit = 1f / DragAndDrop.RestScale;

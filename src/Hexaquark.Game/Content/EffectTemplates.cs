@@ -3,6 +3,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;
 
@@ -61,7 +62,7 @@ public static class EffectTemplates
         var root = world.CreateObject(name);
         var effect = root.AddComponent<ParticleEffect>();
         effect.Settings = settings;
-        effect.SortingLayerName = "MoreMoreFront";
+        effect.SortingLayerName = SortingLayerNames.MoreMoreFront;
         root.AddComponent<ParticleOneShotPlay>();
         return root;
     });

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Moves;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;
 
@@ -21,7 +22,7 @@ public static class FloatingTextTemplate
     /// The label names the baryon forming right under it, and the forming pieces are lifted to
     /// the animation layers, so the label draws on the top layer above them.
     /// </summary>
-    public const string Layer = "Baryon Animations 2";
+    public const string Layer = SortingLayerNames.BaryonAnimationsTop;
 
     public const int SortingOrder = 100;
 

@@ -6,6 +6,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;
 
@@ -15,8 +16,8 @@ namespace Hexaquark.Game.Content;
 /// </summary>
 public static class PieceTemplates
 {
-    public const string PieceLayer = "Back";
-    public const string SymbolLayer = "Middle";
+    public const string PieceLayer = SortingLayerNames.Back;
+    public const string SymbolLayer = SortingLayerNames.Middle;
 
     /// <summary>Radius of a piece's collider: inside the hexagon, so a drag between two pieces touches neither.</summary>
     public const float ColliderRadius = 0.4f;

@@ -6,6 +6,7 @@ using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;
 
@@ -17,7 +18,7 @@ namespace Hexaquark.Game.Content;
 public static class RotationControlTemplate
 {
     public const string Name = "Rotation Control";
-    public const string Layer = "Front";
+    public const string Layer = SortingLayerNames.Front;
 
     /// <summary>The control's reach: it covers the corner without reaching far into the pieces' own colliders.</summary>
     public const float ColliderRadius = 0.26f;

@@ -11,7 +11,9 @@ namespace Hexaquark.Game.Localization;
 /// </summary>
 public sealed class ChangeLanguagePopup : Behaviour
 {
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private Dropdown? m_Dropdown;
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -15,7 +15,9 @@ public sealed class SetTextByLanguage : Behaviour
     public string German = string.Empty;
     public string Italian = string.Empty;
     public string Spanish = string.Empty;
+#pragma warning disable IDE1006 // the name the game's design gives this field
     private Label? m_Text;
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -23,7 +23,7 @@ public sealed class SelectionPath : Behaviour
     public const string ObjectName = "Selection Path";
 
     /// <summary>Over the pieces and their symbols, under the names that rise from a triple.</summary>
-    public const string Layer = "Front";
+    public const string Layer = SortingLayerNames.Front;
 
     /// <summary>The line's thickness, as a share of the link picture's own.</summary>
     public const float Thickness = 1.5f;

@@ -82,7 +82,7 @@ public sealed class SwapMove
         var layer = sprite?.SortingLayerName ?? SortingLayers.Default;
         if (sprite is not null)
         {
-            sprite.SortingLayerName = "MoreFront";
+            sprite.SortingLayerName = SortingLayerNames.MoreFront;
         }
 
         var symbol = q1.flavorSprite?.GetComponent<SpriteRenderer>();
@@ -90,7 +90,7 @@ public sealed class SwapMove
         if (symbol is not null)
         {
             symbolLayer = symbol.SortingLayerName;
-            symbol.SortingLayerName = "MoreMoreFront";
+            symbol.SortingLayerName = SortingLayerNames.MoreMoreFront;
         }
 
         var p1 = new Vector2(g1.Position.X, g1.Position.Y);

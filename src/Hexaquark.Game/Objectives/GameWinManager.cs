@@ -62,7 +62,7 @@ public sealed class GameWinManager : Behaviour
             gameIsWon = true;
             if (starsRoot is not null)
             {
-                starsRoot.SortingLayerName = "MoreMoreFront";
+                starsRoot.SortingLayerName = SortingLayerNames.MoreMoreFront;
             }
 
             SaveWin();
@@ -148,7 +148,7 @@ public sealed class GameWinManager : Behaviour
     {
         if (starsRoot is not null)
         {
-            starsRoot.SortingLayerName = "Back";
+            starsRoot.SortingLayerName = SortingLayerNames.Back;
         }
 
         var won = SharedState.Of(World).sm?.starCounter ?? 0;

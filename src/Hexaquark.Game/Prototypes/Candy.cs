@@ -6,6 +6,7 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Prototypes;
 
@@ -215,8 +216,8 @@ public sealed class Candy : Behaviour
         }
     }
 
-    public const string RidingLayer = "MoreFront";
-    public const string RidingSymbolLayer = "MoreMoreFront";
+    public const string RidingLayer = SortingLayerNames.MoreFront;
+    public const string RidingSymbolLayer = SortingLayerNames.MoreMoreFront;
 
     public void SetTrigger(string trigger) => GetComponent<Animator>()?.SetTrigger(trigger);
 

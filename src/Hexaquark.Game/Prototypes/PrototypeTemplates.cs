@@ -6,6 +6,7 @@ using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Prototypes;
 
@@ -17,7 +18,7 @@ public static class PrototypeTemplates
 {
     public const string PieceLayer = PieceTemplates.PieceLayer;
     public const string SymbolLayer = PieceTemplates.SymbolLayer;
-    public const string CornerLayer = "Front";
+    public const string CornerLayer = SortingLayerNames.Front;
     public const string CandyTag = "Candy";
 
     /// <summary>A corner sits where three candies meet; its sensors reach this far into each.</summary>
@@ -130,7 +131,7 @@ public static class PrototypeTemplates
         var obj = world.CreateObject("Points");
         var text = obj.AddComponent<WorldText>();
         text.Size = 0.4f;
-        text.SortingLayerName = "Baryon Animations 2";
+        text.SortingLayerName = SortingLayerNames.BaryonAnimationsTop;
         obj.AddComponent<Animator>();
         return obj;
     });

@@ -10,11 +10,39 @@ public static class GameDesign
     /// pieces being swapped or animated rise to the layers above.
     /// </summary>
     public static readonly IReadOnlyList<string> SortingLayers =
-        ["Back", "Middle", "Front", "MoreFront", "MoreMoreFront", "Baryon Animations", "Baryon Animations 2"];
+    [
+        SortingLayerNames.Back, SortingLayerNames.Middle, SortingLayerNames.Front, SortingLayerNames.MoreFront,
+        SortingLayerNames.MoreMoreFront, SortingLayerNames.BaryonAnimations, SortingLayerNames.BaryonAnimationsTop,
+    ];
 
     public static void Register(World world)
     {
         world.Screen.SetDesignSize(Screen.Width, Screen.Height);
         world.Rendering.SortingLayers.Register([.. SortingLayers]);
     }
+}
+
+/// <summary>The names of the game's sorting layers in front of "Default", back to front (<see cref="GameDesign.SortingLayers"/>).</summary>
+public static class SortingLayerNames
+{
+    /// <summary>The pieces on the board.</summary>
+    public const string Back = "Back";
+
+    /// <summary>The pieces' symbols.</summary>
+    public const string Middle = "Middle";
+
+    /// <summary>Overlays over the board: the lessons' shade, the rotation controls, the path, the anti-quarks.</summary>
+    public const string Front = "Front";
+
+    /// <summary>A piece raised over the overlays (a swap, a lesson's piece, a carried anti-quark).</summary>
+    public const string MoreFront = "MoreFront";
+
+    /// <summary>The symbols of a raised piece, and effects over everything on the board.</summary>
+    public const string MoreMoreFront = "MoreMoreFront";
+
+    /// <summary>Pieces flying to their objective.</summary>
+    public const string BaryonAnimations = "Baryon Animations";
+
+    /// <summary>Their symbols, and the floating baryon names.</summary>
+    public const string BaryonAnimationsTop = "Baryon Animations 2";
 }

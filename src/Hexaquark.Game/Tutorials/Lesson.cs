@@ -45,10 +45,10 @@ namespace Hexaquark.Game.Tutorials;
 public abstract class Lesson : Behaviour
 {
     /// <summary>The layer of a raised piece: over the overlay (on "Front") and the board ("Back", "Middle").</summary>
-    public const string RaisedLayer = "MoreFront";
+    public const string RaisedLayer = SortingLayerNames.MoreFront;
 
     /// <summary>The layer the overlay dims the board from.</summary>
-    public const string OverlayLayer = "Front";
+    public const string OverlayLayer = SortingLayerNames.Front;
 
     /// <summary>The colour the instructions are typed in, after the white of the welcome.</summary>
     public static readonly Color4 InstructionColor = new(0f, 1f, 1f);

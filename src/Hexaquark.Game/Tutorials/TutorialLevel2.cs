@@ -4,6 +4,7 @@ using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Prototypes;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tutorials;
 
@@ -135,7 +136,7 @@ public sealed class TutorialLevel2 : Lesson
         levelTwoElectrons = Gather("electron").ToArray();
         foreach (var dead in levelTwoElectrons)
         {
-            Raise(dead, "MoreMoreFront");
+            Raise(dead, SortingLayerNames.MoreMoreFront);
         }
     }
 
@@ -149,7 +150,7 @@ public sealed class TutorialLevel2 : Lesson
 
         foreach (var (q, r) in new[] { (1, 3), (2, 3), (3, 3) })
         {
-            Raise(PieceAt(levelTwoQuarks, q, r), "MoreMoreFront");
+            Raise(PieceAt(levelTwoQuarks, q, r), SortingLayerNames.MoreMoreFront);
         }
 
         FreeBoard();

@@ -138,7 +138,7 @@ public sealed class AntiQuarkRow
         if (forced)
         {
             // Above the lesson's dimming overlay.
-            SetLayers(root, "MoreFront", "MoreMoreFront");
+            SetLayers(root, SortingLayerNames.MoreFront, SortingLayerNames.MoreMoreFront);
         }
 
         return root;
