@@ -10,6 +10,7 @@ using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop;
@@ -82,7 +83,9 @@ public sealed class DesktopSession : IDisposable
 
         session.Capture = new ScreenCapture(log) { DataFolder = dataFolder.Path };
         var layout = new ScreenLayout();
-        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log, layout);
+        // Read here for the device's language, and kept for the world, which would read the same file.
+        var languages = LanguageCatalogue.Read(assets is null ? new MemoryAssetSource() : assets, log);
+        session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log, layout, languages);
         var world = GameSetup.CreateWorld(new WorldServices
         {
             Screen = layout,
@@ -93,6 +96,11 @@ public sealed class DesktopSession : IDisposable
             Assets = assets is null ? new MemoryAssetSource() : assets,
         });
         world.Audio.HostDrains = true;
+        if (world.Services.Find<LanguageCatalogue>() is null)
+        {
+            world.Services.Set(languages);
+        }
+
         session.World = world;
 
         var scene = options.Scene ?? replay?.Scene ?? world.Scenes.Get(0)?.Name;

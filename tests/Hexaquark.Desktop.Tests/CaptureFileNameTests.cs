@@ -75,7 +75,7 @@ public class CaptureFileNameTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "hexaquark-data");
         var capture = new ScreenCapture(new Log());
-        var app = new DesktopAppServices(capture, folder, new Log(), Portrait());
+        var app = new DesktopAppServices(capture, folder, new Log(), Portrait(), ShippedLanguages.Catalogue);
 
         app.CaptureScreen(requested);
 
@@ -89,7 +89,7 @@ public class CaptureFileNameTests
     {
         var log = new Log();
         var capture = new ScreenCapture(log);
-        var app = new DesktopAppServices(capture, captureFolder: null, log, Portrait());
+        var app = new DesktopAppServices(capture, captureFolder: null, log, Portrait(), ShippedLanguages.Catalogue);
 
         app.CaptureScreen("Screenshot_1080x1920_0.png");
 

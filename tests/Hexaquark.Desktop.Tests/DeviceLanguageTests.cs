@@ -16,12 +16,12 @@ public class DeviceLanguageTests
     [InlineData(RuntimePlatform.MacDesktop, "C", "")]
     public void Each_desktop_reads_its_own_source(RuntimePlatform platform, string? display, string expected)
     {
-        Assert.Equal(expected, DeviceLanguage.Detect(platform, FrenchLocale, () => display));
+        Assert.Equal(expected, DeviceLanguage.Detect(platform, ShippedLanguages.Catalogue, FrenchLocale, () => display));
     }
 
     [Fact]
     public void A_linux_machine_whose_locale_names_no_language_gives_none()
     {
-        Assert.Equal(string.Empty, DeviceLanguage.Detect(RuntimePlatform.LinuxDesktop, _ => null, () => "de-DE"));
+        Assert.Equal(string.Empty, DeviceLanguage.Detect(RuntimePlatform.LinuxDesktop, ShippedLanguages.Catalogue, _ => null, () => "de-DE"));
     }
 }

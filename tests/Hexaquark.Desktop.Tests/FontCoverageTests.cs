@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Hexaquark.Desktop.Text;
+using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Setup;
@@ -8,8 +9,9 @@ using Hexaquark.Game.Setup;
 namespace Hexaquark.Desktop.Tests;
 
 /// <summary>
-/// Every character the game writes, in any of its five languages, is loaded with the fonts and
-/// has a glyph in both shipped faces; a character a face lacks is drawn as a visible stand-in.
+/// Every character the game writes, in any of the languages its assets name, is loaded with the
+/// fonts and has a glyph in both shipped faces; a character a face lacks is drawn as a visible
+/// stand-in. This is the check a new language's letters and font blocks pass.
 /// </summary>
 public sealed class FontCoverageTests
 {
@@ -18,7 +20,7 @@ public sealed class FontCoverageTests
 
     public static TheoryData<string> Faces => new() { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
 
-    /// <summary>Every character of the shipped texts, lessons and level records, and of the compendium's names and sentences.</summary>
+    /// <summary>Every character of the shipped texts, lessons and level records, of the compendium's names and sentences, of the panels' sentences and of the letters each language declares.</summary>
     private static SortedSet<int> Written()
     {
         var text = new StringBuilder();
@@ -31,12 +33,22 @@ public sealed class FontCoverageTests
             }
         }
 
+        var languages = ShippedLanguages.Catalogue;
         foreach (var entry in Compendium.All)
         {
             text.Append(entry.DisplayName);
-            foreach (var language in new[] { "en", "fr", "de", "it", "es" })
+            foreach (var language in languages.All)
             {
-                text.Append(CompendiumText.Sentence(entry, language));
+                text.Append(CompendiumText.Sentence(entry, languages, language.Code));
+            }
+        }
+
+        foreach (var language in languages.All)
+        {
+            text.Append(language.Letters).Append(language.Name);
+            foreach (var kind in BaryonCatalogue.All)
+            {
+                text.Append(BaryonSentences.For(kind, false, language)).Append(BaryonSentences.For(kind, true, language));
             }
         }
 
@@ -81,12 +93,12 @@ public sealed class FontCoverageTests
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void Every_character_of_the_five_languages_texts_has_a_glyph_in_the_shipped_face(string face)
+    public void Every_character_of_the_languages_texts_has_a_glyph_in_the_shipped_face(string face)
     {
         var characters = FontCharacters.Read(File.ReadAllBytes(Path.Combine(Assets.Value, "fonts", face)));
         Assert.NotNull(characters);
         var written = Written();
-        var loaded = FontCodepoints.Build().ToHashSet();
+        var loaded = FontCodepoints.Build(ShippedLanguages.Catalogue).ToHashSet();
 
         Assert.Contains('ç', written);
         Assert.True(written.Count > 100, $"only {written.Count} characters found in the texts");
@@ -94,6 +106,23 @@ public sealed class FontCoverageTests
         var lacking = written.Where(c => !characters!.Has(c)).ToList();
         Assert.True(notLoaded.Count == 0, "written but not loaded with the fonts: " + Named(notLoaded));
         Assert.True(lacking.Count == 0, face + " has no glyph for " + Named(lacking));
+    }
+
+    [Fact]
+    public void A_language_brings_the_blocks_its_letters_need_and_the_fonts_load_each_character_once_in_order()
+    {
+        var cyrillic = LanguageCatalogue.Parse(
+            """{ "languages": [ { "code": "en", "field": "English", "name": "English" }, { "code": "xr", "field": "Cyrillish", "name": "Кирилиш", "fontRanges": ["0400-04FF", "00A0-00FF"] } ] }""",
+            new Log());
+
+        var shipped = FontCodepoints.Build(ShippedLanguages.Catalogue);
+        var withCyrillic = FontCodepoints.Build(cyrillic);
+
+        Assert.DoesNotContain('Ж', shipped);
+        Assert.Contains('Ж', withCyrillic);
+        Assert.Equal(withCyrillic.Length, withCyrillic.Distinct().Count());
+        Assert.Equal(withCyrillic.Order(), withCyrillic);
+        Assert.Equal(shipped.Length + 0x100, withCyrillic.Length);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class LabelBreakTests
     /// <summary>The game's two faces, rasterised as the window does it (no window needed).</summary>
     private static readonly Lazy<(FontFace Regular, FontFace Bold)> Faces = new(() =>
     {
-        FontFace Face(string file) => FontFace.FromRaster(FaceRaster.Rasterise(Path.Combine(Assets.Value, "fonts", file), FontSet.LoadSize, FontCodepoints.Build())
+        FontFace Face(string file) => FontFace.FromRaster(FaceRaster.Rasterise(Path.Combine(Assets.Value, "fonts", file), FontSet.LoadSize, FontCodepoints.Build(ShippedLanguages.Catalogue))
             ?? throw new InvalidOperationException("The font " + file + " could not be read"));
         return (Face("DejaVuSans.ttf"), Face("DejaVuSans-Bold.ttf"));
     });

@@ -33,7 +33,7 @@ public class SystemUiLanguagesTests
     [InlineData(new string[0], null)]
     public void The_entry_taken_is_the_first_the_game_speaks_else_the_first_language(string[] languages, string? expected)
     {
-        Assert.Equal(expected, SystemUiLanguages.Preferred(languages));
+        Assert.Equal(expected, SystemUiLanguages.Preferred(languages, ShippedLanguages.Catalogue));
     }
 
     [Theory]
@@ -44,8 +44,8 @@ public class SystemUiLanguagesTests
     public void The_system_list_decides_the_device_language_on_windows_and_macos(RuntimePlatform platform, string list, string expected)
     {
         // The locale variables are French here: they count on Linux only.
-        var found = DeviceLanguage.Detect(platform, name => name == "LANG" ? "fr_FR.UTF-8" : null,
-            () => SystemUiLanguages.Preferred(SystemUiLanguagesOf(list)));
+        var found = DeviceLanguage.Detect(platform, ShippedLanguages.Catalogue, name => name == "LANG" ? "fr_FR.UTF-8" : null,
+            () => SystemUiLanguages.Preferred(SystemUiLanguagesOf(list), ShippedLanguages.Catalogue));
 
         Assert.Equal(expected, found);
     }

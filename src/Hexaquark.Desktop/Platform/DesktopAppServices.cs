@@ -4,6 +4,7 @@ using Hexaquark.Desktop.Capture;
 using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Desktop.Platform;
@@ -18,13 +19,14 @@ public sealed class DesktopAppServices : IAppServices
 
     /// <param name="captureFolder">Where the game's captures go; null when there is no usable data folder.</param>
     /// <param name="layout">The world's layout screen, which the window letterboxes.</param>
-    public DesktopAppServices(ScreenCapture capture, string? captureFolder, Log log, ScreenLayout layout)
+    /// <param name="languages">The languages the game speaks, of which the device's is looked for.</param>
+    public DesktopAppServices(ScreenCapture capture, string? captureFolder, Log log, ScreenLayout layout, LanguageCatalogue languages)
     {
         this.layout = layout;
         this.capture = capture;
         this.captureFolder = captureFolder;
         this.log = log;
-        DeviceLanguage = Hexaquark.Desktop.Platform.DeviceLanguage.Detect(Platform);
+        DeviceLanguage = Hexaquark.Desktop.Platform.DeviceLanguage.Detect(Platform, languages);
     }
 
     public bool QuitRequested { get; private set; }

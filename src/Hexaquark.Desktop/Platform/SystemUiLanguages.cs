@@ -39,7 +39,7 @@ public static class SystemUiLanguages
     /// speaks ("pt-BR", "fr-FR" gives "fr-FR", not English for Portuguese), else the first that
     /// names a language at all; null when none does.
     /// </summary>
-    public static string? Preferred(IEnumerable<string> languages)
+    public static string? Preferred(IEnumerable<string> languages, LanguageCatalogue spoken)
     {
         string? first = null;
         foreach (var entry in languages)
@@ -49,7 +49,7 @@ public static class SystemUiLanguages
                 continue;
             }
 
-            if (Languages.ToIndex(code) > 0 || code == Languages.English)
+            if (spoken.Speaks(code))
             {
                 return entry;
             }

@@ -1,6 +1,11 @@
+using Hexaquark.Game.Localization;
+
 namespace Hexaquark.Desktop.Text;
 
-/// <summary>The characters the fonts are loaded with: the game's five languages, Greek baryon names, charges and arrows.</summary>
+/// <summary>
+/// The characters the fonts are loaded with: the game's own (Greek baryon names, charges, signs
+/// and arrows) and those each language's texts need, as "Texts/Languages.json" names them.
+/// </summary>
 public static class FontCodepoints
 {
     /// <remarks>
@@ -10,8 +15,8 @@ public static class FontCodepoints
     private static readonly (int First, int Last)[] Ranges =
     {
         (0x0020, 0x007E), // ASCII
-        (0x00A0, 0x00FF), // Latin-1: accents of French, German, Italian and Spanish, ±, ·, ×
-        (0x0100, 0x017F), // Latin Extended-A: Œ œ, and ū, ō … for barred letters written precomposed
+        (0x00A0, 0x00FF), // Latin-1: no-break space, ±, ·, ×, ½, ° (and the accents of the Latin languages)
+        (0x0100, 0x017F), // Latin Extended-A: ū, ō … for barred letters written precomposed
         (0x0300, 0x030F), // combining marks: accents, and the macron and overline of an anti-quark's letter
         (0x0391, 0x03C9), // Greek capitals and small letters: Δ Σ Ξ Ω Λ and the rest
         (0x03D1, 0x03D6), // ϑ ϒ ϕ ϖ
@@ -32,17 +37,18 @@ public static class FontCodepoints
         (0xFFFD, 0xFFFD), // replacement character
     };
 
-    public static int[] Build()
+    /// <summary>The game's own characters and the languages', each once, in ascending order.</summary>
+    public static int[] Build(LanguageCatalogue languages)
     {
-        var list = new List<int>();
+        var set = new SortedSet<int>(languages.FontCodepoints());
         foreach (var (first, last) in Ranges)
         {
             for (var cp = first; cp <= last; cp++)
             {
-                list.Add(cp);
+                set.Add(cp);
             }
         }
 
-        return list.ToArray();
+        return set.ToArray();
     }
 }

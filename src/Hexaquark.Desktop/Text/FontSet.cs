@@ -1,4 +1,6 @@
+using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Localization;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
@@ -32,7 +34,10 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public static Preparation Prepare(string? assetsRoot)
     {
-        var codepoints = FontCodepoints.Build();
+        // The languages' own file says which characters their texts need; the world reads the
+        // same file and reports what is wrong with it, so it is read quietly here.
+        var languages = LanguageCatalogue.Read(assetsRoot is null ? new MemoryAssetSource() : new FolderAssetSource(assetsRoot), new Log());
+        var codepoints = FontCodepoints.Build(languages);
         return new Preparation(
             Preparation.Start(assetsRoot, "DejaVuSans.ttf", codepoints),
             Preparation.Start(assetsRoot, "DejaVuSans-Bold.ttf", codepoints));

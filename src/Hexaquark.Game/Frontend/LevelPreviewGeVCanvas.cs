@@ -27,18 +27,13 @@ public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel
         MoveCanvasIn();
     }
 
+    /// <summary>The screen text asking for a number of baryons, its count written where it says "{n}".</summary>
+    public const string SentenceKey = "preview.makeBaryons";
+
     /// <summary>"Make 5 Baryons!" in the current language.</summary>
-    public string GetObjectiveName(int amount)
-    {
-        var number = amount.ToString(CultureInfo.InvariantCulture);
-        var (prefix, suffix) = Languages.Current switch
-        {
-            Languages.French => ("Faire ", " Baryons!"),
-            Languages.German => ("Baue ", " Baryonen!"),
-            Languages.Italian => ("Componi ", " Barioni!"),
-            Languages.Spanish => ("Crea ", " Bariones!"),
-            _ => ("Make ", " Baryons!"),
-        };
-        return prefix + number + suffix;
-    }
+    public string GetObjectiveName(int amount) => Sentence(UiTexts.Of(World), Languages.Current, amount);
+
+    /// <summary>The sentence asking for <paramref name="amount"/> baryons in a language.</summary>
+    public static string Sentence(UiTexts texts, string? language, int amount) =>
+        texts[SentenceKey].For(language).Replace("{n}", amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }

@@ -24,7 +24,7 @@ public sealed class UILevelNumbers : Behaviour
     private IEnumerator WriteTitles()
     {
         yield return Wait.Seconds(0.1f);
-        var title = LevelWord(Languages.Current) + " " + (SharedState.Of(World).gm?.level ?? string.Empty);
+        var title = UiTexts.Of(World).Current(TitleWordKey) + " " + (SharedState.Of(World).gm?.level ?? string.Empty);
         foreach (var label in levelNumberUIElements)
         {
             if (label is not null)
@@ -34,6 +34,6 @@ public sealed class UILevelNumbers : Behaviour
         }
     }
 
-    /// <summary>The word for "Level" in each of the five languages.</summary>
-    public static string LevelWord(string? language) => Languages.Pick(language, "Level", "Niveau", "Stufe", "Livello", "Nivel");
+    /// <summary>The screen text of the word before the level's label ("Level 0004").</summary>
+    public const string TitleWordKey = "level.title";
 }

@@ -6,8 +6,8 @@ using Hexaquark.Game.Setup;
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
-/// The options' language choice: a five-entry list (English, French, German, Italian, Spanish)
-/// whose handler sets the run's language and which shows the language in force.
+/// The options' language choice: a list of the languages the game speaks, in their order, whose
+/// handler sets the run's language and which shows the language in force.
 /// </summary>
 public sealed class ChangeLanguagePopup : Behaviour
 {
@@ -34,5 +34,5 @@ public sealed class ChangeLanguagePopup : Behaviour
     }
 
     /// <summary>Shows the current language in the list, quietly: showing it is not choosing it.</summary>
-    public void UpdateOptions() => m_Dropdown?.SetValueWithoutNotify(Languages.ToIndex(Languages.Current));
+    public void UpdateOptions() => m_Dropdown?.SetValueWithoutNotify(LanguageCatalogue.Of(World).IndexOf(Languages.Current));
 }

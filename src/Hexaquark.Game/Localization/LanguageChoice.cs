@@ -7,15 +7,16 @@ using Hexaquark.Game.Scenes;
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
-/// The options' language choice as a scene piece: a box with the five languages, each named in
-/// its own language, wired to a <see cref="ChangeLanguagePopup"/> on the same object.
+/// The options' language choice as a scene piece: a box with the languages of the
+/// <see cref="LanguageCatalogue"/>, each named in itself, wired to a <see cref="ChangeLanguagePopup"/>
+/// on the same object.
 /// </summary>
 public static class LanguageChoice
 {
     public const string ObjectName = "Language Dropdown";
 
-    /// <summary>By list index: 0 English, 1 French, 2 German, 3 Italian, 4 Spanish.</summary>
-    public static readonly string[] Captions = { "English", "Français", "Deutsch", "Italiano", "Español" };
+    /// <summary>The list's entries: each language's name in itself, in the catalogue's order.</summary>
+    public static IReadOnlyList<string> Captions(World world) => LanguageCatalogue.Of(world).All.Select(l => l.Name).ToList();
 
     /// <summary>A 600 × 120 box in the middle of <paramref name="parent"/>; the caller places it.</summary>
     public static Dropdown Build(World world, GameObject parent)
@@ -27,7 +28,7 @@ public static class LanguageChoice
         box.Color = new Engine.Rendering.Color4(0.35f, 0.3f, 0.75f);
 
         var dropdown = obj.AddComponent<Dropdown>();
-        dropdown.Options.AddRange(Captions);
+        dropdown.Options.AddRange(Captions(world));
         dropdown.ItemSprite = GamePictures.Button;
         // Opaque, so the rows under the open list do not show through it.
         dropdown.ListColor = new Engine.Rendering.Color4(0.08f, 0.07f, 0.18f);

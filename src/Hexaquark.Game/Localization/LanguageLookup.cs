@@ -7,36 +7,38 @@ namespace Hexaquark.Game.Localization;
 /// The one order in which a run finds its language: the choice the player stored in the options;
 /// else the device's language (on Linux and other Unix systems the locale variables, read by
 /// <see cref="FromLocaleVariables"/>; on Windows and macOS the system's display language, which
-/// the host reads); else English. A language the game does not speak counts as English.
+/// the host reads); else the first language of the <see cref="LanguageCatalogue"/> (English).
+/// A language the game does not speak counts as the first.
 /// </summary>
 public static class LanguageLookup
 {
-    /// <summary>The stored choice, as the options list's entry: 0 English … 4 Spanish.</summary>
+    /// <summary>The stored choice, as the options list's entry: the language's place in the catalogue (0 English … 4 Spanish).</summary>
     public const string PreferenceKey = "Language";
 
     /// <summary>The locale variables in the order they overrule each other, strongest first.</summary>
     public static readonly IReadOnlyList<string> LocaleVariables = new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
 
-    /// <summary>The language of the run: the stored choice, else <paramref name="device"/>, else English.</summary>
-    public static string Choose(IPreferenceStore store, string? device, Log? log = null)
+    /// <summary>The language of the run: the stored choice, else <paramref name="device"/>, else the first language.</summary>
+    public static string Choose(IPreferenceStore store, string? device, LanguageCatalogue languages, Log? log = null)
     {
         if (store.HasKey(PreferenceKey))
         {
             var stored = store.GetInt(PreferenceKey);
-            if (stored is >= 0 and < Languages.Count)
+            if (stored >= 0 && stored < languages.Count)
             {
-                return Languages.FromIndex(stored);
+                return languages.FromIndex(stored).Code;
             }
 
             // A hand-edited or damaged value: say so and go on as if nothing were stored.
-            log?.Error($"The stored language {stored} is not one of 0 to {Languages.Count - 1}; the device's language is used");
+            log?.Error($"The stored language {stored} is not one of 0 to {languages.Count - 1}; the device's language is used");
         }
 
-        return Spoken(device) ?? Languages.English;
+        return languages.Speaks(device) ? device! : languages.First.Code;
     }
 
     /// <summary>Keeps the player's choice for the next runs.</summary>
-    public static void Keep(IPreferenceStore store, string language) => store.SetInt(PreferenceKey, Languages.ToIndex(language));
+    public static void Keep(IPreferenceStore store, string language, LanguageCatalogue languages) =>
+        store.SetInt(PreferenceKey, languages.IndexOf(language));
 
     /// <summary>
     /// The device's language from the locale variables (their values by <paramref name="environment"/>):
@@ -45,7 +47,7 @@ public static class LanguageLookup
     /// of preference ("pt:fr:en"): its first language the game speaks, else its first language.
     /// Null when no variable names a language.
     /// </summary>
-    public static string? FromLocaleVariables(Func<string, string?> environment)
+    public static string? FromLocaleVariables(Func<string, string?> environment, LanguageCatalogue languages)
     {
         foreach (var name in LocaleVariables)
         {
@@ -61,7 +63,7 @@ public static class LanguageLookup
             {
                 if (IsPortableLocale(entry))
                 {
-                    return first ?? Languages.English;
+                    return first ?? languages.First.Code;
                 }
 
                 if (FromLocale(entry) is not { } code)
@@ -69,9 +71,9 @@ public static class LanguageLookup
                     continue;
                 }
 
-                if (Spoken(code) is { } spoken)
+                if (languages.Speaks(code))
                 {
-                    return spoken;
+                    return code;
                 }
 
                 first ??= code;
@@ -108,8 +110,4 @@ public static class LanguageLookup
         var name = end < 0 ? trimmed : trimmed[..end];
         return name.Equals("C", StringComparison.OrdinalIgnoreCase) || name.Equals("POSIX", StringComparison.OrdinalIgnoreCase);
     }
-
-    /// <summary>The language of the five the code names ("fr"), or null.</summary>
-    private static string? Spoken(string? code) =>
-        code is not null && Languages.ToIndex(code) is var index && (index > 0 || code == Languages.English) ? Languages.FromIndex(index) : null;
 }

@@ -14,7 +14,8 @@ public sealed class LanguageManager : Behaviour
 {
     public const string ObjectName = "Language Manager";
 
-    public string gameLanguage = Languages.English;
+    /// <summary>The code of the run's language (set on waking, from the stored choice or the device).</summary>
+    public string gameLanguage = string.Empty;
 
     public static LanguageManager? Instance
     {
@@ -25,11 +26,12 @@ public sealed class LanguageManager : Behaviour
     /// <summary>A manager on an object of its own at the root of the scene being built.</summary>
     public static LanguageManager Create(World world) => world.CreateObject(ObjectName).AddComponent<LanguageManager>();
 
-    /// <summary>Sets and keeps the language from an entry of the five-entry choice list (0 English … 4 Spanish).</summary>
+    /// <summary>Sets and keeps the language from an entry of the choice list (the languages' order; any other entry the first language).</summary>
     public void ChangeLanguage(int value)
     {
-        gameLanguage = Languages.FromIndex(value);
-        LanguageLookup.Keep(Progress.Of(World).Store, gameLanguage);
+        var languages = LanguageCatalogue.Of(World);
+        gameLanguage = languages.FromIndex(value).Code;
+        LanguageLookup.Keep(Progress.Of(World).Store, gameLanguage, languages);
     }
 
     protected override void Awake()
@@ -41,7 +43,7 @@ public sealed class LanguageManager : Behaviour
         }
 
         Instance = this;
-        gameLanguage = LanguageLookup.Choose(Progress.Of(World).Store, World.App.DeviceLanguage, World.Log);
+        gameLanguage = LanguageLookup.Choose(Progress.Of(World).Store, World.App.DeviceLanguage, LanguageCatalogue.Of(World), World.Log);
         World.DontDestroyOnLoad(GameObject);
     }
 

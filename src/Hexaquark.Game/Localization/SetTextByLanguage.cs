@@ -5,16 +5,12 @@ using Hexaquark.Engine.UI;
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
-/// A static label in five languages. It rewrites its text every frame, so it follows a change of
+/// A static label in every language. It rewrites its text every frame, so it follows a change of
 /// language by the next frame without anyone telling it.
 /// </summary>
 public sealed class SetTextByLanguage : Behaviour
 {
-    public string English = string.Empty;
-    public string French = string.Empty;
-    public string German = string.Empty;
-    public string Italian = string.Empty;
-    public string Spanish = string.Empty;
+    public DialogByLanguage Text = DialogByLanguage.Empty;
 #pragma warning disable IDE1006 // the name the game's design gives this field
     private Label? m_Text;
 #pragma warning restore IDE1006
@@ -36,7 +32,7 @@ public sealed class SetTextByLanguage : Behaviour
     {
         if (m_Text is not null)
         {
-            m_Text.Text = Languages.Pick(Languages.Current, English, French, German, Italian, Spanish);
+            m_Text.Text = Text.Current;
         }
     }
 }

@@ -6,8 +6,9 @@ using Hexaquark.Engine.Logging;
 namespace Hexaquark.Game.Localization;
 
 /// <summary>
-/// The texts of the game's screens (menus, panels, captions, buttons), each in the five
-/// languages, read from "Texts/UI Texts.json" once per world. A key the file lacks is reported
+/// The texts of the game's screens (menus, panels, captions, buttons), each in every language of
+/// the <see cref="LanguageCatalogue"/> (a record of versions named by the languages' fields),
+/// read from "Texts/UI Texts.json" once per world. A key the file lacks is reported
 /// once and shows itself, so a missing text is seen at once and never empty.
 /// </summary>
 public sealed class UiTexts
@@ -34,13 +35,15 @@ public sealed class UiTexts
             return kept;
         }
 
-        var texts = Read(world.Assets, world.Log);
+        var texts = Read(world.Assets, world.Log, LanguageCatalogue.Of(world));
         world.Services.Set(texts);
         return texts;
     }
 
-    public static UiTexts Read(IAssetSource assets, Log log)
+    /// <param name="languages">The languages to read; by default those the same assets name.</param>
+    public static UiTexts Read(IAssetSource assets, Log log, LanguageCatalogue? languages = null)
     {
+        languages ??= LanguageCatalogue.Read(assets, log);
         string? json;
         try
         {
@@ -60,16 +63,14 @@ public sealed class UiTexts
 
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, DialogByLanguage>>(json, Options) ?? new();
-            foreach (var key in read.Keys.ToList())
+            var read = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string?>?>>(json, Options) ?? new();
+            var texts = new Dictionary<string, DialogByLanguage>();
+            foreach (var (key, versions) in read)
             {
-                if (WithStandIns(key, read[key], log) is { } mended)
-                {
-                    read[key] = mended;
-                }
+                texts[key] = WithStandIns(key, versions, languages, log);
             }
 
-            return new UiTexts(read, log);
+            return new UiTexts(texts, log);
         }
         catch (JsonException ex)
         {
@@ -80,7 +81,7 @@ public sealed class UiTexts
 
     public IReadOnlyDictionary<string, DialogByLanguage> All => texts;
 
-    /// <summary>The five versions of a text; its key in every language when the file lacks it.</summary>
+    /// <summary>The versions of a text; its key in every language when the file lacks it.</summary>
     public DialogByLanguage this[string key]
     {
         get
@@ -95,37 +96,33 @@ public sealed class UiTexts
                 log.Error($"The screen text '{key}' is not in '{AssetPath}.json'");
             }
 
-            return new DialogByLanguage(key, key, key, key, key);
+            return DialogByLanguage.Same(key);
         }
     }
 
     /// <summary>The version of the run's current language.</summary>
     public string Current(string key) => this[key].Current;
 
-    private static readonly string[] LanguageNames = { "English", "French", "German", "Italian", "Spanish" };
-
     /// <summary>
-    /// A text short of a language shows in English there (or, short of English too, in the first
-    /// language it has; with none at all, its key), never as an empty caption; said once. Null
-    /// when the text has all five.
+    /// A text short of a language shows in the first language there (or, short of that too, in
+    /// the first language it has; with none at all, its key), never as an empty caption; said once.
     /// </summary>
-    private static DialogByLanguage? WithStandIns(string key, DialogByLanguage? text, Log log)
+    private static DialogByLanguage WithStandIns(string key, Dictionary<string, string?>? text, LanguageCatalogue languages, Log log)
     {
-        string?[] versions = text is null ? new string?[5] : [text.English, text.French, text.German, text.Italian, text.Spanish];
+        var byField = text is null ? new Dictionary<string, string?>() : new Dictionary<string, string?>(text, StringComparer.OrdinalIgnoreCase);
+        var versions = languages.All.Select(l => byField.TryGetValue(l.Field, out var v) ? v : null).ToArray();
         var missing = Enumerable.Range(0, versions.Length).Where(k => string.IsNullOrEmpty(versions[k])).ToList();
-        if (missing.Count == 0)
+        if (missing.Count > 0)
         {
-            return null;
+            var standIn = versions.FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? key;
+            var said = string.IsNullOrEmpty(versions[0]) ? $"'{standIn}'" : $"the {languages.First.Field} one";
+            log.Error($"The screen text '{key}' has no {string.Join(", ", missing.Select(k => languages.All[k].Field))} version; {said} stands in");
+            foreach (var k in missing)
+            {
+                versions[k] = standIn;
+            }
         }
 
-        var standIn = versions.FirstOrDefault(v => !string.IsNullOrEmpty(v)) ?? key;
-        var said = string.IsNullOrEmpty(versions[0]) ? $"'{standIn}'" : "the English one";
-        log.Error($"The screen text '{key}' has no {string.Join(", ", missing.Select(k => LanguageNames[k]))} version; {said} stands in");
-        foreach (var k in missing)
-        {
-            versions[k] = standIn;
-        }
-
-        return new DialogByLanguage(versions[0]!, versions[1]!, versions[2]!, versions[3]!, versions[4]!);
+        return new DialogByLanguage(languages.All.Select((l, k) => KeyValuePair.Create(l.Code, versions[k]!)));
     }
 }

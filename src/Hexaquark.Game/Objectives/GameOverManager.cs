@@ -57,9 +57,7 @@ public sealed class GameOverManager : Behaviour
             gameIsOver = true;
             if (gm.lossReason == LossReason.NoMovesPossible && title is not null)
             {
-                var reason = UiTexts.Of(World)[NoMovesPossibleKey];
-                (title.English, title.French, title.German, title.Italian, title.Spanish) =
-                    (reason.English, reason.French, reason.German, reason.Italian, reason.Spanish);
+                title.Text = UiTexts.Of(World)[NoMovesPossibleKey];
                 title.UpdateText();
             }
 

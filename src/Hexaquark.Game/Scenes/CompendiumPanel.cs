@@ -161,7 +161,7 @@ public static class CompendiumPanel
             }
             // The mass in plain digits, as the tables write it: a grouping comma read as a decimal one in four of the five languages.
             lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)} MeV");
-            lines.Add(CompendiumText.Sentence(entry, Languages.Current));
+            lines.Add(CompendiumText.Sentence(entry, LanguageCatalogue.Of(world), Languages.Current));
         }
         else
         {

@@ -23,7 +23,7 @@ public static class PanelKit
     /// <summary>The violet of the level's own buttons and the menu's level buttons.</summary>
     public static readonly Color4 LevelButtonColor = new(0.36f, 0.32f, 0.72f);
 
-    /// <summary>A label in the five languages of the screen text <paramref name="key"/>, following the current one.</summary>
+    /// <summary>A label in every language of the screen text <paramref name="key"/>, following the current one.</summary>
     public static Label Localized(World world, string name, GameObject parent, string key, float size, bool bold = true) =>
         Localized(world, name, parent, key, size, null, bold);
 
@@ -33,16 +33,12 @@ public static class PanelKit
         var versions = UiTexts.Of(world)[key];
         if (shape is not null)
         {
-            versions = new DialogByLanguage(shape(versions.English), shape(versions.French), shape(versions.German), shape(versions.Italian), shape(versions.Spanish));
+            versions = versions.Map(shape);
         }
 
-        var label = LevelScreen.Text(world, name, parent, versions.English, size, bold);
+        var label = LevelScreen.Text(world, name, parent, versions.For(null), size, bold);
         var text = label.GameObject.AddComponent<SetTextByLanguage>();
-        text.English = versions.English;
-        text.French = versions.French;
-        text.German = versions.German;
-        text.Italian = versions.Italian;
-        text.Spanish = versions.Spanish;
+        text.Text = versions;
         text.UpdateText();
         return label;
     }

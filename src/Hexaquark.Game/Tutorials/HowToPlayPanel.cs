@@ -132,7 +132,7 @@ public static class HowToPlayPanel
             }
             else if (item.Text is { } text)
             {
-                var label = LevelScreen.Text(world, "Caption", group, text.English, 44f, bold: true);
+                var label = LevelScreen.Text(world, "Caption", group, text.For(null), 44f, bold: true);
                 label.Rect.At(Centre, new Vector2(item.X, item.Y), new Vector2(item.Width, item.Height));
                 label.Color = PanelStyle.NoteColor;
                 label.BestFit = true;
@@ -153,7 +153,7 @@ public static class HowToPlayPanel
         var player = obj.AddComponent<AudioSource>();
         VolumeHandler.ScaleVolume(player, VolumeHandler.Sfx);
         obj.GetComponent<Button>()!.AddListener(() => player.PlayOneShot(GameSounds.Button));
-        var label = LevelScreen.Text(world, "Label", obj, caption.English, 54f, bold: true);
+        var label = LevelScreen.Text(world, "Label", obj, caption.For(null), 54f, bold: true);
         label.Rect.Stretch(10f);
         label.Color = PanelStyle.ButtonTextColor;
         label.BestFit = true;
@@ -164,11 +164,7 @@ public static class HowToPlayPanel
     private static void FollowLanguage(Label label, DialogByLanguage text)
     {
         var localized = label.GameObject.AddComponent<SetTextByLanguage>();
-        localized.English = text.English;
-        localized.French = text.French;
-        localized.German = text.German;
-        localized.Italian = text.Italian;
-        localized.Spanish = text.Spanish;
+        localized.Text = text;
         localized.UpdateText();
     }
 

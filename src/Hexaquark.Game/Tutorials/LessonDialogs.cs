@@ -8,31 +8,32 @@ namespace Hexaquark.Game.Tutorials;
 
 /// <summary>
 /// The dialog lines of one lesson, read from "Lessons/" + the lesson's name: an object whose
-/// fields are named after the lesson's own fields, each holding one five-language record or an
-/// array of them ({"English": …, "French": …, "German": …, "Italian": …, "Spanish": …}). A
-/// missing file or field, or a record short of a language, is one error line in the log; the
-/// lesson then has fewer lines (or an empty one) but still runs to its end.
+/// fields are named after the lesson's own fields, each holding one record of a line's versions or
+/// an array of them ({"English": …, "French": …, …}, one property per field the
+/// <see cref="LanguageCatalogue"/> names). A missing file or field, or a record short of a
+/// language, is one error line in the log; the lesson then has fewer lines (or an empty one) but
+/// still runs to its end.
 /// </summary>
 public sealed class LessonDialogs
 {
     public const string Folder = "Lessons/";
     public const string Extension = ".json";
 
-    public static readonly string[] LanguageNames = { "English", "French", "German", "Italian", "Spanish" };
-
     private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
     private readonly Dictionary<string, DialogByLanguage[]> sequences = new(StringComparer.Ordinal);
     private readonly string shown;
     private readonly Log log;
+    private readonly LanguageCatalogue languages;
 
     /// <summary>The file could not be had; that was said once, and no field of it is reported again.</summary>
     private bool unread;
 
-    private LessonDialogs(string shown, Log log)
+    private LessonDialogs(string shown, Log log, LanguageCatalogue languages)
     {
         this.shown = shown;
         this.log = log;
+        this.languages = languages;
     }
 
     /// <summary>Every field of the file, by name, as arrays (a single record is an array of one).</summary>
@@ -45,9 +46,10 @@ public sealed class LessonDialogs
     /// </summary>
     public static LessonDialogs Of(World world, string lesson) => world.Services.Get<ReadFiles>().Of(world, lesson);
 
-    public static LessonDialogs Load(IAssetSource assets, string lesson, Log log)
+    /// <param name="languages">The languages to read; by default those the same assets name.</param>
+    public static LessonDialogs Load(IAssetSource assets, string lesson, Log log, LanguageCatalogue? languages = null)
     {
-        var dialogs = new LessonDialogs(Folder + lesson + Extension, log);
+        var dialogs = new LessonDialogs(Folder + lesson + Extension, log, languages ?? LanguageCatalogue.Read(assets, log));
         string? text;
         try
         {
@@ -125,7 +127,7 @@ public sealed class LessonDialogs
         return Empty;
     }
 
-    public static readonly DialogByLanguage Empty = new(string.Empty, string.Empty, string.Empty, string.Empty, string.Empty);
+    public static readonly DialogByLanguage Empty = DialogByLanguage.Empty;
 
     private DialogByLanguage[] ReadField(string name, JsonElement value)
     {
@@ -153,21 +155,22 @@ public sealed class LessonDialogs
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            log.Error(shown + ": " + where + " is not a record of the five languages; left out");
+            log.Error(shown + ": " + where + " is not a record of the languages' versions; left out");
             return null;
         }
 
-        var texts = new string[LanguageNames.Length];
-        for (var k = 0; k < LanguageNames.Length; k++)
+        var fields = languages.All;
+        var texts = new string[fields.Count];
+        for (var k = 0; k < fields.Count; k++)
         {
-            if (value.TryGetProperty(LanguageNames[k], out var text) && text.ValueKind == JsonValueKind.String)
+            if (value.TryGetProperty(fields[k].Field, out var text) && text.ValueKind == JsonValueKind.String)
             {
                 texts[k] = text.GetString() ?? string.Empty;
             }
             else
             {
-                // A line short of one language still shows, in English there.
-                log.Error(shown + ": " + where + " has no " + LanguageNames[k] + " text; the English one stands in");
+                // A line short of one language still shows, in the first language there.
+                log.Error(shown + ": " + where + " has no " + fields[k].Field + " text; the " + fields[0].Field + " one stands in");
                 texts[k] = string.Empty;
             }
         }
@@ -180,7 +183,7 @@ public sealed class LessonDialogs
             }
         }
 
-        return new DialogByLanguage(texts[0], texts[1], texts[2], texts[3], texts[4]);
+        return new DialogByLanguage(fields.Select((l, k) => KeyValuePair.Create(l.Code, texts[k])));
     }
 
     /// <summary>The lessons' files read in one world, by lesson name.</summary>
@@ -192,7 +195,7 @@ public sealed class LessonDialogs
         {
             if (!files.TryGetValue(lesson, out var dialogs))
             {
-                dialogs = Load(world.Assets, lesson, world.Log);
+                dialogs = Load(world.Assets, lesson, world.Log, LanguageCatalogue.Of(world));
                 files[lesson] = dialogs;
             }
 

@@ -150,7 +150,7 @@ public static class ScreenTexts
     private static (FontFace, FontFace) LoadFaces()
     {
         var assets = GameSetup.LocateAssets(AppContext.BaseDirectory) ?? throw new InvalidOperationException("no assets above " + AppContext.BaseDirectory);
-        var codepoints = FontCodepoints.Build();
+        var codepoints = FontCodepoints.Build(ShippedLanguages.Catalogue);
         FontFace Load(string file) =>
             FontFace.FromRaster(FaceRaster.Rasterise(Path.Combine(assets, "fonts", file), FontSet.LoadSize, codepoints)
                 ?? throw new InvalidOperationException("cannot read the font " + file));

@@ -22,7 +22,7 @@ public sealed class BaryonSentenceTests
     [InlineData(Objectives.DeltaPlusPlus, false, "es", "EL <color=aqua>\u2206\u207A\u207A</color> ES UN BARIÓN DE ESPÍN 3/2 Y SE FORMA CON 3 QUARKS ARRIBA")]
     public void A_panel_sentence_is_in_the_players_language_and_english_stays_word_for_word(Objectives objective, bool spinLevel, string language, string sentence)
     {
-        Assert.Equal(sentence, BaryonSentences.For(BaryonCatalogue.Find(objective)!, spinLevel, language));
+        Assert.Equal(sentence, BaryonSentences.For(BaryonCatalogue.Find(objective)!, spinLevel, ShippedTexts.Languages.Find(language)));
     }
 
     public static TheoryData<string> OtherLanguages => new() { "fr", "de", "it", "es" };
@@ -36,7 +36,7 @@ public sealed class BaryonSentenceTests
         {
             foreach (var spin in new[] { false, true })
             {
-                var words = RichText.Plain(BaryonSentences.For(kind, spin, language)).Split(' ', ',');
+                var words = RichText.Plain(BaryonSentences.For(kind, spin, ShippedTexts.Languages.Find(language))).Split(' ', ',');
                 Assert.DoesNotContain(words, w => english.Contains(w));
             }
         }

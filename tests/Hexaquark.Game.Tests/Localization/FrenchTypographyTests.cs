@@ -24,7 +24,7 @@ public sealed class FrenchTypographyTests
     [Fact]
     public void The_compendiums_french_sentences_keep_the_mark_with_its_word_too()
     {
-        var sentences = Compendium.All.Select(e => CompendiumText.Sentence(e, Languages.French)).ToList();
+        var sentences = Compendium.All.Select(e => CompendiumText.Sentence(e, ShippedTexts.Languages, "fr")).ToList();
         Assert.NotEmpty(sentences);
         Assert.DoesNotContain(sentences, s => BreakingSpaceBeforeMark.IsMatch(s));
     }

@@ -35,7 +35,7 @@ public sealed class LanguageLookupTests
     [InlineData(null)]
     public void The_first_locale_variable_that_is_set_gives_the_device_language(string? expected, params string[] environment)
     {
-        Assert.Equal(expected, LanguageLookup.FromLocaleVariables(Environment(environment)));
+        Assert.Equal(expected, LanguageLookup.FromLocaleVariables(Environment(environment), ShippedTexts.Languages));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class LanguageLookupTests
             store.SetInt(LanguageLookup.PreferenceKey, index);
         }
 
-        Assert.Equal(expected, LanguageLookup.Choose(store, device));
+        Assert.Equal(expected, LanguageLookup.Choose(store, device, ShippedTexts.Languages));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class LanguageLookupTests
         store.SetInt(LanguageLookup.PreferenceKey, stored);
         var log = new Log();
 
-        Assert.Equal("fr", LanguageLookup.Choose(store, "fr", log));
+        Assert.Equal("fr", LanguageLookup.Choose(store, "fr", ShippedTexts.Languages, log));
         Assert.Contains(log.Texts(LogLevel.Error), line => line.Contains($"stored language {stored}"));
         Assert.Equal(stored, store.GetInt(LanguageLookup.PreferenceKey)); // nothing is lost
     }

@@ -13,7 +13,7 @@ namespace Hexaquark.Game.Tests.Localization;
 /// <summary>The run's language, from the device and the options' choice list, and the labels that follow it.</summary>
 public sealed class LanguageTests
 {
-    private static readonly DialogByLanguage Greeting = new("Hello", "Bonjour", "Hallo", "Ciao", "Hola");
+    private static readonly DialogByLanguage Greeting = DialogByLanguage.Of(("en", "Hello"), ("fr", "Bonjour"), ("de", "Hallo"), ("it", "Ciao"), ("es", "Hola"));
 
     /// <summary>A run started the way the game starts: the boot scene, then the main menu.</summary>
     private static GameHarness Start(string deviceLanguage, IPreferenceStore? preferences = null)
@@ -35,7 +35,7 @@ public sealed class LanguageTests
         var obj = LevelScreen.Element(game.World, "Options Title", canvas);
         var label = obj.AddComponent<Label>();
         var text = obj.AddComponent<SetTextByLanguage>();
-        (text.English, text.French, text.German, text.Italian, text.Spanish) = Greeting;
+        text.Text = Greeting;
         game.Host.Step();
         return (list, label);
     }
@@ -67,9 +67,9 @@ public sealed class LanguageTests
         var (list, label) = AddOptions(game);
 
         // A language the game does not speak is English, in the list and in the manager alike.
-        Assert.Equal(Languages.FromIndex(shownIndex), LanguageManager.Instance!.gameLanguage);
+        Assert.Equal(LanguageCatalogue.Of(game.World).FromIndex(shownIndex).Code, LanguageManager.Instance!.gameLanguage);
         Assert.Equal(shownIndex, list.Value);
-        Assert.Equal(LanguageChoice.Captions[shownIndex], list.CaptionText!.Text);
+        Assert.Equal(LanguageChoice.Captions(game.World)[shownIndex], list.CaptionText!.Text);
         Assert.Equal(shownText, label.Text);
     }
 
@@ -81,14 +81,14 @@ public sealed class LanguageTests
         var second = LevelScreen.Element(game.World, "Second Label", list.GameObject.Parent!);
         var secondLabel = second.AddComponent<Label>();
         var words = second.AddComponent<SetTextByLanguage>();
-        (words.English, words.French, words.German, words.Italian, words.Spanish) = ("Play", "Jouer", "Spielen", "Gioca", "Jugar");
+        words.Text = DialogByLanguage.Of(("en", "Play"), ("fr", "Jouer"), ("de", "Spielen"), ("it", "Gioca"), ("es", "Jugar"));
         game.Host.Step();
         Assert.Equal(("Hallo", "Spielen"), (label.Text, secondLabel.Text));
 
         Choose(game, list, 3);
         game.Host.Step();
 
-        Assert.Equal(Languages.Italian, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("it", LanguageManager.Instance!.gameLanguage);
         Assert.Equal(("Ciao", "Gioca"), (label.Text, secondLabel.Text));
         Assert.Equal(3, list.Value);
         Assert.Equal("Italiano", list.CaptionText!.Text);
@@ -113,7 +113,7 @@ public sealed class LanguageTests
         popup.ChangePopup(index);
 
         Assert.Equal(language, LanguageManager.Instance!.gameLanguage);
-        Assert.Equal(Languages.ToIndex(language), list.Value);
+        Assert.Equal(LanguageCatalogue.Of(game.World).IndexOf(language), list.Value);
 
         LanguageManager.Instance.ChangeLanguage(2);
         LanguageManager.Instance.ChangeLanguage(index);
@@ -138,7 +138,7 @@ public sealed class LanguageTests
         game.Host.Step(3);
 
         Assert.Same(manager, LanguageManager.Instance);
-        Assert.Equal(Languages.Spanish, manager.gameLanguage);
+        Assert.Equal("es", manager.gameLanguage);
         Assert.Single(game.World.FindObjectsOfType<LanguageManager>());
         Assert.Single(game.World.Roots, r => r.Name == LanguageManager.ObjectName && !r.IsDestroyed);
     }
@@ -149,11 +149,11 @@ public sealed class LanguageTests
         var first = Start("de");
         var (list, _) = AddOptions(first);
         Choose(first, list, 4);
-        Assert.Equal(Languages.Spanish, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("es", LanguageManager.Instance!.gameLanguage);
 
         Start("de");
 
-        Assert.Equal(Languages.German, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("de", LanguageManager.Instance!.gameLanguage);
     }
 
     [Fact]
@@ -163,13 +163,13 @@ public sealed class LanguageTests
         var first = Start("de", settings);
         var (list, _) = AddOptions(first);
         Choose(first, list, 4);
-        Assert.Equal(LanguageLookup.Choose(new MemoryPreferenceStore(), "es"), LanguageManager.Instance!.gameLanguage);
+        Assert.Equal(LanguageLookup.Choose(new MemoryPreferenceStore(), "es", ShippedTexts.Languages), LanguageManager.Instance!.gameLanguage);
         Assert.Equal(4, settings.GetInt(LanguageLookup.PreferenceKey, -1));
 
         var next = Start("de", settings);
         var (nextList, label) = AddOptions(next);
 
-        Assert.Equal(Languages.Spanish, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("es", LanguageManager.Instance!.gameLanguage);
         Assert.Equal(("Español", "Hola"), (nextList.CaptionText!.Text, label.Text));
     }
 
@@ -183,7 +183,7 @@ public sealed class LanguageTests
         Hexaquark.Game.Frontend.Saver.ResetAll(GameSetup.LevelCount);
         Start("en", settings);
 
-        Assert.Equal(Languages.French, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("fr", LanguageManager.Instance!.gameLanguage);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class LanguageTests
 
         game.LoadLevel("0004");
 
-        Assert.Equal(Languages.Italian, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("it", LanguageManager.Instance!.gameLanguage);
         Assert.Equal("Ciao", Greeting.Current);
     }
 
@@ -242,6 +242,6 @@ public sealed class LanguageTests
         popup.ChangePopup(2);
 
         Assert.Contains("Please, set the language list of 'Bare Popup'!", game.Host.LogTexts(LogLevel.Error));
-        Assert.Equal(Languages.German, LanguageManager.Instance!.gameLanguage);
+        Assert.Equal("de", LanguageManager.Instance!.gameLanguage);
     }
 }

@@ -41,7 +41,7 @@ public sealed class MissingLanguageTests
     public void Each_missing_version_takes_the_English_one_with_one_line(string file, string[] shown, string error)
     {
         var log = new Log();
-        var texts = UiTexts.Read(new MemoryAssetSource().Add(UiTexts.AssetPath + ".json", file), log);
+        var texts = UiTexts.Read(new MemoryAssetSource().Add(UiTexts.AssetPath + ".json", file), log, ShippedTexts.Languages);
 
         var play = texts["menu.play"];
 

@@ -111,7 +111,7 @@ public sealed class ScreenTextTests
         allowed.Add(PickVersion(UiTexts.Of(world)[CreditsPanel.VersionKey], version).Replace("{0}", GameVersion.Number, StringComparison.Ordinal));
 
         // The choice list names each language in itself.
-        allowed.UnionWith(LanguageChoice.Captions);
+        allowed.UnionWith(LanguageChoice.Captions(world));
         foreach (var text in UiTexts.Of(world).All.Values)
         {
             var v = PickVersion(text, version);
@@ -122,25 +122,24 @@ public sealed class ScreenTextTests
         foreach (var file in Directory.GetFiles(Path.Combine(root, "Lessons"), "*.json"))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            Collect(doc.RootElement, LessonDialogs.LanguageNames[Math.Max(0, version - 1)], allowed);
+            Collect(doc.RootElement, LanguageCatalogue.Of(world).All[Math.Max(0, version - 1)].Field, allowed);
         }
 
         // The baryon sentences of the information panels, in this language.
         foreach (var kind in BaryonCatalogue.All)
         {
-            allowed.Add(RichText.Plain(BaryonSentences.For(kind, false, language)).Trim());
-            allowed.Add(RichText.Plain(BaryonSentences.For(kind, true, language)).Trim());
+            allowed.Add(RichText.Plain(BaryonSentences.For(kind, false, ShippedTexts.Languages.Find(language))).Trim());
+            allowed.Add(RichText.Plain(BaryonSentences.For(kind, true, ShippedTexts.Languages.Find(language))).Trim());
         }
 
         for (var n = 1; n <= GameSetup.LevelCount; n++)
         {
-            allowed.Add(UILevelNumbers.LevelWord(language) + " " + GameSetup.LevelId(n));
+            allowed.Add(UiTexts.Of(world)[UILevelNumbers.TitleWordKey].For(language) + " " + GameSetup.LevelId(n));
         }
 
-        var preview = new LevelPreviewGeVCanvas();
         foreach (var amount in new[] { 3, 5 })
         {
-            allowed.Add(preview.GetObjectiveName(amount));
+            allowed.Add(LevelPreviewGeVCanvas.Sentence(UiTexts.Of(world), language, amount));
         }
 
         return allowed;
@@ -148,11 +147,11 @@ public sealed class ScreenTextTests
 
     private static string PickVersion(DialogByLanguage text, int version) => version switch
     {
-        2 => text.French,
-        3 => text.German,
-        4 => text.Italian,
-        5 => text.Spanish,
-        _ => text.English,
+        2 => text.For("fr"),
+        3 => text.For("de"),
+        4 => text.For("it"),
+        5 => text.For("es"),
+        _ => text.For("en"),
     };
 
     private static void Collect(JsonElement element, string languageName, HashSet<string> into)

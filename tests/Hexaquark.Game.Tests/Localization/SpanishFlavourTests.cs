@@ -25,7 +25,7 @@ public sealed class SpanishFlavourTests
     [Fact]
     public void The_compendiums_spanish_sentences_use_them_too()
     {
-        var wrong = Compendium.All.Select(e => CompendiumText.Sentence(e, Languages.Spanish)).Where(s => OtherNames.IsMatch(s)).ToList();
+        var wrong = Compendium.All.Select(e => CompendiumText.Sentence(e, ShippedTexts.Languages, "es")).Where(s => OtherNames.IsMatch(s)).ToList();
         Assert.Empty(wrong);
     }
 }

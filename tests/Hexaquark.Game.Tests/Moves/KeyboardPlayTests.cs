@@ -349,7 +349,7 @@ public sealed class KeyboardPlayTests
         game.Press(Key.Enter);
         game.Host.Step(3);
 
-        Assert.Equal(Languages.French, Languages.Current);
+        Assert.Equal("fr", Languages.Current);
         Assert.Contains("LANGUE", game.Host.LabelTexts());
 
         // The ring goes back to the list it chose from, and on from there.

@@ -145,7 +145,7 @@ public class StuckBoardTests
         // In every language the panel says so in that language.
         LanguageManager.Instance!.ChangeLanguage(1);
         game.Host.Step();
-        Assert.Equal(UiTexts.Of(game.World)[GameOverManager.NoMovesPossibleKey].French, title.Text);
+        Assert.Equal(UiTexts.Of(game.World)[GameOverManager.NoMovesPossibleKey].For("fr"), title.Text);
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public class StuckBoardTests
 
         Assert.Equal(LossReason.OutOfMoves, GameManager.gm.lossReason);
         var title = game.World.Find(EndPanels.LosePanelName)!.GetComponentsInChildren<Label>().First(l => l.GameObject.Name == "Title");
-        Assert.Equal(UiTexts.Of(game.World)["lose.title"].English, title.Text);
+        Assert.Equal(UiTexts.Of(game.World)["lose.title"].For("en"), title.Text);
     }
 
     [Fact]

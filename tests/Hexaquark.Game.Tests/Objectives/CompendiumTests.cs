@@ -246,7 +246,7 @@ public sealed class CompendiumTests
     public void Each_baryon_has_its_sentence_in_each_language(string language, Objectives kind, string sentence)
     {
         var entry = Compendium.BaryonEntries.Single(e => e.Baryon!.Kind == kind);
-        Assert.Equal(sentence, CompendiumText.Sentence(entry, language));
+        Assert.Equal(sentence, CompendiumText.Sentence(entry, ShippedTexts.Languages, language));
     }
 
     public static TheoryData<eFlavor[], float[], bool, Objectives> Identities => new()

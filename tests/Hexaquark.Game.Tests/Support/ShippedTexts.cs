@@ -5,6 +5,10 @@ namespace Hexaquark.Game.Tests;
 /// <summary>The texts of one language in the shipped text files: the screens' and the lessons'.</summary>
 public static class ShippedTexts
 {
+    /// <summary>The languages the shipped assets name.</summary>
+    public static Hexaquark.Game.Localization.LanguageCatalogue Languages { get; } =
+        Hexaquark.Game.Localization.LanguageCatalogue.Read(GameHarness.Shipped, new Hexaquark.Engine.Logging.Log());
+
     /// <param name="languageName">The files' name of the language: "French", "Spanish" …</param>
     public static IEnumerable<(string File, string Text)> Of(string languageName)
     {

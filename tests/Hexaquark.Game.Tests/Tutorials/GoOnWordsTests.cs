@@ -67,10 +67,10 @@ public sealed class GoOnWordsTests
             .SelectMany(lesson => LessonDialogs.Load(dialogs, lesson, new Engine.Logging.Log()).Fields.Values.SelectMany(v => v))
             .ToList();
 
-        var marked = lines.Where(l => l.English.Contains(GoOnWords.Mark, StringComparison.Ordinal)).ToList();
+        var marked = lines.Where(l => l.For("en").Contains(GoOnWords.Mark, StringComparison.Ordinal)).ToList();
         Assert.Equal(8, marked.Count);
-        Assert.All(marked, l => Assert.All(new[] { l.French, l.German, l.Italian, l.Spanish }, v => Assert.EndsWith(" " + GoOnWords.Mark, v)));
-        Assert.All(lines.Except(marked), l => Assert.DoesNotContain(GoOnWords.Mark, l.French + l.German + l.Italian + l.Spanish));
+        Assert.All(marked, l => Assert.All(new[] { l.For("fr"), l.For("de"), l.For("it"), l.For("es") }, v => Assert.EndsWith(" " + GoOnWords.Mark, v)));
+        Assert.All(lines.Except(marked), l => Assert.DoesNotContain(GoOnWords.Mark, l.For("fr") + l.For("de") + l.For("it") + l.For("es")));
     }
 
     /// <summary>Words that ask for a finger on a screen, by language; a quark touching another is no such word.</summary>

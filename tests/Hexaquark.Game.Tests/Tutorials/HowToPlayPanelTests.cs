@@ -55,7 +55,7 @@ public sealed class HowToPlayPanelTests
 
         Assert.Equal(1, assets.Reads.GetValueOrDefault(LessonDialogs.Folder + lesson + LessonDialogs.Extension));
         // The level played again still opens on the lesson's first line, typed from the one reading.
-        var first = GoOnWords.Fill(LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Sequence("welcomeDialogByLanguage")[0].English, game.World);
+        var first = GoOnWords.Fill(LessonDialogs.Load(GameHarness.Shipped, lesson, new Log()).Sequence("welcomeDialogByLanguage")[0].For("en"), game.World);
         game.Host.StepSeconds(3f);
         Assert.Contains(game.Host.LabelTexts(), t => t.Length > 0 && first.StartsWith(t, StringComparison.Ordinal));
     }
@@ -72,7 +72,7 @@ public sealed class HowToPlayPanelTests
         var captions = LessonDialogs.Folder + HowToPlayPanel.TextsName + LessonDialogs.Extension;
         Assert.Equal(1, assets.Reads.GetValueOrDefault(captions));
         // The third level's panel still has its captions from the one reading.
-        var close = LessonDialogs.Load(GameHarness.Shipped, HowToPlayPanel.TextsName, new Log()).Single("closeLabel").English;
+        var close = LessonDialogs.Load(GameHarness.Shipped, HowToPlayPanel.TextsName, new Log()).Single("closeLabel").For("en");
         Assert.False(string.IsNullOrEmpty(close));
         Assert.Contains(close, game.Host.LabelTexts());
         Assert.DoesNotContain(game.World.Log.Texts(LogLevel.Error), e => e.Contains(HowToPlayPanel.TextsName, StringComparison.Ordinal));

@@ -58,11 +58,11 @@ public sealed class LessonDialogTests
             {
                 var line = lines[k];
                 var where = $"{lesson}.{field}[{k}]";
-                var texts = new[] { line.English, line.French, line.German, line.Italian, line.Spanish };
+                var texts = new[] { line.For("en"), line.For("fr"), line.For("de"), line.For("it"), line.For("es") };
                 Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t), where + " has an empty text"));
                 foreach (var translated in texts.Skip(1))
                 {
-                    Assert.True(translated != line.English || NamesAndSymbolsOnly(line.English), where + " is left in English: " + translated);
+                    Assert.True(translated != line.For("en") || NamesAndSymbolsOnly(line.For("en")), where + " is left in English: " + translated);
                 }
             }
         }
@@ -83,9 +83,9 @@ public sealed class LessonDialogTests
         {
             foreach (var line in lines)
             {
-                foreach (var button in buttons.Where(b => System.Text.RegularExpressions.Regex.IsMatch(line.English, "\\b" + b.English + "\\b")))
+                foreach (var button in buttons.Where(b => System.Text.RegularExpressions.Regex.IsMatch(line.For("en"), "\\b" + b.For("en") + "\\b")))
                 {
-                    var pairs = new[] { (line.French, button.French), (line.German, button.German), (line.Italian, button.Italian), (line.Spanish, button.Spanish) };
+                    var pairs = new[] { (line.For("fr"), button.For("fr")), (line.For("de"), button.For("de")), (line.For("it"), button.For("it")), (line.For("es"), button.For("es")) };
                     foreach (var (text, caption) in pairs)
                     {
                         Assert.True(text.Contains(caption, StringComparison.Ordinal), $"{lesson}.{field}: \"{text}\" does not name the button \"{caption}\"");
@@ -116,14 +116,14 @@ public sealed class LessonDialogTests
 
     [Theory]
     [InlineData("{\"welcomeDialogByLanguage\": [{\"English\": \"Hi\", \"French\": \"Salut\"}]}", "has no German text")]
-    [InlineData("{\"welcomeDialogByLanguage\": [\"Hi\"]}", "is not a record of the five languages")]
+    [InlineData("{\"welcomeDialogByLanguage\": [\"Hi\"]}", "is not a record of the languages' versions")]
     [InlineData("[1, 2]", "not an object of dialog fields")]
     [InlineData("{\"welcomeDialogByLanguage\": [", "not readable JSON")]
     public void A_broken_dialog_file_is_reported_and_the_lesson_keeps_what_it_can(string text, string error)
     {
         var assets = new MemoryAssetSource().Add(LessonDialogs.Folder + "TutorialLevel1" + LessonDialogs.Extension, text);
         var log = new Log();
-        var dialogs = LessonDialogs.Load(assets, "TutorialLevel1", log);
+        var dialogs = LessonDialogs.Load(assets, "TutorialLevel1", log, ShippedTexts.Languages);
         Assert.Contains(log.Texts(LogLevel.Error), t => t.Contains(error, StringComparison.Ordinal) && t.StartsWith("Lessons/TutorialLevel1.json", StringComparison.Ordinal));
         Assert.Empty(dialogs.Sequence("matchDialogByLanguage"));
     }

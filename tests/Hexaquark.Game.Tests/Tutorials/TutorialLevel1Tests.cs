@@ -26,8 +26,8 @@ public sealed class TutorialLevel1Tests
         var game = GameHarness.Level("0001");
         var lesson = Lesson(game);
         var box = game.World.Find(LessonView.DialogBoxName)!;
-        var first = GoOnWords.Fill(lesson.welcomeDialogByLanguage[0].English, game.World);
-        var second = lesson.welcomeDialogByLanguage[1].English;
+        var first = GoOnWords.Fill(lesson.welcomeDialogByLanguage[0].For("en"), game.World);
+        var second = lesson.welcomeDialogByLanguage[1].For("en");
 
         // The welcome types for a tenth of a second: a press then shows the whole line, no more.
         game.Host.StepSeconds(0.1);
@@ -183,7 +183,7 @@ public sealed class TutorialLevel1Tests
     public void Lines_are_typed_at_a_fiftieth_of_a_second_of_real_time_each_and_a_new_one_stops_the_old()
     {
         var game = GameHarness.Level("0001");
-        var first = Lesson(game).welcomeDialogByLanguage[0].English;
+        var first = Lesson(game).welcomeDialogByLanguage[0].For("en");
         game.Host.StepSeconds(0.1);
         var typed = game.DialogText().Length;
         Assert.InRange(typed, 3, 8);
@@ -191,7 +191,7 @@ public sealed class TutorialLevel1Tests
 
         game.ReadOn();
         game.Host.StepSeconds(0.1);
-        Assert.StartsWith(game.DialogText(), Lesson(game).welcomeDialogByLanguage[1].English);
+        Assert.StartsWith(game.DialogText(), Lesson(game).welcomeDialogByLanguage[1].For("en"));
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed class TutorialLevelAntiTests
         var anti = TheAntiQuark(game);
         Assert.Equal("MoreFront", anti.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(1, game.Board.antiCount);
-        var welcome = lesson.welcomeDialogByLanguage[0].English;
+        var welcome = lesson.welcomeDialogByLanguage[0].For("en");
         game.Host.StepSeconds(5.0);
         Assert.Equal(welcome, game.DialogText());
         Assert.Single(game.World.FindObjectsOfType<DragAndDrop>()); // however long the start score lasts
@@ -70,7 +70,7 @@ public sealed class TutorialLevelAntiTests
         Assert.False(game.Board.processing);
         Assert.True(BoxShown(game));
         game.Host.StepSeconds(5.0);
-        Assert.Equal(lesson.matchDialogByLanguage[0].English, game.DialogText());
+        Assert.Equal(lesson.matchDialogByLanguage[0].For("en"), game.DialogText());
 
         game.ReadUntil(() => game.Lesson() is null);
         Assert.False(PauseMenu.GameIsPaused);
@@ -109,7 +109,7 @@ public sealed class TutorialLevelAntiTests
         {
             var lines = dialogs.Sequence(field);
             Assert.NotEmpty(lines);
-            Assert.All(lines, l => Assert.All(new[] { l.English, l.French, l.German, l.Italian, l.Spanish }, t => Assert.False(string.IsNullOrWhiteSpace(t))));
+            Assert.All(lines, l => Assert.All(new[] { l.For("en"), l.For("fr"), l.For("de"), l.For("it"), l.For("es") }, t => Assert.False(string.IsNullOrWhiteSpace(t))));
         }
     }
 }
