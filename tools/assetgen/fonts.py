@@ -1,4 +1,5 @@
 """Copies the DejaVu fonts and their licence, after checking they hold every glyph the game shows."""
+import json
 import os
 import shutil
 
@@ -8,9 +9,19 @@ SOURCE = '/usr/share/fonts/truetype/dejavu'
 LICENCE = '/usr/share/doc/fonts-dejavu-core/copyright'
 FONTS = ('DejaVuSans.ttf', 'DejaVuSans-Bold.ttf')
 
-# Baryon symbols and charges, signs and arrows of the labels, and the letters of the five languages.
-NEEDED = ('ΔΣΞΩΛ∆∑ΛΩΞ' '⁺⁻⁰' '₀₁₂' '−→×½±°…·' '\u0304\u0305'
-          'àâäçéèêëîïôöùûüÿœæÀÂÄÇÉÈÊËÎÏÔÖÙÛÜŒ' 'ßẞ' 'ñÑáíóúÁÍÓÚ¡¿' 'ìòÌÒ' '«»„“”‘’')
+# Baryon symbols and charges, signs, quotes and arrows of the labels; each language's own letters
+# come from the list of languages beside the texts.
+GAME_SIGNS = ('ΔΣΞΩΛ∆∑ΛΩΞ' '⁺⁻⁰' '₀₁₂' '−→×½±°…·' '\u0304\u0305' '«»„“”‘’')
+LANGUAGES = os.path.join(os.path.dirname(os.path.abspath(__file__)), '..', '..', 'assets', 'Texts', 'Languages.json')
+
+
+def language_letters():
+    """The letters every language of the game declares, in the order of the list."""
+    with open(LANGUAGES, encoding='utf-8') as f:
+        return ''.join(entry.get('letters', '') + entry.get('name', '') for entry in json.load(f)['languages'])
+
+
+NEEDED = GAME_SIGNS + language_letters()
 
 
 def _drawn(font, char):
