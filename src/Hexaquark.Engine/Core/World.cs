@@ -20,6 +20,13 @@ namespace Hexaquark.Engine.Core;
 /// (<see cref="ObjectTree"/>), building and copying (<see cref="ObjectBuilder"/>), removal
 /// (<see cref="ObjectRemoval"/>), the searches (<see cref="ObjectSearch"/>), the books on
 /// behaviours (<see cref="BehaviourBooks"/>) and the frame (<see cref="FrameRunner"/>).
+/// <para>
+/// The thread rule: a world is one thread's at a time. It may be made and its first scene built on
+/// one thread (the desktop builds it on a worker while the window opens) and then be run on
+/// another, but it is never touched from two threads at once: while a frame runs, only the thread
+/// running it may build, copy, destroy or load in the world, or run another frame. Debug builds
+/// check this and throw on a breach (<see cref="CheckThread"/>).
+/// </para>
 /// </summary>
 public sealed class World
 {
@@ -32,6 +39,11 @@ public sealed class World
     private readonly ObjectSearch search;
     private readonly FrameRunner frame;
     private readonly PointerDispatcher pointer;
+
+#if DEBUG
+    /// <summary>The managed id of the thread running a frame of this world; 0 between frames.</summary>
+    private int frameThread;
+#endif
 
     public World(WorldServices? services = null)
     {
@@ -132,6 +144,7 @@ public sealed class World
 
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
+        CheckThread(nameof(CreateObject));
         using var scope = Enter();
         return tree.CreateObject(name, parent);
     }
@@ -139,6 +152,7 @@ public sealed class World
     /// <summary>Builds a template at a place. Its behaviours wake when the whole tree is built.</summary>
     public GameObject Instantiate(Template template, Placement placement)
     {
+        CheckThread(nameof(Instantiate));
         using var scope = Enter();
         return builder.Instantiate(template, placement);
     }
@@ -152,12 +166,17 @@ public sealed class World
     /// </summary>
     public GameObject Copy(GameObject source, GameObject? parent = null)
     {
+        CheckThread(nameof(Copy));
         using var scope = Enter();
         return builder.Copy(source, parent);
     }
 
     /// <summary>Marks an object (and its children) for removal at the end of this frame.</summary>
-    public void Destroy(GameObject? obj) => removal.Destroy(obj);
+    public void Destroy(GameObject? obj)
+    {
+        CheckThread(nameof(Destroy));
+        removal.Destroy(obj);
+    }
 
     /// <summary>Keeps a root object across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject obj) => ObjectTree.DontDestroyOnLoad(obj);
@@ -183,9 +202,52 @@ public sealed class World
     /// </summary>
     public void Frame(FrameInput input, float realDelta, Action? draw = null)
     {
+#if DEBUG
+        var me = Environment.CurrentManagedThreadId;
+        var running = Interlocked.CompareExchange(ref frameThread, me, 0);
+        if (running != 0 && running != me)
+        {
+            throw ThreadBreach(nameof(Frame), running);
+        }
+
+        try
+        {
+            MakeCurrent();
+            frame.Frame(input, realDelta, draw);
+        }
+        finally
+        {
+            if (running == 0)
+            {
+                Volatile.Write(ref frameThread, 0);
+            }
+        }
+#else
         MakeCurrent();
         frame.Frame(input, realDelta, draw);
+#endif
     }
+
+    /// <summary>
+    /// In debug builds, throws when another thread than this one is running a frame of the world:
+    /// the world is one thread's at a time. Release builds check nothing.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void CheckThread(string what)
+    {
+#if DEBUG
+        var running = Volatile.Read(ref frameThread);
+        if (running != 0 && running != Environment.CurrentManagedThreadId)
+        {
+            throw ThreadBreach(what, running);
+        }
+#endif
+    }
+
+#if DEBUG
+    private static InvalidOperationException ThreadBreach(string what, int running) =>
+        new($"{what} on thread {Environment.CurrentManagedThreadId} while thread {running} runs a frame of this world: a world is one thread's at a time");
+#endif
 
     /// <summary>Game code failed: the failure is logged and the game goes on (tests may rethrow).</summary>
     public void ReportException(string where, Exception ex)

@@ -91,6 +91,7 @@ public sealed class SceneManager
 
     private void Apply(SceneInfo scene)
     {
+        world.CheckThread("Loading a scene");
         world.MakeCurrent();
         world.ClearScene();
         Services.Clear();
