@@ -91,6 +91,11 @@ public sealed class UiDrawer
         }
 
         // A button elsewhere that names this graphic: it sits on an ancestor as a rule.
+        if (!g.NamedByButton)
+        {
+            return Color4.White;
+        }
+
         for (var o = g.GameObject; o is not null; o = o.Parent)
         {
             var b = o.GetComponent<Button>();

@@ -83,6 +83,7 @@ public sealed class GameWindow : IDisposable
         altWasDown = altDown;
         if (WindowKeys.Split(Pressed, altHeld, GameKeyBuffer) % 2 == 1)
         {
+            Track(now: true);
             Raylib.ToggleBorderlessWindowed();
         }
     }
@@ -134,8 +135,20 @@ public sealed class GameWindow : IDisposable
 
     public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Once a frame: notes where the window stands while it is a window.</summary>
-    public static void Track()
+    /// <summary>
+    /// Asking where the window stands is a round trip to the X server, a tenth of a millisecond
+    /// and more of every frame: its place is asked at most this often, its size every frame.
+    /// </summary>
+    public static readonly TimeSpan PlaceAskedEvery = TimeSpan.FromSeconds(0.5);
+
+    private static long placeAsked;
+
+    /// <summary>
+    /// Once a frame: notes where the window stands while it is a window (its place at most every
+    /// <see cref="PlaceAskedEvery"/>, unless <paramref name="now"/>: before it goes full screen and
+    /// at the end).
+    /// </summary>
+    public static void Track(bool now = false)
     {
         if (IsFullScreen || Raylib.IsWindowMinimized())
         {
@@ -144,17 +157,27 @@ public sealed class GameWindow : IDisposable
 
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        if (width > 0 && height > 0)
+        if (width <= 0 || height <= 0)
         {
+            return;
+        }
+
+        if (now || placeAsked == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(placeAsked) >= PlaceAskedEvery)
+        {
+            placeAsked = System.Diagnostics.Stopwatch.GetTimestamp();
             var at = Raylib.GetWindowPosition();
             lastWindowed = new DesktopRect((int)at.X, (int)at.Y, width, height);
+        }
+        else
+        {
+            lastWindowed = lastWindowed with { Width = width, Height = height };
         }
     }
 
     /// <summary>The window's place to keep: as it last stood as a window, and whether it is full screen now.</summary>
     public static WindowPlacement Placement()
     {
-        Track();
+        Track(now: true);
         return new WindowPlacement(lastWindowed.X, lastWindowed.Y, lastWindowed.Width, lastWindowed.Height, IsFullScreen);
     }
 

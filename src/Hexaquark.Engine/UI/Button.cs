@@ -11,7 +11,20 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>The graphic tinted while pressed or not interactable (the image on the same object by default).</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => targetGraphic;
+        set
+        {
+            targetGraphic = value;
+            if (value is not null)
+            {
+                value.NamedByButton = true;
+            }
+        }
+    }
+
+    private Graphic? targetGraphic;
 
     public bool IsPressed { get; internal set; }
 

@@ -20,6 +20,12 @@ public abstract class Graphic : Component
 
     /// <summary>The window of the scroll view it lies in, outside which it is not drawn; null when none.</summary>
     public UiRect? ClipRect { get; internal set; }
+
+    /// <summary>
+    /// Some button has named it as the graphic it tints: only then is a button elsewhere than on
+    /// its own object looked for when it is drawn, which saves walking its ancestors every frame.
+    /// </summary>
+    public bool NamedByButton { get; internal set; }
 }
 
 /// <summary>A picture stretched over its rectangle.</summary>
