@@ -56,6 +56,7 @@ public static class CommandLine
         ("A, B, X, Y", "as Enter, Backspace, Tab and the A key"),
         ("Shoulders", "as Q and E"),
         ("Start, Back", "as Escape and H"),
+        ("Triggers", "show how the next (right) or the previous (left) objective's baryon is made, as 1, 2 and 3 do"),
     };
 
     private static readonly (string Code, string Meaning)[] ExitCodes =

@@ -21,7 +21,8 @@ public sealed class GamepadMapTests
     [InlineData(GamepadButton.RightTrigger1, Key.PadRightShoulder)]
     [InlineData(GamepadButton.MiddleRight, Key.PadStart)]
     [InlineData(GamepadButton.MiddleLeft, Key.PadBack)]
-    [InlineData(GamepadButton.LeftTrigger2, Key.None)]
+    [InlineData(GamepadButton.LeftTrigger2, Key.PadLeftTrigger)]
+    [InlineData(GamepadButton.RightTrigger2, Key.PadRightTrigger)]
     [InlineData(GamepadButton.Middle, Key.None)]
     [InlineData(GamepadButton.LeftThumb, Key.None)]
     public void Each_button_is_the_pad_button_at_its_place(GamepadButton button, Key expected)

@@ -6,8 +6,9 @@ namespace Hexaquark.Desktop.Platform;
 /// <summary>
 /// Raylib's gamepad buttons as the game's. Raylib names them by place: the right face's lowest
 /// button is the one most pads print A on (Cross on some), its right one B, its left one X, its
-/// top one Y; the first triggers are the shoulder buttons; the middle left and right ones are
-/// Back (Select) and Start.
+/// top one Y; the first triggers are the shoulder buttons, the second ones the triggers under
+/// them (the window library reads those as buttons once pressed past a tenth); the middle left
+/// and right ones are Back (Select) and Start.
 /// </summary>
 public static class PadMap
 {
@@ -26,6 +27,8 @@ public static class PadMap
         GamepadButton.RightTrigger1,
         GamepadButton.MiddleRight,
         GamepadButton.MiddleLeft,
+        GamepadButton.LeftTrigger2,
+        GamepadButton.RightTrigger2,
     ];
 
     public static Key ToGameKey(GamepadButton button) => button switch
@@ -42,6 +45,8 @@ public static class PadMap
         GamepadButton.RightTrigger1 => Key.PadRightShoulder,
         GamepadButton.MiddleRight => Key.PadStart,
         GamepadButton.MiddleLeft => Key.PadBack,
+        GamepadButton.LeftTrigger2 => Key.PadLeftTrigger,
+        GamepadButton.RightTrigger2 => Key.PadRightTrigger,
         _ => Key.None,
     };
 }

@@ -28,8 +28,8 @@ public enum Key
 
     // A gamepad's buttons, by where they sit on a pad: the direction pad (the left stick pushed
     // counts as it), the four face buttons by the names most pads print on them, the shoulders,
-    // and the two small buttons in the middle. What each stands for is the game's to say
-    // (InputState.BindPad).
+    // the two small buttons in the middle, and the triggers below the shoulders. What each
+    // stands for is the game's to say (InputState.BindPad).
     PadUp,
     PadDown,
     PadLeft,
@@ -42,6 +42,8 @@ public enum Key
     PadRightShoulder,
     PadStart,
     PadBack,
+    PadLeftTrigger,
+    PadRightTrigger,
 }
 
 /// <summary>What the player last played with: the game names it in its instructions.</summary>
@@ -55,7 +57,7 @@ public enum InputDevice
 public static class KeyNames
 {
     /// <summary>A gamepad's button rather than a key or a mouse button.</summary>
-    public static bool IsPadButton(Key key) => key is >= Key.PadUp and <= Key.PadBack;
+    public static bool IsPadButton(Key key) => key is >= Key.PadUp and <= Key.PadRightTrigger;
 
     /// <summary>The device a press came from.</summary>
     public static InputDevice DeviceOf(Key key) =>

@@ -332,6 +332,47 @@ public sealed class KeyboardPlayTests
         Assert.False(PauseMenu.GameIsPaused);
     }
 
+    /// <summary>
+    /// A pad has no 1, 2 or 3: its triggers step through the objectives' panels, the right one to
+    /// the panel after the last one opened (the first at the start), the left one back, round.
+    /// </summary>
+    [Fact]
+    public void The_pads_triggers_open_the_objectives_panels_one_after_another()
+    {
+        var game = GameHarness.Level("0004");
+        var panels = Enumerable.Range(1, 3)
+            .Select(i => game.World.FindWithTag(ObjectiveManager.InfoPanelTag + i)!.GetComponent<ShowInfo>()!)
+            .ToArray();
+
+        int[] Showing() => Enumerable.Range(0, 3).Where(i => panels[i].showing).ToArray();
+
+        void Pull(Key trigger, int expected)
+        {
+            game.Host.PressKey(trigger);
+            game.Host.Step(30);
+            Assert.Equal(new[] { expected }, Showing());
+            Assert.True(PauseMenu.GameIsPaused);
+            game.Host.PressKey(Key.PadB);
+            game.Host.Step(30);
+            Assert.Empty(Showing());
+            Assert.False(PauseMenu.GameIsPaused);
+        }
+
+        Pull(Key.PadRightTrigger, 0);
+        Pull(Key.PadRightTrigger, 1);
+        Pull(Key.PadRightTrigger, 2);
+        Pull(Key.PadRightTrigger, 0);
+        Pull(Key.PadLeftTrigger, 2);
+        Pull(Key.PadLeftTrigger, 1);
+
+        // A panel opened by its number key is where the triggers go on from.
+        game.Press(Key.D3);
+        game.Host.Step(30);
+        game.Press(Key.Backspace);
+        game.Host.Step(30);
+        Pull(Key.PadRightTrigger, 0);
+    }
+
     [Fact]
     public void The_language_is_chosen_by_keys_in_the_options()
     {

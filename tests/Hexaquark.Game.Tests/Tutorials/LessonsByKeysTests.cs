@@ -116,6 +116,33 @@ public sealed class LessonsByKeysTests
         NoMouse(game);
     }
 
+    /// <summary>The lesson that asks for a panel is done on a pad too: its right trigger opens the first.</summary>
+    [Fact]
+    public void Lesson_0003_on_a_pad_opens_the_panel_it_points_at_with_the_right_trigger()
+    {
+        var game = GameHarness.Level("0003");
+        game.OnGamepad = true;
+        var lesson = (TutorialLevel3)game.Lesson()!;
+        var info = game.World.FindObjectsOfType<ShowInfo>().Single(p => p.GameObject.Name == "Info Panel 1");
+        game.ReadUntilByKeys(() => lesson.matching);
+        game.Host.StepSeconds(0.5);
+
+        game.Host.PressKey(Key.PadRightTrigger);
+        game.Host.Step();
+        Assert.True(info.showing);
+        Assert.False(lesson.matching);
+        game.Host.StepSeconds(0.5);
+
+        game.Press(Key.Escape);
+        Assert.False(info.showing);
+        game.Host.StepSeconds(TutorialLevel3.ClosingDelay + 0.1);
+        Assert.True(lesson.last);
+        game.ReadUntilByKeys(() => game.Lesson() is null);
+        game.AssertBoardHandedBack();
+        NothingChosen(game);
+        NoMouse(game);
+    }
+
     [Fact]
     public void Lesson_0003_read_on_by_enter_at_its_pointer_then_a_panel_key_still_goes_on()
     {

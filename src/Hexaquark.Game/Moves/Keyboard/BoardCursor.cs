@@ -48,6 +48,11 @@ public sealed class BoardCursor : Behaviour
     /// <summary>The three objective panels, which 1, 2 and 3 press (each opens how its baryon is made).</summary>
     public GameObject[] objectivePanels = Array.Empty<GameObject>();
 
+    /// <summary>The objective panel last asked for by a key or a trigger; −1 before the first.</summary>
+    private int lastPanel = -1;
+    private long answeredFrame = -1;
+    private int answer = -1;
+
     public static void AddTo(LevelContext context)
     {
         var cursor = context.World.CreateObject("Board Keys").AddComponent<BoardCursor>();
@@ -210,14 +215,55 @@ public sealed class BoardCursor : Behaviour
         }
     }
 
-    /// <summary>The objective panel whose key (1, 2 or 3) went down in this frame, from 0; −1 for none.</summary>
+    /// <summary>
+    /// The objective panel whose key (1, 2 or 3) went down in this frame, from 0; −1 for none. A
+    /// pad has no number keys: its right trigger gives the panel after the last one asked for
+    /// (the first at the start), its left trigger the one before, round the panels that open.
+    /// The lesson that points at the panels asks too, so one frame gives one answer.
+    /// </summary>
     public int ObjectiveKey(InputState input)
     {
+        var frame = World.Time.FrameCount;
+        if (frame == answeredFrame)
+        {
+            return answer;
+        }
+
+        answeredFrame = frame;
+        answer = -1;
         for (var g = 0; g < objectivePanels.Length; g++)
         {
             if (input.GetKeyDown(Key.D1 + g))
             {
-                return g;
+                answer = g;
+            }
+        }
+
+        var step = input.GetKeyDown(Key.PadRightTrigger) ? 1 : input.GetKeyDown(Key.PadLeftTrigger) ? -1 : 0;
+        if (answer < 0 && step != 0)
+        {
+            answer = PanelAfter(lastPanel, step);
+        }
+
+        if (answer >= 0)
+        {
+            lastPanel = answer;
+        }
+
+        return answer;
+    }
+
+    /// <summary>The next panel that opens, stepping from <paramref name="from"/> (−1 for none yet); −1 when none opens.</summary>
+    private int PanelAfter(int from, int step)
+    {
+        var count = objectivePanels.Length;
+        var at = from < 0 ? (step > 0 ? -1 : count) : from;
+        for (var i = 0; i < count; i++)
+        {
+            at = ((at + step) % count + count) % count;
+            if (objectivePanels[at] is { ActiveInHierarchy: true } panel && panel.GetComponent<Engine.UI.Button>() is { Interactable: true })
+            {
+                return at;
             }
         }
 
