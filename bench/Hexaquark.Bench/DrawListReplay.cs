@@ -2,6 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Hexaquark.Desktop.Drawing;
 using Hexaquark.Desktop.Text;
+using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Logging;
+using Hexaquark.Game.Localization;
+using Hexaquark.Game.Setup;
 using Raylib_cs;
 
 namespace Hexaquark.Bench;
@@ -93,7 +97,10 @@ public sealed unsafe class DrawListReplay : IDisposable
     /// </summary>
     public void StartDecoding()
     {
-        var characters = FontCodepoints.Build();
+        // The characters the game rasterises: its own and its languages', read as the game reads them.
+        var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
+            ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
+        var characters = FontCodepoints.Build(LanguageCatalogue.Read(new FolderAssetSource(root), new Log()));
         foreach (var line in File.ReadLines(needsPath))
         {
             var parts = line.Split(' ', 2);

@@ -26,6 +26,20 @@ public sealed class UiDrawer
 
     public void Draw(Engine.Core.World world, Letterbox box)
     {
+        // Nothing moves while the frame is drawn: each element's place is worked out once.
+        world.Ui.HoldLayout();
+        try
+        {
+            DrawVisible(world, box);
+        }
+        finally
+        {
+            world.Ui.ReleaseLayout();
+        }
+    }
+
+    private void DrawVisible(Engine.Core.World world, Letterbox box)
+    {
         world.Ui.CollectVisible(visible);
         UiRect? cut = null;
         foreach (var g in visible)

@@ -80,7 +80,32 @@ public sealed class RectTransform : Component
         return parent.Frame();
     }
 
+    private ElementFrame cachedFrame;
+    private int cachedHold;
+
+    /// <summary>
+    /// Where the element stands on the screen. Each element asks its parent's, up to the canvas, so
+    /// while the host draws the layout is held (<see cref="UiRegistry.HoldLayout"/>) and each
+    /// element's frame is worked out once for the whole drawing.
+    /// </summary>
     private ElementFrame Frame()
+    {
+        var hold = World.Ui.LayoutHold;
+        if (hold > 0 && cachedHold == hold)
+        {
+            return cachedFrame;
+        }
+
+        var frame = WorkOutFrame();
+        if (hold > 0)
+        {
+            (cachedFrame, cachedHold) = (frame, hold);
+        }
+
+        return frame;
+    }
+
+    private ElementFrame WorkOutFrame()
     {
         if (GameObject.GetComponent<Canvas>() is not null)
         {

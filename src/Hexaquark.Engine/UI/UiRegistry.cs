@@ -25,6 +25,20 @@ public sealed class UiRegistry
 
     private float minimumTextSize;
 
+    private int holds;
+
+    /// <summary>While the host draws: nonzero, another number for every drawing; 0 the rest of the frame.</summary>
+    internal int LayoutHold { get; private set; }
+
+    /// <summary>
+    /// The layout stands still until <see cref="ReleaseLayout"/>: the host is drawing, and nothing
+    /// moves an element meanwhile, so each element's place is worked out once for the drawing.
+    /// </summary>
+    public void HoldLayout() => LayoutHold = ++holds == 0 ? ++holds : holds;
+
+    /// <summary>Elements work out their places afresh every time again.</summary>
+    public void ReleaseLayout() => LayoutHold = 0;
+
     /// <summary>Visible graphics back to front: canvases by mode and order, each tree depth first.</summary>
     public void CollectVisible(List<Graphic> into)
     {
