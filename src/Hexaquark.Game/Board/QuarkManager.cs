@@ -101,6 +101,9 @@ public class QuarkManager : Behaviour
     public bool finished;
     public bool mesonRemoval;
 
+    /// <summary>The level's rules, or its lesson's (handed over as the lesson is added to the scene).</summary>
+    public BoardRules Rules { get; set; } = BoardRules.Plain;
+
     /// <summary>Makes every piece that enters the board.</summary>
     public PieceFactory Pieces { get; }
 
@@ -188,22 +191,7 @@ public class QuarkManager : Behaviour
             yield break;
         }
 
-        if (levelData.tutorialLevelOne)
-        {
-            quarks = QuarkInitializer.InitializeTutorial();
-        }
-        else if (levelData.tutorialLevelTwo)
-        {
-            quarks = QuarkInitializer.InitializeTutorial2();
-        }
-        else if (levelData.tutorialLevelSpin)
-        {
-            quarks = QuarkInitializer.InitializeTutorialSpin();
-        }
-        else
-        {
-            quarks = QuarkInitializer.InitializePseudoRandom(levelData.gridHeight, levelData.gridWidth);
-        }
+        quarks = Rules.StartingPieces() ?? QuarkInitializer.InitializePseudoRandom(levelData.gridHeight, levelData.gridWidth);
 
         toCheck = new List<GameObject>();
         toSwap = new List<GameObject>();
@@ -211,7 +199,7 @@ public class QuarkManager : Behaviour
 
         if (SharedState.Of(World).sm is { } stars)
         {
-            if (!levelData.tutorialLevelOne && !levelData.tutorialLevelTwo)
+            if (Rules.StarsFromObjectives)
             {
                 var scores = SharedState.Of(World).om?.objectiveScores ?? new List<int> { 3000, 3000, 3000 };
                 stars.starScore3 = StarThresholds.ThreeStarScore(levelData, scores);

@@ -353,14 +353,7 @@ public sealed class RemovalCycle
             board.World.Destroy(obj);
         }
 
-        if (board.levelData is { tutorialLevelOne: true })
-        {
-            board.LevelOneRefill();
-        }
-        else
-        {
-            board.Refill();
-        }
+        board.Rules.Refill(board);
 
         board.Fall();
         yield return Wait.Seconds(QuarkManager.SettleTime);

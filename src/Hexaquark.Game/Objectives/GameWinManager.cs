@@ -78,7 +78,7 @@ public sealed class GameWinManager : Behaviour
     public IEnumerator AddBonus()
     {
         var gm = SharedState.Of(World).gm;
-        if (SharedState.Of(World).qm?.levelData is { tutorialLevelOne: true })
+        if (SharedState.Of(World).qm?.Rules is { CountsWinBonus: false })
         {
             yield return Wait.Seconds(1f);
         }

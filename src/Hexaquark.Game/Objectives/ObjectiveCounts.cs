@@ -28,7 +28,7 @@ public sealed class ObjectiveCounts
             Credit(g);
         }
 
-        if (SharedState.Of(manager.World).qm?.levelData is { } level && (level.tutorialLevelOne || level.tutorialLevelTwo))
+        if (SharedState.Of(manager.World).qm?.Rules is { EveryTripleScores: true })
         {
             SharedState.Of(manager.World).gm?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
         }

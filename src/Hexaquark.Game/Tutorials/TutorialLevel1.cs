@@ -15,6 +15,26 @@ namespace Hexaquark.Game.Tutorials;
 /// </summary>
 public sealed class TutorialLevel1 : Lesson
 {
+    /// <summary>
+    /// The 3 × 3 board laid out for the lesson, its fixed refills, 3000 for every triple on a
+    /// score objective of the scene's own stars, and a win without the moves' bonus.
+    /// </summary>
+    private sealed class FirstLessonRules : BoardRules
+    {
+        public override List<GameObject>? StartingPieces() => QuarkInitializer.InitializeTutorial();
+
+        public override void Refill(QuarkManager board) => board.LevelOneRefill();
+
+        public override bool EveryTripleScores => true;
+
+        public override bool StarsFromObjectives => false;
+
+        public override bool CountsWinBonus => false;
+    }
+
+    /// <summary>The rules of a level whose record lays out the first lesson's board ("tutorialLevelOne").</summary>
+    public static BoardRules LevelRules { get; } = new FirstLessonRules();
+
     public DialogByLanguage[] welcomeDialogByLanguage = Array.Empty<DialogByLanguage>();
     public DialogByLanguage[] instructionDialogByLanguage = Array.Empty<DialogByLanguage>();
     public DialogByLanguage[] instructionDialog2ByLanguage = Array.Empty<DialogByLanguage>();

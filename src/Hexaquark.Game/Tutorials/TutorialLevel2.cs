@@ -2,6 +2,7 @@ using System.Collections;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Setup;
@@ -15,6 +16,19 @@ namespace Hexaquark.Game.Tutorials;
 /// </summary>
 public sealed class TutorialLevel2 : Lesson
 {
+    /// <summary>The board laid out for the lesson, and 3000 for every triple on a score objective of the scene's own stars.</summary>
+    private sealed class SecondLessonRules : BoardRules
+    {
+        public override List<GameObject>? StartingPieces() => QuarkInitializer.InitializeTutorial2();
+
+        public override bool EveryTripleScores => true;
+
+        public override bool StarsFromObjectives => false;
+    }
+
+    /// <summary>The rules of a level whose record lays out the second lesson's board ("tutorialLevelTwo").</summary>
+    public static BoardRules LevelRules { get; } = new SecondLessonRules();
+
     public DialogByLanguage[] welcomeDialogByLanguage = Array.Empty<DialogByLanguage>();
     public DialogByLanguage matchDialogByLanguage = LessonDialogs.Empty;
     public DialogByLanguage matchDialog2ByLanguage = LessonDialogs.Empty;

@@ -1,4 +1,5 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Prototypes;
 
@@ -11,6 +12,15 @@ namespace Hexaquark.Game.Tutorials;
 /// </summary>
 public sealed class TutorialLevelSpin : Lesson
 {
+    /// <summary>The board laid out for the lesson on spin; the rest as every level.</summary>
+    private sealed class SpinLessonRules : BoardRules
+    {
+        public override List<GameObject>? StartingPieces() => QuarkInitializer.InitializeTutorialSpin();
+    }
+
+    /// <summary>The rules of a level whose record lays out the spin lesson's board ("tutorialLevelSpin").</summary>
+    public static BoardRules LevelRules { get; } = new SpinLessonRules();
+
     public DialogByLanguage[] welcomeDialogByLanguage = Array.Empty<DialogByLanguage>();
 
     /// <summary>The first is the first prompt, the last the second prompt, those between explain.</summary>

@@ -8,6 +8,7 @@ using Hexaquark.Game.Content;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Scenes.Level;
 
@@ -61,6 +62,9 @@ public static class LevelScene
         gm.Tag = "gm";
         gm.AddComponent<GameManager>();
         var board = BuildBoard(world);
+
+        // A level whose record lays out a lesson's board plays by that lesson's rules.
+        board.Rules = LessonBoards.RulesFor(level);
 
         var context = new LevelContext
         {
