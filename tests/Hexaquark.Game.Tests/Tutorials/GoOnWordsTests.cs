@@ -59,6 +59,34 @@ public sealed class GoOnWordsTests
         Assert.DoesNotContain(GoOnWords.Mark, game.DialogText());
     }
 
+    /// <summary>
+    /// The third lesson's line that asks for a panel: the keys and the pad cannot press one as
+    /// the mouse does, so it names what opens them there; with the mouse it ends as it always did.
+    /// </summary>
+    [Theory]
+    [InlineData("mouse", "en", "to see how its baryon is made.")]
+    [InlineData("keyboard", "en", "how its baryon is made. Keys 1, 2 and 3 open them too.")]
+    [InlineData("gamepad", "en", "how its baryon is made. Pull a trigger to open one.")]
+    [InlineData("keyboard", "de", "wie ihr Baryon entsteht. Die Tasten 1, 2 und 3 öffnen sie auch.")]
+    [InlineData("gamepad", "fr", "comment se forme son baryon. Appuyez sur une gâchette pour en ouvrir un.")]
+    [InlineData("gamepad", "it", "come si forma il suo barione. Premi un grilletto per aprirne uno.")]
+    [InlineData("mouse", "es", "para ver cómo se forma su barión.")]
+    public void The_line_that_asks_for_a_panel_names_what_opens_one_on_the_device_last_pressed(string device, string language, string ending)
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.LoadLevel("0003");
+        game.OnGamepad = device == "gamepad";
+        var lesson = (TutorialLevel3)game.Lesson()!;
+
+        game.ReadUntil(() => lesson.matching, 20, byKey: device != "mouse");
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false }, 1200);
+
+        Assert.EndsWith(ending, game.DialogText());
+        Assert.DoesNotContain("{", game.DialogText());
+    }
+
     [Fact]
     public void Each_lesson_line_that_says_how_to_go_on_says_it_in_every_language()
     {

@@ -34,7 +34,7 @@ public sealed class TutorialLevel3Tests
         var title = game.World.Find(UILevelNumbers.TitleName)!.GetComponent<Hexaquark.Engine.UI.RectTransform>()!.ScreenRect;
         Assert.True(title.Overlaps(box) && box.Contains(title.Center), $"the title {title} stands under the box {box}");
         game.Host.StepSeconds(3.0);
-        Assert.Equal(lesson.instructionDialogByLanguage[^1].For("en"), game.DialogText());
+        Assert.Equal(GoOnWords.Fill(lesson.instructionDialogByLanguage[^1].For("en"), game.World), game.DialogText());
         Assert.True(PauseMenu.GameIsPaused);
 
         // A press with no panel open does nothing more than leave the pointer state.
