@@ -24,7 +24,7 @@ public interface IAppServices
 
     RuntimePlatform Platform { get; }
 
-    /// <summary>The device language as a two-letter ISO code ("en", "fr", …).</summary>
+    /// <summary>The device language as a two-letter ISO code; empty when the device names none.</summary>
     string DeviceLanguage { get; }
 
     /// <summary>The screen as the game sees it, in layout pixels (on a desktop, the layout screen itself).</summary>
@@ -62,7 +62,8 @@ public sealed class HeadlessAppServices : IAppServices
 
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.Headless;
 
-    public string DeviceLanguage { get; set; } = "en";
+    /// <summary>None by default: the game then speaks its first language, as on a device that names none.</summary>
+    public string DeviceLanguage { get; set; } = string.Empty;
 
     private Vector2? screenSize;
     private ScreenRect? safeArea;

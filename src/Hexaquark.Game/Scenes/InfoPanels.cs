@@ -200,11 +200,6 @@ public static class InfoPanels
         return button;
     }
 
-    /// <summary>The English rule under the examples, its colour words in the colours the pieces have.</summary>
-    public static string ColourRule(bool colourBlind) => ColourRule(EnglishRule, colourBlind);
-
-    public const string EnglishRule = "ONE {red:RED}, ONE {green:GREEN} AND ONE {blue:BLUE} QUARK, THE MIDDLE ONE TOUCHING THE OTHER TWO";
-
     private static readonly System.Text.RegularExpressions.Regex ColourWord = new(@"\{(red|green|blue):([^}]*)\}");
 
     /// <summary>

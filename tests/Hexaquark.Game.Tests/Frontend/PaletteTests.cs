@@ -4,6 +4,7 @@ using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
+using Hexaquark.Game.Localization;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
 
@@ -52,7 +53,7 @@ public class PaletteTests
 
         Assert.Equal(new[] { "hex_blue_cb", "hex_green_cb", "hex_red_cb" }, PiecePictures(game).Where(n => n != "hex_dead_cb").ToArray());
         Assert.Equal(new[] { "hex_blue_cb", "hex_green_cb", "hex_red_cb" }, InfoHexPictures(game));
-        Assert.Equal(InfoPanels.ColourRule(true), Rule(game));
+        Assert.Equal(InfoPanels.ColourRule(UiTexts.Of(game.World)["info.rule"].For("en"), true), Rule(game));
         Assert.Contains("<color=" + PiecePalette.TextColour(eColor.green, true) + ">GREEN</color>", Rule(game));
 
         // Pieces that drop in later take the palette too.
