@@ -206,7 +206,7 @@ public sealed class RemovalCycle
         }
     }
 
-    /// <summary>The identification, the spin test, the queue, the anti-quark roll and the move.</summary>
+    /// <summary>The identification, the spin test, the queue, the parts that answer a queued triple, and the move.</summary>
     private void AcceptTriple(Quark t0, Quark t1, Quark t2)
     {
         var objective = SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);

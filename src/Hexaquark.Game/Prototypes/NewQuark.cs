@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Prototypes;
 
@@ -20,7 +21,7 @@ public sealed class NewQuark : Behaviour
 
     protected override void Start() => WriteRecord();
 
-    protected override void OnPointerDown() => NewQuarkManager.qm?.Tap(this);
+    protected override void OnPointerDown() => SharedState.Of(World).prototypeQm?.Tap(this);
 
     /// <summary>Places the piece on its cell and keeps its quark record in step.</summary>
     public void SetPosition()

@@ -153,7 +153,7 @@ public sealed class NewQuarkManager : Behaviour
     public void checkQuarks()
 #pragma warning restore IDE1006
     {
-        var rules = RuleManager.rm;
+        var rules = SharedState.Of(World).rm;
         if (rules is null)
         {
             Log.Error("The tap board has no rule checker");

@@ -5,6 +5,7 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
+using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Prototypes;
 
@@ -167,9 +168,9 @@ public sealed class Select : Behaviour
 
         if (left)
         {
-            CandyManager.cm?.matchAndRefill();
+            SharedState.Of(World).cm?.matchAndRefill();
             yield return Wait.Seconds(LeftMatchHold);
-            foreach (var candy in CandyManager.cm?.Candies ?? Enumerable.Empty<Candy>())
+            foreach (var candy in SharedState.Of(World).cm?.Candies ?? Enumerable.Empty<Candy>())
             {
                 candy.SetTrigger("Idle");
             }
@@ -177,7 +178,7 @@ public sealed class Select : Behaviour
         else
         {
             yield return Wait.Seconds(RightMatchDelay);
-            CandyManager.cm?.matchAndRefill();
+            SharedState.Of(World).cm?.matchAndRefill();
         }
 
         selected = false;
