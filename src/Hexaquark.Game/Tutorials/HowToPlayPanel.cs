@@ -3,10 +3,12 @@ using Hexaquark.Engine.Audio;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves.Rotation;
+using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Scenes.Level;
@@ -100,7 +102,8 @@ public static class HowToPlayPanel
             Caption(texts, "stepBackCaption", -130f));
         manager.spinTutorialImages = Group(world, face, "Swap",
             new Item(Drawing("swap", 300f), 360f), Caption(texts, "swapCaption", 120f),
-            Caption(texts, "swapCostCaption", -60f));
+            Caption(texts, "swapCostCaption", -60f), Caption(texts, "turnCaption", -497f, 150f));
+        TurnPicture(world, manager.spinTutorialImages, new Vector2(0f, -280f));
         manager.placeholderTutorialImages = Group(world, face, "Spin",
             new Item(Drawing("spin", 280f), 400f), Caption(texts, "spinThreeHalves", 240f, 60f, -230f, 380f),
             Caption(texts, "spinOneHalf", 240f, 60f, 230f, 380f), Caption(texts, "spinCaption", 90f),
@@ -108,6 +111,45 @@ public static class HowToPlayPanel
 
         CloseButton(world, face, texts.Single("closeLabel"));
         return manager;
+    }
+
+    /// <summary>
+    /// The levels that bring rotation controls open their help on swapping, so the same page shows
+    /// the round button too: three pieces about the corner they share, with the board's own
+    /// control on it, drawn in the palette the board uses.
+    /// </summary>
+    private static void TurnPicture(World world, GameObject group, Vector2 corner)
+    {
+        const float piece = 150f;
+        var row = piece * 0.866f;
+        var colourBlind = PiecePalette.IsColourBlind(world);
+        var pieces = new (eColor Colour, eFlavor Flavour, Vector2 Offset)[]
+        {
+            (eColor.red, eFlavor.up, new Vector2(-piece / 4f, row / 2f)),
+            (eColor.blue, eFlavor.down, new Vector2(-piece / 4f, -row / 2f)),
+            (eColor.green, eFlavor.up, new Vector2(piece / 2f, 0f)),
+        };
+        foreach (var (colour, flavour, offset) in pieces)
+        {
+            var hex = LevelScreen.Element(world, "Turn Piece", group);
+            hex.GetComponent<RectTransform>()!.At(Centre, corner + offset, new Vector2(piece, row));
+            var image = hex.AddComponent<Image>();
+            image.Sprite = PiecePalette.Hex(colour, colourBlind);
+            image.RaycastTarget = false;
+            var letter = LevelScreen.Element(world, "Flavour", hex);
+            letter.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, new Vector2(piece * 0.5f, piece * 0.5f));
+            var letterImage = letter.AddComponent<Image>();
+            letterImage.Sprite = GamePictures.Flavors[BaryonKind.PictureIndex(flavour)];
+            letterImage.PreserveAspect = true;
+            letterImage.RaycastTarget = false;
+        }
+
+        var control = LevelScreen.Element(world, RotationControlTemplate.Name, group);
+        control.GetComponent<RectTransform>()!.At(Centre, corner, new Vector2(piece * 0.45f, piece * 0.45f));
+        var controlImage = control.AddComponent<Image>();
+        controlImage.Sprite = GamePictures.RotationControl;
+        controlImage.PreserveAspect = true;
+        controlImage.RaycastTarget = false;
     }
 
     private sealed record Item(Picture? Picture, float Y, DialogByLanguage? Text = null, float Height = 0f, float X = 0f, float Width = 0f);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hexaquark.Engine.Assets;
+using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves.Rotation;
 using Hexaquark.Game.Prototypes;
@@ -172,6 +174,29 @@ public sealed class HowToPlayPanelTests
         Assert.True(game.World.FindObjectOfType<PauseMenu>()!.shown);
         Assert.Equal(HowToPlayPanel.HiddenPosition, Place(game));
         Assert.Empty(game.Errors());
+    }
+
+    /// <summary>
+    /// The levels that first bring rotation controls have no lesson of their own: their help page
+    /// must show the round button and say how it turns, or a newcomer meets it unexplained.
+    /// </summary>
+    [Theory]
+    [InlineData("0005", "en")]
+    [InlineData("0006", "de")]
+    public void The_help_of_the_first_levels_with_rotation_controls_shows_and_explains_the_round_button(string id, string language)
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        game.LoadLevel(id);
+        Assert.NotEmpty(game.World.FindObjectsOfType<Spin>());
+        game.Host.ClickUi(game.World.Find(HowToPlayPanel.HelpButtonName)!);
+        game.Host.StepSeconds(0.3);
+
+        var caption = LessonDialogs.Load(GameHarness.Shipped, HowToPlayPanel.TextsName, new Log()).Single("turnCaption").For(language);
+        Assert.Contains(caption, game.Host.LabelTexts());
+        var pictures = Panel(game).GameObject.GetComponentsInChildren<Image>().Where(i => i.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(pictures, i => i.Sprite == GamePictures.RotationControl);
+        // The three pieces it turns, in the board's own palette.
+        Assert.Equal(3, pictures.Count(i => i.Sprite == GamePictures.HexRed || i.Sprite == GamePictures.HexGreen || i.Sprite == GamePictures.HexBlue));
     }
 
     [Fact]
