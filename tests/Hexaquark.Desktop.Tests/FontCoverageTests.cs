@@ -108,6 +108,23 @@ public sealed class FontCoverageTests
         Assert.True(lacking.Count == 0, face + " has no glyph for " + Named(lacking));
     }
 
+    /// <summary>French sets a no-break space before "!", "?", ":" and ";": it must stand as wide as a space.</summary>
+    [Theory]
+    [MemberData(nameof(Faces))]
+    public void A_no_break_space_is_as_wide_as_a_space(string face)
+    {
+        var raster = FaceRaster.Rasterise(Path.Combine(Assets.Value, "fonts", face), 32, FontCodepoints.Build(ShippedLanguages.Catalogue))!;
+        using var loaded = FontFace.FromRaster(raster);
+
+        Assert.True(loaded.Advance(' ') > 0f);
+        Assert.Equal(loaded.Advance(' '), loaded.Advance(0x00A0));
+        var block = new TextBlock();
+        TextLayout.Fit(Hexaquark.Engine.Rendering.RichText.Parse("Bravo\u00A0!"), loaded, 40f, 1000f, 100f, wordWrap: false, bestFit: false, block);
+        var bang = block.Glyphs.Single(g => g.Codepoint == '!');
+        var nbsp = block.Glyphs.Single(g => g.Codepoint == 0x00A0);
+        Assert.Equal(loaded.Advance(' '), bang.X - nbsp.X, 4);
+    }
+
     [Fact]
     public void A_language_brings_the_blocks_its_letters_need_and_the_fonts_load_each_character_once_in_order()
     {

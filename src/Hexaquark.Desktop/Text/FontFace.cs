@@ -62,12 +62,25 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
             glyphIndex.TryAdd(g.Codepoint, i);
         }
 
+        // A no-break space has no ink, and Raylib gives an inkless glyph no advance where the font
+        // gives it a space's width: "Bravo\u00A0!" would stand as "Bravo!".
+        if (advances.TryGetValue(' ', out var space))
+        {
+            foreach (var codepoint in advances.Keys.Where(IsSpaceWithoutWidth).ToList())
+            {
+                advances[codepoint] = space;
+            }
+        }
+
         var standIn = glyphIndex.ContainsKey(ReplacementCharacter) ? ReplacementCharacter : '?';
         fallbackAdvance = advances.TryGetValue(standIn, out var q) ? q : 0.5f;
         fallbackGlyph = glyphIndex.TryGetValue(standIn, out var fallback) ? fallback : 0;
     }
 
     private const int ReplacementCharacter = 0xFFFD;
+
+    private bool IsSpaceWithoutWidth(int codepoint) =>
+        codepoint != ' ' && advances[codepoint] <= Spacing && System.Text.Rune.IsValid(codepoint) && System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codepoint));
 
     /// <summary>The characters asked for at loading that the font file has no glyph of.</summary>
     public IReadOnlyCollection<int> Lacking => lacking;

@@ -8,6 +8,8 @@ namespace Hexaquark.Desktop.Text;
 /// <summary>Draws a laid-out text glyph by glyph, each run in its colour.</summary>
 public static class TextDrawer
 {
+    private const int NoBreakSpace = 0x00A0;
+
     /// <summary>
     /// Draws <paramref name="block"/> at <paramref name="size"/> window pixels a line, its top-left
     /// corner at <paramref name="topLeft"/>; each line is placed across <paramref name="boxWidth"/>
@@ -38,7 +40,8 @@ public static class TextDrawer
         var tint = default(Color);
         foreach (var g in block.Glyphs)
         {
-            if (g.Codepoint == ' ')
+            // A space has no ink; a no-break space's empty glyph would only draw its padding.
+            if (g.Codepoint == ' ' || g.Codepoint == NoBreakSpace)
             {
                 continue;
             }
