@@ -171,6 +171,12 @@ public sealed class ScreenTour
         Host.StepSeconds(10);
         yield return "level 0004: won";
 
+        // The last level won: its next button leads to the game-finished screen.
+        LoadLevel("0032");
+        GameManager.gm!.levelWon = true;
+        Host.StepSeconds(10);
+        yield return "level 0032: won";
+
         LoadLevel("0004");
         GameManager.gm!.levelFailed = true;
         Host.StepSeconds(1);
