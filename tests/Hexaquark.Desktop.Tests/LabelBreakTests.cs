@@ -106,6 +106,52 @@ public sealed class LabelBreakTests
     }
 
     /// <summary>
+    /// The compendium with every entry made: a mass never parts from its unit, whatever the
+    /// length of the language's words for spin and charge ("LADUNG +2 / −1 1232" then "MeV").
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_mass_in_the_compendium_keeps_its_unit_on_its_line(string language)
+    {
+        var preferences = new Engine.Preferences.MemoryPreferenceStore();
+        foreach (var key in Game.Objectives.Compendium.Keys)
+        {
+            preferences.SetInt(key, 2);
+        }
+
+        var world = GameSetup.CreateWorld(new WorldServices
+        {
+            Random = new GameRandom(7),
+            Assets = new FolderAssetSource(Assets.Value),
+            Preferences = preferences,
+            App = new HeadlessAppServices { DeviceLanguage = language },
+        });
+        var host = new HeadlessHost(world);
+        Assert.True(host.LoadScene(GameSetup.BootScene));
+        host.Step(3);
+        host.ClickUi(world.Find(CompendiumPanel.ButtonName)!);
+        host.Step(2);
+
+        var rows = world.Roots.Where(r => r.ActiveSelf).SelectMany(r => r.GetComponentsInChildren<Label>())
+            .Where(l => RichText.Plain(l.Text).Contains("MeV", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rows);
+        var orphans = rows.Select(Lines).Where(lines => lines.Any(line => line.TrimStart().StartsWith("MeV", StringComparison.Ordinal)))
+            .Select(lines => string.Join(" / ", lines)).ToList();
+        Assert.True(orphans.Count == 0, string.Join(Environment.NewLine, orphans));
+    }
+
+    /// <summary>The label's lines as the window lays them out in its box.</summary>
+    private static List<string> Lines(Label label)
+    {
+        var face = label.Bold ? Faces.Value.Bold : Faces.Value.Regular;
+        var box = label.ScreenRect;
+        var block = new TextBlock();
+        TextLayout.Fit(label.Runs, face, label.FontSize, MathF.Abs(box.Width), MathF.Abs(box.Height), label.WordWrap, label.BestFit, block);
+        return block.Glyphs.GroupBy(g => g.Line).OrderBy(g => g.Key)
+            .Select(g => string.Concat(g.Select(c => char.ConvertFromUtf32(c.Codepoint)))).ToList();
+    }
+
+    /// <summary>
     /// How many lines the label takes, and its first line break that falls inside a word, as
     /// "WORD / S"; null when every break is at a word's end.
     /// </summary>

@@ -160,7 +160,8 @@ public static class CompendiumPanel
                 chargeText = "+2 / \u22121";
             }
             // The mass in plain digits, as the tables write it: a grouping comma read as a decimal one in four of the five languages.
-            lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)} MeV");
+            // A no-break space keeps the unit with its number when the line wraps.
+            lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)}\u00A0MeV");
             lines.Add(CompendiumText.Sentence(entry, LanguageCatalogue.Of(world), Languages.Current));
         }
         else
