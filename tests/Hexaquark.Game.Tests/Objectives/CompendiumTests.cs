@@ -81,7 +81,7 @@ public sealed class CompendiumTests
         {
             var proton = Row(run, Objectives.Protons);
             Assert.Equal("p", Symbol(proton));
-            Assert.Contains("938 MeV", Text(proton));
+            Assert.Contains("938\u00A0MeV", Text(proton));
             Assert.Contains("SPIN 1/2", Text(proton));
             Assert.Contains("CHARGE +1", Text(proton));
             Assert.Contains("Made of two up quarks and one down quark.", Text(proton));
@@ -142,7 +142,7 @@ public sealed class CompendiumTests
         game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
 
         var text = Text(Row(game, Objectives.Deltas));
-        Assert.Contains("1232 MeV", text);
+        Assert.Contains("1232\u00A0MeV", text);
         Assert.DoesNotContain("1,232", text);
     }
 
@@ -158,7 +158,7 @@ public sealed class CompendiumTests
         Assert.Equal("π\u207B", Symbol(row));
         Assert.Contains("An anti-up quark bound to a down quark.", Text(row));
         Assert.Contains("CHARGE \u22121", Text(row));
-        Assert.Contains("140 MeV", Text(row));
+        Assert.Contains("140\u00A0MeV", Text(row));
         Assert.Equal(Compendium.Mesons.Count, Compendium.Mesons.Select(m => m.Key).Distinct().Count());
     }
 
