@@ -94,12 +94,10 @@ public class QuarkManager : Behaviour
     // The lists the pointer, the match check and the removal share.
     public List<GameObject> quarks = new();
     public List<GameObject> quarksToEmpty = new();
-    public List<GameObject> quarksToApplyMesonAnimation = new();
     public List<GameObject> toCheck = new();
     public List<GameObject> toSwap = new();
     public bool processing;
     public bool finished;
-    public bool mesonRemoval;
 
     /// <summary>The level's rules, or its lesson's (handed over as the lesson is added to the scene).</summary>
     public BoardRules Rules { get; set; } = BoardRules.Plain;

@@ -30,6 +30,22 @@ public sealed class RemovalCycle
     /// </summary>
     public event Action? TripleQueued;
 
+    /// <summary>The meson's pair (its anti-quark and the quark it touched) that the next removal flies away.</summary>
+    private List<GameObject> mesonPair = new();
+
+    /// <summary>The pair a meson handed over for the next removal, as it stands.</summary>
+    public IReadOnlyList<GameObject> MesonPair => mesonPair;
+
+    /// <summary>The next removal is a meson's: it plays the meson's sound instead of the match's.</summary>
+    public bool MesonRemoval { get; set; }
+
+    /// <summary>A meson hands over its anti-quark and the quark it touched: the next removal flies them away together.</summary>
+    public void QueueMesonPair(GameObject anti, GameObject touched)
+    {
+        mesonPair.Add(anti);
+        mesonPair.Add(touched);
+    }
+
     /// <summary>The objective (0 to 2) the triple queued for removal counts for, as its identification returned it; none for a triple that counts for none.</summary>
     private int? queuedObjective;
 
@@ -256,8 +272,8 @@ public sealed class RemovalCycle
         // the end of this one without its cell being refilled.
         var batch = TakeBatch();
         var pair = TakeMesonPair();
-        var mesonSound = board.mesonRemoval;
-        board.mesonRemoval = false;
+        var mesonSound = MesonRemoval;
+        MesonRemoval = false;
         var objective = queuedObjective;
         queuedObjective = null;
         var location = AnimatorController.LocationOf(objective);
@@ -408,8 +424,8 @@ public sealed class RemovalCycle
 
     private List<GameObject> TakeMesonPair()
     {
-        var pair = board.quarksToApplyMesonAnimation;
-        board.quarksToApplyMesonAnimation = new List<GameObject>();
+        var pair = mesonPair;
+        mesonPair = new List<GameObject>();
         pair.RemoveAll(o => o is null || o.DestroyPendingOrGone());
         return pair;
     }

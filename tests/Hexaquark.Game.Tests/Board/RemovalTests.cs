@@ -383,14 +383,14 @@ public class RemovalTests
         var sounds = game.Host.SoundsPlayed.Count;
 
         // What a meson hands over: the pair, the flag, and the touched quark's whole row.
-        game.Board.quarksToApplyMesonAnimation.AddRange(new[] { anti, touched.GameObject });
-        game.Board.mesonRemoval = true;
+        game.Board.Removal.QueueMesonPair(anti, touched.GameObject);
+        game.Board.Removal.MesonRemoval = true;
         game.Board.quarksToEmpty.AddRange(row.Select(p => p.GameObject));
         Assert.True(game.Host.StepUntil(() => game.Board.processing, 3));
 
         Assert.Empty(Bursts(game));
-        Assert.False(game.Board.mesonRemoval);
-        Assert.Empty(game.Board.quarksToApplyMesonAnimation);
+        Assert.False(game.Board.Removal.MesonRemoval);
+        Assert.Empty(game.Board.Removal.MesonPair);
         Assert.DoesNotContain(touched.GameObject, game.Board.quarks);
         Assert.DoesNotContain("Shrink", touched.GetComponent<Animator>()!.Triggers);
 

@@ -156,8 +156,7 @@ public class AntiQuark : Behaviour
             return false;
         }
 
-        board.quarksToApplyMesonAnimation.Add(GameObject.Parent ?? GameObject);
-        board.quarksToApplyMesonAnimation.Add(touched.GameObject);
+        board.Removal.QueueMesonPair(GameObject.Parent ?? GameObject, touched.GameObject);
         PowerOne(touched);
         if (discSprite is not null)
         {
@@ -184,7 +183,7 @@ public class AntiQuark : Behaviour
             return;
         }
 
-        board.mesonRemoval = true;
+        board.Removal.MesonRemoval = true;
         foreach (var obj in board.quarks)
         {
             if (obj.GetComponent<Quark>() is { } piece && piece.r == touched.r && !obj.DestroyPendingOrGone())
