@@ -45,9 +45,15 @@ def _paste(canvas, img, cx, cy):
     canvas.alpha_composite(img, (x, y))
 
 
+# The palette the drawings are made in: the board's own, or its colour-blind one ('_cb'), which
+# has its own red, green and blue (the anti-quarks keep theirs).
+_PALETTE = {'suffix': ''}
+
+
 def _piece(canvas, colour, cx, cy, flavour=None, spin=None, size=PIECE, anti=False):
     """A piece as the board shows it: its hexagon, its flavour letter and its spin arrow."""
-    _paste(canvas, _scaled(_load('hex_%s.png' % colour), size), cx, cy)
+    suffix = _PALETTE['suffix'] if colour in ('red', 'green', 'blue') else ''
+    _paste(canvas, _scaled(_load('hex_%s%s.png' % (colour, suffix)), size), cx, cy)
     if flavour:
         letter = _load('flavor_%s%s.png' % (flavour, '_anti' if anti else ''))
         _paste(canvas, _scaled(letter, size * 0.5), cx, cy)
@@ -276,6 +282,21 @@ LESSON_PICTURES = {
     'tutorial_swap.png': tutorial_swap,
     'tutorial_spin.png': tutorial_spin,
 }
+
+def _colour_blind(make):
+    """The same drawing in the colour-blind palette, for a player who has chosen it."""
+    def made():
+        _PALETTE['suffix'] = '_cb'
+        try:
+            return make()
+        finally:
+            _PALETTE['suffix'] = ''
+    made.__doc__ = (make.__doc__ or '') + ' (colour-blind palette)'
+    return made
+
+
+LESSON_PICTURES.update({name[:-len('.png')] + '_cb.png': _colour_blind(make)
+                        for name, make in list(LESSON_PICTURES.items()) if name.startswith('tutorial_')})
 
 # Drawn edge to edge on purpose.
 EDGE_TO_EDGE = {'lesson_cover.png'}

@@ -42,7 +42,9 @@ public static class HowToPlayPanel
     private static readonly Vector2 CardSize = new(980f, 1560f);
     private const float PictureWidth = 900f;
 
-    public static Picture Drawing(string name, float height) => new("tutorial_" + name, PictureWidth, height);
+    /// <summary>A drawing of the panel, in the palette the board is drawn in (its colour-blind copy ends "_cb").</summary>
+    public static Picture Drawing(string name, float height, bool colourBlind = false) =>
+        new("tutorial_" + name + (colourBlind ? "_cb" : string.Empty), PictureWidth, height);
 
     /// <summary>The level's part: the panel and the help button in the top bar, on the level's help topic.</summary>
     public static HelpPanel BuildForLevel(LevelContext context)
@@ -64,6 +66,8 @@ public static class HowToPlayPanel
     public static TutorialCanvasManager Build(World world)
     {
         var texts = LessonDialogs.Of(world, TextsName);
+        // The pieces of the drawings look as the board's do, so a colour-blind player reads them alike.
+        var colourBlind = PiecePalette.IsColourBlind(world);
         var canvasObject = world.CreateObject(CanvasName);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
@@ -88,24 +92,24 @@ public static class HowToPlayPanel
         ruleImage.RaycastTarget = false;
 
         manager.bayronTutorialImages = Group(world, face, "Baryons",
-            new Item(Drawing("baryons", 360f), 400f), Caption(texts, "baryonsCaption", 170f),
-            new Item(Drawing("shapes", 330f), -80f), Caption(texts, "shapesCaption", -320f));
+            new Item(Drawing("baryons", 360f, colourBlind), 400f), Caption(texts, "baryonsCaption", 170f),
+            new Item(Drawing("shapes", 330f, colourBlind), -80f), Caption(texts, "shapesCaption", -320f));
         manager.anitquarkTutorialImages = Group(world, face, "Antiquarks",
-            new Item(Drawing("antiquark", 420f), 360f), Caption(texts, "antiquarkCaption", 90f),
+            new Item(Drawing("antiquark", 420f, colourBlind), 360f), Caption(texts, "antiquarkCaption", 90f),
             Caption(texts, "mesonCaption", -130f, 220f));
         manager.flavorTutorialImages = Group(world, face, "Flavours",
-            new Item(Drawing("flavors", 200f), 470f), Caption(texts, "flavorNames", 340f, 70f),
-            Caption(texts, "flavorCaption", 200f), new Item(Drawing("flavor_sums", 240f), -60f),
+            new Item(Drawing("flavors", 200f, colourBlind), 470f), Caption(texts, "flavorNames", 340f, 70f),
+            Caption(texts, "flavorCaption", 200f), new Item(Drawing("flavor_sums", 240f, colourBlind), -60f),
             Caption(texts, "flavorSumsCaption", -270f));
         manager.mechanicsTutorialImages = Group(world, face, "Select",
-            new Item(Drawing("select", 380f), 350f), Caption(texts, "selectCaption", 70f),
+            new Item(Drawing("select", 380f, colourBlind), 350f), Caption(texts, "selectCaption", 70f),
             Caption(texts, "stepBackCaption", -130f));
         manager.spinTutorialImages = Group(world, face, "Swap",
-            new Item(Drawing("swap", 300f), 360f), Caption(texts, "swapCaption", 120f),
+            new Item(Drawing("swap", 300f, colourBlind), 360f), Caption(texts, "swapCaption", 120f),
             Caption(texts, "swapCostCaption", -60f), Caption(texts, "turnCaption", -497f, 150f));
         TurnPicture(world, manager.spinTutorialImages, new Vector2(0f, -280f));
         manager.placeholderTutorialImages = Group(world, face, "Spin",
-            new Item(Drawing("spin", 280f), 400f), Caption(texts, "spinThreeHalves", 240f, 60f, -230f, 380f),
+            new Item(Drawing("spin", 280f, colourBlind), 400f), Caption(texts, "spinThreeHalves", 240f, 60f, -230f, 380f),
             Caption(texts, "spinOneHalf", 240f, 60f, 230f, 380f), Caption(texts, "spinCaption", 90f),
             Caption(texts, "spinBaryonsCaption", -140f, 220f));
 

@@ -199,6 +199,35 @@ public sealed class HowToPlayPanelTests
         Assert.Equal(3, pictures.Count(i => i.Sprite == GamePictures.HexRed || i.Sprite == GamePictures.HexGreen || i.Sprite == GamePictures.HexBlue));
     }
 
+    /// <summary>
+    /// The drawings are drawn in the palette the board uses: a player who chose the colour-blind
+    /// one meets in the help the same coral, lime and royal blue as on the board.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_topics_drawings_are_in_the_palette_of_the_board(bool colourBlind)
+    {
+        var preferences = new Engine.Preferences.MemoryPreferenceStore();
+        PiecePalette.SetColourBlind(preferences, colourBlind);
+        var game = new GameHarness(preferences: preferences);
+        game.LoadLevel("0004");
+        var pictures = Path.Combine(Setup.GameSetup.LocateAssets(AppContext.BaseDirectory)!, "pictures");
+        foreach (var topic in Topics.Select(row => (string)row[0]))
+        {
+            Panel(game).ShowTutorial(topic);
+            var drawings = Panel(game).GameObject.GetComponentsInChildren<Image>()
+                .Where(i => i.GameObject.ActiveInHierarchy && i.Sprite is { } p && p.Name.StartsWith("tutorial_", StringComparison.Ordinal))
+                .Select(i => i.Sprite!.Name).ToList();
+            Assert.NotEmpty(drawings);
+            Assert.All(drawings, name =>
+            {
+                Assert.Equal(colourBlind, name.EndsWith("_cb", StringComparison.Ordinal));
+                Assert.True(File.Exists(Path.Combine(pictures, name + ".png")), name + ".png is not among the pictures");
+            });
+        }
+    }
+
     [Fact]
     public void Every_level_gets_the_panel_its_record_names_and_no_report_of_it_missing()
     {
