@@ -106,8 +106,8 @@ public static class HowToPlayPanel
             Caption(texts, "stepBackCaption", -130f));
         manager.spinTutorialImages = Group(world, face, "Swap",
             new Item(Drawing("swap", 300f, colourBlind), 360f), Caption(texts, "swapCaption", 120f),
-            Caption(texts, "swapCostCaption", -60f), Caption(texts, "turnCaption", -497f, 150f));
-        TurnPicture(world, manager.spinTutorialImages, new Vector2(0f, -280f));
+            Caption(texts, "swapCostCaption", -60f), Caption(texts, "turnCaption", -478f, 200f));
+        TurnPicture(world, manager.spinTutorialImages, new Vector2(0f, -250f));
         manager.placeholderTutorialImages = Group(world, face, "Spin",
             new Item(Drawing("spin", 280f, colourBlind), 400f), Caption(texts, "spinThreeHalves", 240f, 60f, -230f, 380f),
             Caption(texts, "spinOneHalf", 240f, 60f, 230f, 380f), Caption(texts, "spinCaption", 90f),
@@ -124,7 +124,7 @@ public static class HowToPlayPanel
     /// </summary>
     private static void TurnPicture(World world, GameObject group, Vector2 corner)
     {
-        const float piece = 150f;
+        const float piece = 130f;
         var row = piece * 0.866f;
         var colourBlind = PiecePalette.IsColourBlind(world);
         var pieces = new (eColor Colour, eFlavor Flavour, Vector2 Offset)[]
