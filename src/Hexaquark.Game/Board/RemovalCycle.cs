@@ -31,13 +31,12 @@ public sealed class RemovalCycle
     public event Action? TripleQueued;
 
     /// <summary>The meson's pair (its anti-quark and the quark it touched) that the next removal flies away.</summary>
-    private List<GameObject> mesonPair = new();
-
-    /// <summary>The pair a meson handed over for the next removal, as it stands.</summary>
-    public IReadOnlyList<GameObject> MesonPair => mesonPair;
+    public IReadOnlyList<GameObject> quarksToApplyMesonAnimation => mesonPair;
 
     /// <summary>The next removal is a meson's: it plays the meson's sound instead of the match's.</summary>
-    public bool MesonRemoval { get; set; }
+    public bool mesonRemoval;
+
+    private List<GameObject> mesonPair = new();
 
     /// <summary>A meson hands over its anti-quark and the quark it touched: the next removal flies them away together.</summary>
     public void QueueMesonPair(GameObject anti, GameObject touched)
@@ -272,8 +271,8 @@ public sealed class RemovalCycle
         // the end of this one without its cell being refilled.
         var batch = TakeBatch();
         var pair = TakeMesonPair();
-        var mesonSound = MesonRemoval;
-        MesonRemoval = false;
+        var mesonSound = mesonRemoval;
+        mesonRemoval = false;
         var objective = queuedObjective;
         queuedObjective = null;
         var location = AnimatorController.LocationOf(objective);

@@ -384,13 +384,13 @@ public class RemovalTests
 
         // What a meson hands over: the pair, the flag, and the touched quark's whole row.
         game.Board.Removal.QueueMesonPair(anti, touched.GameObject);
-        game.Board.Removal.MesonRemoval = true;
+        game.Board.Removal.mesonRemoval = true;
         game.Board.quarksToEmpty.AddRange(row.Select(p => p.GameObject));
         Assert.True(game.Host.StepUntil(() => game.Board.processing, 3));
 
         Assert.Empty(Bursts(game));
-        Assert.False(game.Board.Removal.MesonRemoval);
-        Assert.Empty(game.Board.Removal.MesonPair);
+        Assert.False(game.Board.Removal.mesonRemoval);
+        Assert.Empty(game.Board.Removal.quarksToApplyMesonAnimation);
         Assert.DoesNotContain(touched.GameObject, game.Board.quarks);
         Assert.DoesNotContain("Shrink", touched.GetComponent<Animator>()!.Triggers);
 

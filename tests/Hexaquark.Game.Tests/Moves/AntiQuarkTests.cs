@@ -258,7 +258,7 @@ public class AntiQuarkTests
         Assert.Equal(DragAndDrop.RestScale, drag.GameObject.LocalScale.X, Tolerance);
         Assert.Equal(AntiQuark.SymbolRest, drag.GameObject.GetChild(1).LocalPosition);
         Assert.False(GameManager.gm!.dragging);
-        Assert.DoesNotContain(game.At(4, 2).GameObject, game.Board.Removal.MesonPair);
+        Assert.DoesNotContain(game.At(4, 2).GameObject, game.Board.Removal.quarksToApplyMesonAnimation);
         game.StepUntilIdle();
         game.AssertWhole();
         Assert.Empty(game.World.Exceptions);

@@ -183,7 +183,7 @@ public class AntiQuark : Behaviour
             return;
         }
 
-        board.Removal.MesonRemoval = true;
+        board.Removal.mesonRemoval = true;
         foreach (var obj in board.quarks)
         {
             if (obj.GetComponent<Quark>() is { } piece && piece.r == touched.r && !obj.DestroyPendingOrGone())

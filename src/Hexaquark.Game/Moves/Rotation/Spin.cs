@@ -55,8 +55,10 @@ public class Spin : Behaviour
     public static readonly Color4 RefusedTint = new(1f, 0.25f, 0.2f);
 
     private GameObject?[] candies = new GameObject?[3];
-    private Animator? animator;
-    private GameObject? hexagons;
+#pragma warning disable IDE1006 // the names the game's design gives these fields
+    private Animator? _animator;
+    private GameObject? _hexagons;
+#pragma warning restore IDE1006
     private GameObject? hexHighlight;
     private bool selected;
     private bool turning;
@@ -104,14 +106,14 @@ public class Spin : Behaviour
         }
 
         candies = new GameObject?[3];
-        animator = GetComponent<Animator>();
-        if (animator is null)
+        _animator = GetComponent<Animator>();
+        if (_animator is null)
         {
             Log.Error("Hey, this doesn't have an animator!");
         }
 
-        hexagons = GameObject.Children.FirstOrDefault(c => c.Tag == "Hexagons");
-        if (hexagons is null)
+        _hexagons = GameObject.Children.FirstOrDefault(c => c.Tag == "Hexagons");
+        if (_hexagons is null)
         {
             Log.Error("Hey, I need that hexagon child!");
         }
@@ -309,7 +311,7 @@ public class Spin : Behaviour
         hexHighlight?.SetActive(false);
         var pieces = candies.Select(c => c!).ToArray();
         var before = pieces.Select(p => p.GetComponent<Quark>()!.Cell).ToArray();
-        var frame = hexagons ?? GameObject;
+        var frame = _hexagons ?? GameObject;
         frame.LocalRotation = 0f;
         foreach (var piece in pieces)
         {
