@@ -77,6 +77,24 @@ public sealed class TextSizeTests
         Assert.Equal(off.Where(t => t.Name == "Title").Max(t => t.Pixels), on.Where(t => t.Name == "Title").Max(t => t.Pixels));
     }
 
+    /// <summary>
+    /// Small text is drawn from the coarse mipmap levels of the glyph atlas, whose texels spread
+    /// a glyph's ink over several of the atlas's pixels. A glyph's quad reaches its padding beyond
+    /// the glyph and no further, so padding narrower than a texel of the coarsest level blended
+    /// for the smallest text of the tour cut the ink's last column off: the right leg of the A of
+    /// "CÓMO SE JUEGA", the foot of the L of "TERMINAR EL" in the 382 × 680 window.
+    /// </summary>
+    [Fact]
+    public void The_glyph_padding_holds_a_texel_of_the_coarsest_mipmap_level_the_smallest_text_is_drawn_from()
+    {
+        var smallest = Tour("en", large: false).SelectMany(s => s).Where(t => !t.WorldText).Min(t => t.Pixels);
+        var coarsest = (int)MathF.Ceiling(MathF.Log2(FontSet.LoadSize / smallest));
+        var texel = 1 << Math.Max(0, coarsest);
+
+        Assert.True(FaceRaster.GlyphPadding >= texel,
+            $"the smallest text, {smallest:0.0} px a line, is drawn from mipmap level {coarsest} ({texel} atlas pixels a texel); the glyphs are padded by {FaceRaster.GlyphPadding}");
+    }
+
     /// <summary>Every character half a line height wide.</summary>
     private sealed class Even : IGlyphMetrics
     {

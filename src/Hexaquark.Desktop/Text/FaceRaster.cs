@@ -11,8 +11,13 @@ namespace Hexaquark.Desktop.Text;
 /// </summary>
 public sealed unsafe class FaceRaster
 {
-    /// <summary>Empty pixels around each glyph in the atlas, as Raylib leaves them, so smoothing never bleeds into a neighbour.</summary>
-    public const int GlyphPadding = 4;
+    /// <summary>
+    /// Empty pixels around each glyph in the atlas, so smoothing never bleeds into a neighbour:
+    /// a texel of the coarse mipmap level small text is drawn from (16 atlas pixels for a line of
+    /// 10 window pixels). With Raylib's 4 the quad cut the blurred ink's last column off. It
+    /// makes the atlas 4096 × 2048 instead of 2048 × 2048.
+    /// </summary>
+    public const int GlyphPadding = 16;
 
     private Image atlas;
 
