@@ -40,6 +40,9 @@ public sealed unsafe class FaceRaster
     /// <summary>The glyphs in the order of the codepoints asked for.</summary>
     public GlyphPlace[] Glyphs { get; }
 
+    /// <summary>The font file's bytes, kept so that the atlas can be made again without reading the file or allocating.</summary>
+    public byte[] Source { get; private init; } = [];
+
     /// <summary>The face's glyphs at <paramref name="size"/> pixels, or null when the file cannot be read as a font.</summary>
     public static FaceRaster? Rasterise(string path, int size, int[] codepoints)
     {
@@ -49,6 +52,21 @@ public sealed unsafe class FaceRaster
             return null;
         }
 
+        var places = new GlyphPlace[codepoints.Length];
+        return Atlas(file, size, codepoints, places) is { } atlas
+            ? new FaceRaster(size, places, atlas) { Characters = FontCharacters.Read(file), Source = file }
+            : null;
+    }
+
+    /// <summary>
+    /// The same atlas again from the bytes a raster was made from (<see cref="Source"/>), for a
+    /// sharper level once the first has left memory; null when it cannot be made.
+    /// </summary>
+    public static Image? AtlasAgain(byte[] file, int size, int[] codepoints) => Atlas(file, size, codepoints, null);
+
+    /// <summary>The atlas with its mipmaps, and where each glyph lies in it when <paramref name="places"/> is given.</summary>
+    private static Image? Atlas(byte[] file, int size, int[] codepoints, GlyphPlace[]? places)
+    {
         if (!HasWholeTables(file))
         {
             return null;
@@ -75,8 +93,7 @@ public sealed unsafe class FaceRaster
             return null;
         }
 
-        var places = new GlyphPlace[codepoints.Length];
-        for (var i = 0; i < places.Length; i++)
+        for (var i = 0; places is not null && i < places.Length; i++)
         {
             var g = glyphs[i];
             places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, recs[i]);
@@ -88,7 +105,7 @@ public sealed unsafe class FaceRaster
 
         // Mipmaps keep small text smooth when the large glyphs are drawn at a fraction of their size.
         Raylib.ImageMipmaps(ref atlas);
-        return new FaceRaster(size, places, atlas) { Characters = FontCharacters.Read(file) };
+        return atlas;
     }
 
     /// <summary>

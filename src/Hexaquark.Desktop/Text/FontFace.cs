@@ -127,11 +127,13 @@ public sealed class FontFace : IGlyphMetrics, IDisposable
         this.log = log;
         file = Path.GetFullPath(path);
         // Should larger text want a sharper level once the atlas has left memory, the face is
-        // rasterised again: the same file, size and characters give the same atlas.
+        // rasterised again from the bytes kept: the same bytes, size and characters give the same
+        // atlas, and nothing is read or left for the collector.
         var codepoints = Array.ConvertAll(glyphs, g => g.Codepoint);
+        var source = rasterised.Source;
         atlas = MipTexture.Upload(rasterised.TakeAtlas(),
             _ => log.Error($"Font {path} could not be uploaded at full sharpness; its large text stays less sharp"),
-            () => FaceRaster.Rasterise(path, baseSize, codepoints)?.TakeAtlas());
+            () => FaceRaster.AtlasAgain(source, baseSize, codepoints));
         return atlas is not null;
     }
 
