@@ -73,6 +73,22 @@ public class WorldBoundStateTests
         Assert.Equal(10, Saver.GetMusicVolume());
     }
 
+    [Fact]
+    public void A_behaviour_called_while_the_world_beside_it_is_current_writes_its_own_worlds_progress()
+    {
+        var a = new GameHarness();
+        var b = new GameHarness();
+        Progress.Of(a.World).SetStarsForLevel("0002", 3);
+        Progress.Of(b.World).SetStarsForLevel("0002", 2);
+        var clearer = a.World.CreateObject("progress clearer").AddComponent<ProgressClearer>();
+        Assert.Same(b.World, World.Current);
+
+        clearer.ResetProgress();
+
+        Assert.Equal(0, Progress.Of(a.World).GetStarsForLevel("0002"));
+        Assert.Equal(2, Progress.Of(b.World).GetStarsForLevel("0002"));
+    }
+
     public static TheoryData<string, Action> SharedNames() => new()
     {
         { "reading the board", () => _ = QuarkManager.qm },
