@@ -572,6 +572,40 @@ public sealed class KeyboardPlayTests
         Assert.False(game.World.Find(OptionsPanel.PanelName) is { ActiveInHierarchy: true }, "the second press left the options");
     }
 
+    /// <summary>
+    /// A page opened by keys gives its first Down to what the page offers, not to its back arrow
+    /// in the top corner: Down and Enter on the level list start level 1 instead of leaving.
+    /// </summary>
+    [Theory]
+    [InlineData(MainMenuScene.PlayButtonName, "0001")]
+    [InlineData(MainMenuScene.OptionsButtonName, null)]
+    [InlineData(MainMenuScene.TutorialButtonName, null)]
+    [InlineData(MainMenuScene.CreditsButtonName, MainMenuScene.BackButtonName)]
+    [InlineData(CompendiumPanel.ButtonName, null)]
+    public void The_first_down_on_a_page_lands_on_what_it_offers_before_its_way_back(string button, string? first)
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, button);
+        game.Press(Key.Enter);
+        game.Host.Step(10);
+        game.Press(Key.Down);
+
+        var focused = Focus(game).Focused;
+        Assert.NotNull(focused);
+        Assert.Contains(focused, Focus(game).Targets());
+        if (first is not null)
+        {
+            // The credits offer nothing but the way back.
+            Assert.Equal(first, focused!.Name);
+        }
+        else
+        {
+            Assert.NotEqual(MainMenuScene.BackButtonName, focused!.Name);
+        }
+    }
+
     [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {

@@ -309,10 +309,17 @@ public sealed class KeyboardFocus : Behaviour
 
     /// <summary>
     /// The first target a player reads: the highest, then the leftmost. A question's Cancel comes
-    /// first, so that Enter pressed on and on never wipes the progress or opens a link.
+    /// first, so that Enter pressed on and on never wipes the progress or opens a link. A page's
+    /// back arrow, highest of all in its corner, comes last: the first Down and Enter on a page
+    /// reach what it offers (level 1 of the list), not the way out of it, which Backspace is for.
     /// </summary>
     private static GameObject? First(List<GameObject> targets) =>
-        targets.FirstOrDefault(t => t.Name == CancelName) ?? targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
+        targets.FirstOrDefault(t => t.Name == CancelName)
+        ?? TopLeft(targets.Where(t => t.Name != BackNames[0]))
+        ?? TopLeft(targets);
+
+    private static GameObject? TopLeft(IEnumerable<GameObject> targets) =>
+        targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
 
     /// <summary>
     /// The nearest target in the direction, preferring one straight ahead to one off to the side.
