@@ -93,7 +93,10 @@ public class QuarkManager : Behaviour
 
     // The lists the pointer, the match check and the removal share.
     public List<GameObject> quarks = new();
-    public List<GameObject> quarksToEmpty = new();
+
+    /// <summary>The pieces queued for the next removal (the removal's own queue).</summary>
+    public List<GameObject> quarksToEmpty => Removal.quarksToEmpty;
+
     public List<GameObject> toCheck = new();
     public List<GameObject> toSwap = new();
     public bool processing;

@@ -30,6 +30,9 @@ public sealed class RemovalCycle
     /// </summary>
     public event Action? TripleQueued;
 
+    /// <summary>The pieces queued for the next removal: an accepted triple, a meson's row, a dead cell falling off.</summary>
+    public List<GameObject> quarksToEmpty { get; private set; } = new();
+
     /// <summary>The meson's pair (its anti-quark and the quark it touched) that the next removal flies away.</summary>
     public IReadOnlyList<GameObject> quarksToApplyMesonAnimation => mesonPair;
 
@@ -238,9 +241,9 @@ public sealed class RemovalCycle
         }
 
         RefusalFeedback.Straighten(t0, t1, t2);
-        board.quarksToEmpty.Add(t0.GameObject);
-        board.quarksToEmpty.Add(t1.GameObject);
-        board.quarksToEmpty.Add(t2.GameObject);
+        quarksToEmpty.Add(t0.GameObject);
+        quarksToEmpty.Add(t1.GameObject);
+        quarksToEmpty.Add(t2.GameObject);
         queuedObjective = objective;
         TripleQueued?.Invoke();
         SharedState.Of(board.World).gm?.SubtractTurn();
@@ -397,8 +400,8 @@ public sealed class RemovalCycle
     /// </summary>
     private List<GameObject> TakeBatch()
     {
-        var queued = board.quarksToEmpty;
-        board.quarksToEmpty = new List<GameObject>();
+        var queued = quarksToEmpty;
+        quarksToEmpty = new List<GameObject>();
         var batch = new List<GameObject>(queued.Count);
         foreach (var obj in queued)
         {
