@@ -1,4 +1,5 @@
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Objectives;
 
 namespace Hexaquark.Game.Localization;
@@ -21,13 +22,26 @@ public static class CompendiumText
     {
         var speaker = language.Compendium is null ? fallback : language;
         var grammar = speaker.Compendium ?? new CompendiumGrammar();
-        if (entry.AntiFlavor is { } anti)
+        if (entry.AntiFlavor is not null)
         {
-            var quark = entry.Content[0];
-            return grammar.Meson
-                .Replace("{anti}", Name(anti, speaker, 1), StringComparison.Ordinal)
-                .Replace("{a}", Word(quark, speaker).A ?? grammar.Article, StringComparison.Ordinal)
-                .Replace("{quark}", Name(quark, speaker, 1), StringComparison.Ordinal);
+            // One label may stand for two make-ups (π0 of up and of down, K0 of a strange and a
+            // down either way): the row names both, whichever of them the player made.
+            var ways = MesonTable.All.Where(m => Compendium.MesonKey(m.Label) == entry.Key).ToList();
+            var first = MesonSentence(grammar, speaker, ways[0].Anti, ways[0].Quark);
+            if (ways.Count < 2)
+            {
+                return first;
+            }
+
+            if (ways[1].Anti == ways[0].Quark && ways[1].Quark == ways[0].Anti && !string.IsNullOrEmpty(grammar.Reversed))
+            {
+                return first.TrimEnd('.') + grammar.Reversed + ".";
+            }
+
+            var second = MesonSentence(grammar, speaker, ways[1].Anti, ways[1].Quark);
+            return string.IsNullOrEmpty(grammar.Or)
+                ? first
+                : first.TrimEnd('.') + "," + grammar.Or + char.ToLowerInvariant(second[0]) + second[1..];
         }
 
         if (entry.Baryon?.Content.Rule == BaryonRule.Delta)
@@ -43,6 +57,12 @@ public static class CompendiumText
             .ToList();
         return grammar.Made.Replace("{items}", Join(items, grammar.And), StringComparison.Ordinal);
     }
+
+    private static string MesonSentence(CompendiumGrammar grammar, Language speaker, eFlavor anti, eFlavor quark) =>
+        grammar.Meson
+            .Replace("{anti}", Name(anti, speaker, 1), StringComparison.Ordinal)
+            .Replace("{a}", Word(quark, speaker).A ?? grammar.Article, StringComparison.Ordinal)
+            .Replace("{quark}", Name(quark, speaker, 1), StringComparison.Ordinal);
 
     /// <summary>One, two or three as the language's word; the figure where it names none.</summary>
     private static string Number(Language language, int n) =>

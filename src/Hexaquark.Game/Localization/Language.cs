@@ -50,7 +50,7 @@ public sealed record FlavourWord
 
 /// <summary>
 /// The compendium's sentences: a meson's ({anti}, {quark}, {a} the article before the quark's
-/// flavour), the Delta's whole, and a baryon's, "{items}" being its quarks, each item "one" or
+/// flavour; two of them joined by "or" where one label has two make-ups), the Delta's whole, and a baryon's, "{items}" being its quarks, each item "one" or
 /// "many" ({number} as a word, {flavour}), joined by commas and "and".
 /// </summary>
 public sealed record CompendiumGrammar
@@ -69,6 +69,12 @@ public sealed record CompendiumGrammar
     public string Many { get; init; } = string.Empty;
 
     public string And { get; init; } = string.Empty;
+
+    /// <summary>Between the two ways a meson's label is made ("π0" of up and of down): " or ".</summary>
+    public string Or { get; init; } = string.Empty;
+
+    /// <summary>After a meson's sentence whose label the swapped pair makes too ("K0"): ", or the other way round".</summary>
+    public string Reversed { get; init; } = string.Empty;
 }
 
 /// <summary>

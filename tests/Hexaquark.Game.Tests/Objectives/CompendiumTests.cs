@@ -249,6 +249,31 @@ public sealed class CompendiumTests
         Assert.Equal(sentence, CompendiumText.Sentence(entry, ShippedTexts.Languages, language));
     }
 
+    /// <summary>
+    /// A label that two make-ups share names both: the player who dropped an anti-up on an up
+    /// quark reads of the up quark, not only of the down one the table lists first; a label the
+    /// swapped pair makes too says so.
+    /// </summary>
+    public static TheoryData<string, string, string> MesonSentences => new()
+    {
+        { "en", "Compendium Meson π0", "An anti-down quark bound to a down quark, or an anti-up quark bound to an up quark." },
+        { "fr", "Compendium Meson π0", "Un antiquark down lié à un quark down, ou un antiquark up lié à un quark up." },
+        { "de", "Compendium Meson K0", "Ein Anti-Down-Quark, gebunden an ein Strange-Quark, oder umgekehrt." },
+        { "de", "Compendium Meson π0", "Ein Anti-Down-Quark, gebunden an ein Down-Quark, oder ein Anti-Up-Quark, gebunden an ein Up-Quark." },
+        { "it", "Compendium Meson π0", "Un antiquark down legato a un quark down, o un antiquark up legato a un quark up." },
+        { "es", "Compendium Meson K0", "Un antiquark abajo unido a un quark extraño, o al revés." },
+        { "en", "Compendium Meson D0", "An anti-charm quark bound to an up quark, or the other way round." },
+        { "en", "Compendium Meson π+", "An anti-down quark bound to an up quark." },
+    };
+
+    [Theory]
+    [MemberData(nameof(MesonSentences))]
+    public void A_meson_label_of_two_make_ups_names_both(string language, string key, string sentence)
+    {
+        var entry = Compendium.Mesons.Single(e => e.Key == key);
+        Assert.Equal(sentence, CompendiumText.Sentence(entry, ShippedTexts.Languages, language));
+    }
+
     public static TheoryData<eFlavor[], float[], bool, Objectives> Identities => new()
     {
         { new[] { eFlavor.up, eFlavor.down, eFlavor.up }, new[] { 0.5f, 0.5f, 0.5f }, false, Objectives.Protons },
