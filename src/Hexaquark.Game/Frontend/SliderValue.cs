@@ -13,6 +13,16 @@ public sealed class SliderValue : Behaviour
 
     protected override void Start() => label = GetComponent<Label>();
 
+    /// <summary>
+    /// Shown by a key, the options are drawn in the frame of the key, before this number's
+    /// first-frame hook: it is written as it shows, so the slider never stands without it.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        label ??= GetComponent<Label>();
+        Update();
+    }
+
     protected override void Update()
     {
         if (label is null || slider is null || (int)slider.Value == shown)

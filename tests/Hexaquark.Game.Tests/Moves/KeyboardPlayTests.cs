@@ -523,6 +523,22 @@ public sealed class KeyboardPlayTests
         Assert.True(game.World.Find(KeyboardFocus.RingName) is not { ActiveInHierarchy: true }, "no ring over a button that is gone");
     }
 
+    /// <summary>The options opened by a key show the volumes' numbers in the frame of the key, not a frame later.</summary>
+    [Fact]
+    public void The_options_opened_by_a_key_show_the_volumes_numbers_in_their_first_frame()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.OptionsButtonName);
+
+        game.Press(Key.Enter);
+
+        var numbers = game.World.FindObjectsOfType<SliderValue>();
+        Assert.Equal(2, numbers.Count);
+        Assert.All(numbers, n => Assert.Equal("50", n.GetComponent<Label>()!.Text));
+    }
+
     /// <summary>
     /// The way back with the language list open closes the list, whether the list was opened by
     /// keys or by a click: the list's blocker covers the page's back button, so without this the
