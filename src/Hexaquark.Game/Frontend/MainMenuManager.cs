@@ -5,6 +5,7 @@ using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Frontend.Keyboard;
 using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Setup;
@@ -138,7 +139,17 @@ public sealed class MainMenuManager : Behaviour
     }
 
     /// <summary>Scrolls the list so that the row of the last level of the unlocked run stands wholly in view.</summary>
-    public void ScrollToCurrentLevel() => ScrollToLevel(Progress.Of(World).GetNextLevel());
+    public void ScrollToCurrentLevel()
+    {
+        var next = Progress.Of(World).GetNextLevel();
+        ScrollToLevel(next);
+
+        // By keys the list is entered where it was scrolled to: on the level to play next.
+        if (next > 0 && World.Services.Find<KeyboardFocus>() is { } focus && World.Find(GameSetup.LevelId(next)) is { } button)
+        {
+            focus.StartAt(button);
+        }
+    }
 
     /// <summary>
     /// Scrolls the list so that the row of level <paramref name="n"/> (its buttons with their stars)

@@ -623,6 +623,28 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void A_returning_player_enters_the_level_list_by_keys_on_the_level_to_play_next()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var id in new[] { "0002", "0003", "0004", "0005", "0006" })
+        {
+            store.SetInt(Saver.CompleteKey(id), 1);
+        }
+
+        var game = new GameHarness(preferences: store);
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        RingTo(game, MainMenuScene.PlayButtonName);
+        game.Press(Key.Enter);
+        game.Host.Step(10);
+        game.Press(Key.Down);
+        Assert.Equal("0006", Focus(game).Focused?.Name);
+        game.Press(Key.Enter);
+        game.Host.Step(30);
+        Assert.Contains("06", game.Host.LabelTexts());
+    }
+
+    [Fact]
     public void Down_from_the_language_walks_the_options_switches_before_the_reset()
     {
         var game = new GameHarness();

@@ -37,6 +37,9 @@ public sealed class KeyboardFocus : Behaviour
     private readonly List<GameObject> targetBuffer = new();
     private RectTransform? ring;
 
+    /// <summary>The target a page asked the ring to start on (<see cref="StartAt"/>).</summary>
+    private GameObject? start;
+
     /// <summary>The choice list whose items the ring last opened.</summary>
     private GameObject? listOwner;
     private Image[] bars = Array.Empty<Image>();
@@ -311,12 +314,20 @@ public sealed class KeyboardFocus : Behaviour
     /// The first target a player reads: the highest, then the leftmost. A question's Cancel comes
     /// first, so that Enter pressed on and on never wipes the progress or opens a link. A page's
     /// back arrow, highest of all in its corner, comes last: the first Down and Enter on a page
-    /// reach what it offers (level 1 of the list), not the way out of it, which Backspace is for.
+    /// reach what it offers, not the way out of it, which Backspace is for.
     /// </summary>
-    private static GameObject? First(List<GameObject> targets) =>
+    private GameObject? First(List<GameObject> targets) =>
         targets.FirstOrDefault(t => t.Name == CancelName)
+        ?? (start is not null && targets.Contains(start) ? start : null)
         ?? TopLeft(targets.Where(t => t.Name != BackNames[0]))
         ?? TopLeft(targets);
+
+    /// <summary>
+    /// Where the ring starts on a page that knows what a player comes to it for (the level list:
+    /// the level to play next), when the ring stands on nothing there. A question's Cancel still
+    /// comes first; on any other page the mark is passed over.
+    /// </summary>
+    public void StartAt(GameObject? target) => start = target;
 
     private static GameObject? TopLeft(IEnumerable<GameObject> targets) =>
         targets.OrderByDescending(t => MathF.Round(Centre(t).Y / 40f)).ThenBy(t => Centre(t).X).FirstOrDefault();
