@@ -134,19 +134,20 @@ public class TrackingTests
             r["objectives"] = Numbers(0, 1, 2);
             r["objectiveGoals"] = Numbers(-1, 4, 4);
         });
-        game.Paint(RemovalTests.Stripes);
-        game.Host.Step();
-        IdentificationTests.Triple(game, "udd");
-        game.Drag((2, 2), (2, 3), (2, 4));
-        game.StepUntilIdle();
+        void Remove(string flavors)
+        {
+            game.Paint(RemovalTests.Stripes);
+            game.Host.Step();
+            IdentificationTests.Triple(game, flavors);
+            game.Drag((2, 2), (2, 3), (2, 4));
+            game.StepUntilIdle();
+        }
+
+        Remove("udd");
         Assert.Equal((0, 1, 0), (Om.count1, Om.count2, Om.count3));
 
         // The proton that follows counts for nothing: not for the neutron before it either.
-        game.Paint(RemovalTests.Stripes);
-        game.Host.Step();
-        IdentificationTests.Triple(game, "uud");
-        game.Drag((2, 2), (2, 3), (2, 4));
-        game.StepUntilIdle();
+        Remove("uud");
         Assert.Equal((0, 1, 0), (Om.count1, Om.count2, Om.count3));
         Assert.Empty(game.Errors());
     }
