@@ -1,8 +1,10 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.AntiQuarks;
+using Hexaquark.Game.Moves.Keyboard;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Tutorials;
 
@@ -82,6 +84,29 @@ public sealed class LessonsByKeysTests
         game.AssertBoardHandedBack();
         NothingChosen(game);
         NoMouse(game);
+    }
+
+    /// <summary>
+    /// The second lesson lifts its dead cells and its triple over the cover on a layer of their
+    /// own: the cursor, which starts on a dead cell in the middle, must draw over them, or only a
+    /// sliver of it shows between them.
+    /// </summary>
+    [Fact]
+    public void In_lesson_0002_the_cursor_draws_over_the_pieces_the_lesson_lifts()
+    {
+        var game = GameHarness.Level("0002");
+        game.ReadUntilByKeys(() => game.Raised().Count == 3);
+        game.Press(Key.Down);
+        game.Host.Step();
+
+        var cursor = game.World.Find(BoardCursor.CursorName)!;
+        Assert.True(cursor.ActiveInHierarchy, "the cursor shows");
+        var glow = cursor.GetComponent<SpriteRenderer>()!;
+        var under = game.Pieces.Select(p => p.GetComponent<SpriteRenderer>()!)
+            .Where(p => (p.SortingLayerIndex, p.SortingOrder).CompareTo((glow.SortingLayerIndex, glow.SortingOrder)) >= 0)
+            .Select(p => p.GameObject.Name)
+            .ToList();
+        Assert.True(under.Count == 0, "drawn over the cursor: " + string.Join(", ", under));
     }
 
     [Theory]

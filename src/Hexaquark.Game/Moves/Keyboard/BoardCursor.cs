@@ -73,8 +73,9 @@ public sealed class BoardCursor : Behaviour
         cursorSprite = cursor.AddComponent<SpriteRenderer>();
         cursorSprite.Sprite = GamePictures.HexGlow;
         // Over a lesson's shade and the pieces it raises above it, or a player of keys could not
-        // see where the cursor stands while a lesson asks for a triple.
-        cursorSprite.SortingLayerName = Lesson.RaisedLayer;
+        // see where the cursor stands while a lesson asks for a triple: the second lesson lifts
+        // its dead cells and its triple a layer higher than the others do.
+        cursorSprite.SortingLayerName = SortingLayerNames.MoreMoreFront;
         cursorSprite.SortingOrder = 100;
         cursorSprite.Color = CursorColor;
         cursor.SetActive(false);
