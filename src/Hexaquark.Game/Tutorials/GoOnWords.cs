@@ -10,7 +10,8 @@ namespace Hexaquark.Game.Tutorials;
 /// A lesson line holds <see cref="Mark"/> where they go; they are filled in when the line is shown,
 /// from the device of the last press. The line that asks for an objective's panel holds
 /// <see cref="PanelsMark"/> too: at the keys it names 1, 2 and 3, on a pad its triggers, as
-/// neither can press a panel as the mouse does; with the mouse it says nothing more.
+/// neither can press a panel as the mouse does; with the mouse it says nothing more. The lines
+/// that ask for the Swap or the Select button hold <see cref="ModeMark"/>: Tab, or the pad's X.
 /// </summary>
 public static class GoOnWords
 {
@@ -18,11 +19,18 @@ public static class GoOnWords
 
     public const string PanelsMark = "{panelKeys}";
 
+    public const string ModeMark = "{modeKeys}";
+
     /// <summary>The words that name the keys or buttons that open the panels; none for the mouse, which presses them.</summary>
-    public static string? PanelsTextKey(InputDevice device) => device switch
+    public static string? PanelsTextKey(InputDevice device) => KeysTextKey("lesson.panels", device);
+
+    /// <summary>The words that name the key or button that switches Select and Swap; none for the mouse.</summary>
+    public static string? ModeTextKey(InputDevice device) => KeysTextKey("lesson.mode", device);
+
+    private static string? KeysTextKey(string stem, InputDevice device) => device switch
     {
-        InputDevice.Gamepad => "lesson.panels.gamepad",
-        InputDevice.Keyboard => "lesson.panels.keyboard",
+        InputDevice.Gamepad => stem + ".gamepad",
+        InputDevice.Keyboard => stem + ".keyboard",
         _ => null,
     };
 
@@ -42,13 +50,20 @@ public static class GoOnWords
             line = line.Replace(Mark, UiTexts.Of(world).Current(TextKey(device)), StringComparison.Ordinal);
         }
 
-        if (line.Contains(PanelsMark, StringComparison.Ordinal))
+        line = FillKeys(line, PanelsMark, PanelsTextKey(device), world);
+        return FillKeys(line, ModeMark, ModeTextKey(device), world);
+    }
+
+    /// <summary>The mark replaced by the words of <paramref name="textKey"/>, or taken out with its space when there are none.</summary>
+    private static string FillKeys(string line, string mark, string? textKey, World world)
+    {
+        if (!line.Contains(mark, StringComparison.Ordinal))
         {
-            line = PanelsTextKey(device) is { } key
-                ? line.Replace(PanelsMark, UiTexts.Of(world).Current(key), StringComparison.Ordinal)
-                : line.Replace(" " + PanelsMark, string.Empty, StringComparison.Ordinal).Replace(PanelsMark, string.Empty, StringComparison.Ordinal);
+            return line;
         }
 
-        return line;
+        return textKey is not null
+            ? line.Replace(mark, UiTexts.Of(world).Current(textKey), StringComparison.Ordinal)
+            : line.Replace(" " + mark, string.Empty, StringComparison.Ordinal).Replace(mark, string.Empty, StringComparison.Ordinal);
     }
 }

@@ -87,6 +87,52 @@ public sealed class GoOnWordsTests
         Assert.DoesNotContain("{", game.DialogText());
     }
 
+    /// <summary>
+    /// The first lesson's lines that ask for the Swap button and then for Select: the lesson
+    /// holds the board and the ring, so at the keys or on a pad nothing on the screen said how
+    /// to press them; they name Tab, or the pad's X, and stay as they were with the mouse.
+    /// </summary>
+    [Theory]
+    [InlineData("keyboard", "en", "Press the Swap button at the bottom right. Or press Tab.", "to finish the level. Or press Tab.")]
+    [InlineData("gamepad", "en", "Press the Swap button at the bottom right. Or press X.", "to finish the level. Or press X.")]
+    [InlineData("mouse", "en", "Press the Swap button at the bottom right.", null)]
+    [InlineData("gamepad", "de", "Drück unten rechts auf „Tauschen“. Oder drück X.", "um die Stufe abzuschließen. Oder drück X.")]
+    [InlineData("keyboard", "es", "Pulsa el botón Cambiar abajo a la derecha. O pulsa Tab.", "para terminar el nivel. O pulsa Tab.")]
+    public void The_lines_that_ask_for_the_mode_buttons_name_the_key_or_button_that_switches(string device, string language, string swapLine, string? selectEnding)
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.LoadLevel("0001");
+        game.OnGamepad = device == "gamepad";
+        var lesson = (TutorialLevel1)game.Lesson()!;
+        var byKey = device != "mouse";
+
+        game.ReadUntil(() => game.Raised().Count == 3, 20, byKey);
+        game.KeyTriple(game.Raised());
+        game.Settle();
+        game.ReadUntil(() => game.Raised().Count == 3, 20, byKey);
+        game.KeyTriple(game.Raised());
+        game.Settle();
+        game.ReadUntil(() => lesson.instructingSwapClick, 20, byKey);
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false }, 1200);
+        Assert.Equal(swapLine, game.DialogText());
+
+        if (selectEnding is null)
+        {
+            return; // the swap below is made by keys, which the next line would then name
+        }
+
+        game.Press(Key.Tab);
+        game.Host.Step();
+        game.PressCells(new[] { game.At(2, 0), game.At(1, 1) }.Select(p => p.GameObject));
+        game.Host.StepSeconds(Hexaquark.Game.Board.QuarkManager.SwapDuration + 0.1);
+        game.Settle();
+        Assert.True(lesson.last);
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false }, 1200);
+        Assert.EndsWith(selectEnding, game.DialogText());
+    }
+
     [Fact]
     public void Each_lesson_line_that_says_how_to_go_on_says_it_in_every_language()
     {
