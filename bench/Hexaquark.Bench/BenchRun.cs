@@ -17,6 +17,25 @@ public static class BenchRun
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs, string? program = null) => Measure(runs, startsOnly: true, program);
 
+    /// <summary>Only the headless frames a second: the random player's recording on 0032 (median of 5 plays) and level 0004 for 3 s.</summary>
+    public static int RunHeadless()
+    {
+        var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
+        try
+        {
+            RandomRecording.Write(Path.Combine(folder, Scenario.Play.Recording!), Scenario.Play.Scene, BenchSettings.Seed, Scenario.Play.WarmupFrames);
+            // Level 0004's three seconds first, as in the whole bench: the code is warm for the plays.
+            var level = HeadlessRun.Measure().FramesPerSecond;
+            var play = HeadlessRun.PlayFramesPerSecond(Path.Combine(folder, Scenario.Play.Recording!), 5);
+            Console.WriteLine($"headless frames / s: random player on 0032 {play.ToString("N0", CultureInfo.InvariantCulture)}, level 0004 {level.ToString("N0", CultureInfo.InvariantCulture)}");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Only the screens left alone in real time: their CPU time and frames presented.</summary>
     public static int RunStill()
     {

@@ -19,6 +19,8 @@ public static class Program
                 return BenchRun.RunStarts(starts, Path.GetFullPath(program));
             case ["--still"]:
                 return BenchRun.RunStill();
+            case ["--headless"]:
+                return BenchRun.RunHeadless();
             case ["--allocations", var scene]:
                 return AllocationSampler.Run(scene, 300, 3000);
             case ["--recordings", var folder]:
@@ -28,8 +30,9 @@ public static class Program
             case ["--child", "bare", .. var rest] when ChildTask.Parse(rest) is { } task:
                 return BareChild.Run(task);
             default:
-                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N [--program PATH] | --still | --recordings FOLDER | --allocations SCENE]");
+                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N [--program PATH] | --still | --headless | --recordings FOLDER | --allocations SCENE]");
                 Console.Error.WriteLine("  With --still, only the screens left alone in real time: CPU time and frames presented.");
+                Console.Error.WriteLine("  With --headless, only the headless frames a second: the random player on 0032 and level 0004.");
                 Console.Error.WriteLine("  With no option, every figure; with --starts, only the starts to the first frame, N alternating starts each.");
                 Console.Error.WriteLine("  With --program, the boot-to-menu start times that program (a published or unpacked release) instead of the Release build.");
                 Console.Error.WriteLine("  With --recordings, only the two recordings the bench plays, written to FOLDER to look at (--replay).");
