@@ -140,6 +140,7 @@ public static class LevelSelectPanel
         var hint = PanelKit.Localized(world, "Hint", panel, "select.hint", 34f, bold: false);
         hint.Rect.At(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(900f, 60f));
         hint.Color = PanelStyle.NoteColor;
+        hint.GameObject.AddComponent<UnlockHint>();
         foreach (var (y, name) in new[] { (WindowTop, "Top Edge"), (WindowBottom, "Bottom Edge") })
         {
             var edge = LevelScreen.Element(world, name, panel);

@@ -50,6 +50,39 @@ public sealed class MenuTests
 
     private static string Text(GameObject obj, string child) => Descendant(obj, child)!.GetComponent<Label>()!.Text;
 
+    /// <summary>The list's line on unlocking stands while a level is locked, goes when all are open and comes back after a reset.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(31, true)]
+    [InlineData(32, false)]
+    public void The_unlocking_line_stands_while_a_level_of_the_list_is_locked(int open, bool shown)
+    {
+        var store = new MemoryPreferenceStore();
+        for (var n = 2; n <= open; n++)
+        {
+            store.SetInt(Saver.CompleteKey(GameSetup.LevelId(n)), 1);
+        }
+
+        var game = Booted(store);
+        Click(game, MainMenuScene.PlayButtonName);
+        game.Host.Step(2);
+        Assert.Equal(shown, HintShown(game));
+
+        Menu(game).ShowMenu("Options");
+        game.World.FindObjectOfType<ProgressClearer>()!.ResetProgress();
+        game.Host.Step(2);
+        Menu(game).ShowMenu("Level Select");
+        game.Host.Step(2);
+        Assert.True(HintShown(game), "the line is back once the progress is reset");
+    }
+
+    private static bool HintShown(GameHarness game)
+    {
+        var hint = Descendant(game.World.Find(LevelSelectPanel.PanelName)!, "Hint")!;
+        var label = hint.GetComponent<Label>()!;
+        return label.IsActiveAndEnabled && label.Text.Contains("unlock", StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_first_start_shows_the_menu_then_a_level_select_with_only_level_1_open_and_its_sentence_preview()
     {
