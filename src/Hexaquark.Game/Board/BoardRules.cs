@@ -14,7 +14,7 @@ public class BoardRules
     public static readonly BoardRules Plain = new();
 
     /// <summary>The lesson's own starting pieces; none for the level's pseudo-random board.</summary>
-    public virtual List<GameObject>? StartingPieces() => null;
+    public virtual List<GameObject>? StartingPieces(QuarkManager board) => null;
 
     /// <summary>Fills the cells a removal emptied.</summary>
     public virtual void Refill(QuarkManager board) => board.Refill();

@@ -12,16 +12,12 @@ public static class QuarkInitializer
     private const int Dead = 3;
     private const int ByChance = QuarkManager.ByChance;
 
-    private static QuarkManager Manager =>
-        QuarkManager.qm ?? throw new InvalidOperationException("There is no board manager in this scene");
-
     /// <summary>
     /// Equal numbers of blue, green and red quarks, the rest dead cells, shuffled over every row
     /// but the bottom one; the bottom row gets quarks only, so no dead cell starts there.
     /// </summary>
-    public static List<GameObject> InitializePseudoRandom(int height, int width)
+    public static List<GameObject> InitializePseudoRandom(QuarkManager qm, int height, int width)
     {
-        var qm = Manager;
         var h = height - 1;
         var n = width * h;
         var k = n / 4;
@@ -67,7 +63,7 @@ public static class QuarkInitializer
     }
 
     /// <summary>The 3 × 3 board of the first lesson: only the triangle in the lower middle can be reached.</summary>
-    public static List<GameObject> InitializeTutorial()
+    public static List<GameObject> InitializeTutorial(QuarkManager qm)
     {
         var layout = new[,]
         {
@@ -75,11 +71,11 @@ public static class QuarkInitializer
             { (Red, false), (Blue, true), (Green, true) },
             { (Green, false), (Red, true), (Blue, false) },
         };
-        return MakeFixed(layout);
+        return MakeFixed(qm, layout);
     }
 
     /// <summary>The 4 × 4 board of the second lesson: the three quarks at the bottom right can be reached.</summary>
-    public static List<GameObject> InitializeTutorial2()
+    public static List<GameObject> InitializeTutorial2(QuarkManager qm)
     {
         var layout = new[,]
         {
@@ -88,17 +84,16 @@ public static class QuarkInitializer
             { (Blue, false), (Dead, false), (Dead, false), (Blue, false) },
             { (Red, false), (Blue, true), (Green, true), (Red, true) },
         };
-        return MakeFixed(layout);
+        return MakeFixed(qm, layout);
     }
 
     /// <summary>
     /// A shuffled 6 × 6 board with the pointer off everywhere, except for a fixed triple of spin-up
     /// quarks in row 3; a second fixed triple in column 0 has one spin down.
     /// </summary>
-    public static List<GameObject> InitializeTutorialSpin()
+    public static List<GameObject> InitializeTutorialSpin(QuarkManager qm)
     {
-        var qm = Manager;
-        var list = InitializePseudoRandom(6, 6);
+        var list = InitializePseudoRandom(qm, 6, 6);
         foreach (var piece in list)
         {
             QuarkManager.SetPointer(piece, false);
@@ -130,9 +125,8 @@ public static class QuarkInitializer
         return list;
     }
 
-    private static List<GameObject> MakeFixed((int Color, bool Pointer)[,] layout)
+    private static List<GameObject> MakeFixed(QuarkManager qm, (int Color, bool Pointer)[,] layout)
     {
-        var qm = Manager;
         var list = new List<GameObject>();
         for (var r = 0; r < layout.GetLength(0); r++)
         {

@@ -192,7 +192,7 @@ public class QuarkManager : Behaviour
             yield break;
         }
 
-        quarks = Rules.StartingPieces() ?? QuarkInitializer.InitializePseudoRandom(levelData.gridHeight, levelData.gridWidth);
+        quarks = Rules.StartingPieces(this) ?? QuarkInitializer.InitializePseudoRandom(this, levelData.gridHeight, levelData.gridWidth);
 
         toCheck = new List<GameObject>();
         toSwap = new List<GameObject>();

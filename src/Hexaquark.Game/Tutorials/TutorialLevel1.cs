@@ -21,7 +21,7 @@ public sealed class TutorialLevel1 : Lesson
     /// </summary>
     private sealed class FirstLessonRules : BoardRules
     {
-        public override List<GameObject>? StartingPieces() => QuarkInitializer.InitializeTutorial();
+        public override List<GameObject>? StartingPieces(QuarkManager board) => QuarkInitializer.InitializeTutorial(board);
 
         public override void Refill(QuarkManager board) => board.LevelOneRefill();
 
