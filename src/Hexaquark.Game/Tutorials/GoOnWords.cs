@@ -11,7 +11,9 @@ namespace Hexaquark.Game.Tutorials;
 /// from the device of the last press. The line that asks for an objective's panel holds
 /// <see cref="PanelsMark"/> too: at the keys it names 1, 2 and 3, on a pad its triggers, as
 /// neither can press a panel as the mouse does; with the mouse it says nothing more. The lines
-/// that ask for the Swap or the Select button hold <see cref="ModeMark"/>: Tab, or the pad's X.
+/// that ask for the Swap or the Select button hold <see cref="ModeMark"/>: Tab, or the pad's X;
+/// the one that sends the player to the anti-quark holds <see cref="AntiMark"/>: A and Space, or
+/// the pad's Y and A.
 /// </summary>
 public static class GoOnWords
 {
@@ -21,11 +23,16 @@ public static class GoOnWords
 
     public const string ModeMark = "{modeKeys}";
 
+    public const string AntiMark = "{antiKeys}";
+
     /// <summary>The words that name the keys or buttons that open the panels; none for the mouse, which presses them.</summary>
     public static string? PanelsTextKey(InputDevice device) => KeysTextKey("lesson.panels", device);
 
     /// <summary>The words that name the key or button that switches Select and Swap; none for the mouse.</summary>
     public static string? ModeTextKey(InputDevice device) => KeysTextKey("lesson.mode", device);
+
+    /// <summary>The words that name what takes up and drops an anti-quark; none for the mouse, which drags it.</summary>
+    public static string? AntiTextKey(InputDevice device) => KeysTextKey("lesson.anti", device);
 
     private static string? KeysTextKey(string stem, InputDevice device) => device switch
     {
@@ -51,7 +58,8 @@ public static class GoOnWords
         }
 
         line = FillKeys(line, PanelsMark, PanelsTextKey(device), world);
-        return FillKeys(line, ModeMark, ModeTextKey(device), world);
+        line = FillKeys(line, ModeMark, ModeTextKey(device), world);
+        return FillKeys(line, AntiMark, AntiTextKey(device), world);
     }
 
     /// <summary>The mark replaced by the words of <paramref name="textKey"/>, or taken out with its space when there are none.</summary>

@@ -133,6 +133,38 @@ public sealed class GoOnWordsTests
         Assert.EndsWith(selectEnding, game.DialogText());
     }
 
+    /// <summary>The anti-quark lesson's last word before the player's turn names what takes it up and drops it, on keys and on a pad.</summary>
+    [Theory]
+    [InlineData("keyboard", "en", "Together", "Now try it! A takes it up, Space drops it.")]
+    [InlineData("gamepad", "en", "Together", "Now try it! Y takes it up, A drops it.")]
+    [InlineData("mouse", "en", "Together", "A meson costs no move. Now try it!")]
+    [InlineData("gamepad", "de", "Zusammen", "Probier es aus! Y nimmt es auf, A legt es ab.")]
+    [InlineData("keyboard", "it", "Insieme", "Ora prova tu! A lo prende, la barra spaziatrice lo lascia.")]
+    public void The_anti_quark_lesson_names_what_takes_it_up_on_the_device_last_pressed(string device, string language, string lineStart, string ending)
+    {
+        // Straight into the level, as the other lesson tests: the menu's frames would draw other numbers.
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        game.LoadLevel("0007");
+        game.OnGamepad = device == "gamepad";
+        var red = game.Pieces.First(p => p.colorName == Hexaquark.Game.Board.eColor.red && game.Board.IsAtRest(p.GameObject));
+        game.KeyTriple(game.ColourNeutralTriple(red));
+        game.Settle();
+        game.Host.Step();
+
+        // A line starts typing as the press that read the last one lands: give it time to show its first words.
+        bool Shown()
+        {
+            game.Host.StepSeconds(0.5);
+            return game.DialogText().StartsWith(lineStart, StringComparison.Ordinal);
+        }
+
+        game.ReadUntil(Shown, 20, byKey: device != "mouse");
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false }, 1200);
+
+        Assert.EndsWith(ending, game.DialogText());
+        Assert.DoesNotContain("{", game.DialogText());
+    }
+
     [Fact]
     public void Each_lesson_line_that_says_how_to_go_on_says_it_in_every_language()
     {
