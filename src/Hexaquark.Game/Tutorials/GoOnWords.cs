@@ -13,7 +13,8 @@ namespace Hexaquark.Game.Tutorials;
 /// neither can press a panel as the mouse does; with the mouse it says nothing more. The lines
 /// that ask for the Swap or the Select button hold <see cref="ModeMark"/>: Tab, or the pad's X;
 /// the one that sends the player to the anti-quark holds <see cref="AntiMark"/>: A and Space, or
-/// the pad's Y and A.
+/// the pad's Y and A; the first one that asks for a triple holds <see cref="CellsMark"/>: the
+/// arrows and Space, or the stick and A.
 /// </summary>
 public static class GoOnWords
 {
@@ -25,6 +26,8 @@ public static class GoOnWords
 
     public const string AntiMark = "{antiKeys}";
 
+    public const string CellsMark = "{cellKeys}";
+
     /// <summary>The words that name the keys or buttons that open the panels; none for the mouse, which presses them.</summary>
     public static string? PanelsTextKey(InputDevice device) => KeysTextKey("lesson.panels", device);
 
@@ -33,6 +36,9 @@ public static class GoOnWords
 
     /// <summary>The words that name what takes up and drops an anti-quark; none for the mouse, which drags it.</summary>
     public static string? AntiTextKey(InputDevice device) => KeysTextKey("lesson.anti", device);
+
+    /// <summary>The words that name what moves to a piece and chooses it; none for the mouse, which drags across.</summary>
+    public static string? CellsTextKey(InputDevice device) => KeysTextKey("lesson.cells", device);
 
     private static string? KeysTextKey(string stem, InputDevice device) => device switch
     {
@@ -59,7 +65,8 @@ public static class GoOnWords
 
         line = FillKeys(line, PanelsMark, PanelsTextKey(device), world);
         line = FillKeys(line, ModeMark, ModeTextKey(device), world);
-        return FillKeys(line, AntiMark, AntiTextKey(device), world);
+        line = FillKeys(line, AntiMark, AntiTextKey(device), world);
+        return FillKeys(line, CellsMark, CellsTextKey(device), world);
     }
 
     /// <summary>The mark replaced by the words of <paramref name="textKey"/>, or taken out with its space when there are none.</summary>

@@ -133,6 +133,27 @@ public sealed class GoOnWordsTests
         Assert.EndsWith(selectEnding, game.DialogText());
     }
 
+    /// <summary>The first lesson's first call for a triple says how to choose pieces without a mouse.</summary>
+    [Theory]
+    [InlineData("keyboard", "en", "then let go. At the keys: the arrows, and Space on each.")]
+    [InlineData("gamepad", "en", "then let go. On a pad: the stick, and A on each.")]
+    [InlineData("mouse", "en", "one red, one green and one blue, then let go.")]
+    [InlineData("gamepad", "fr", "puis relâchez. À la manette\u00A0: le stick, et A sur chacun.")]
+    [InlineData("keyboard", "de", "und lass dann los. Mit der Tastatur: die Pfeiltasten und auf jedem die Leertaste.")]
+    public void The_first_call_for_a_triple_names_how_to_choose_on_the_device_last_pressed(string device, string language, string ending)
+    {
+        var game = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = language });
+        Assert.True(game.Host.LoadScene(GameSetup.BootScene));
+        game.Host.Step(3);
+        game.LoadLevel("0001");
+        game.OnGamepad = device == "gamepad";
+
+        game.ReadUntil(() => game.Raised().Count == 3, 20, byKey: device != "mouse");
+        game.Host.StepUntil(() => game.Lesson() is { Typing: false }, 1200);
+
+        Assert.EndsWith(ending, game.DialogText());
+    }
+
     /// <summary>The anti-quark lesson's last word before the player's turn names what takes it up and drops it, on keys and on a pad.</summary>
     [Theory]
     [InlineData("keyboard", "en", "Together", "Now try it! A takes it up, Space drops it.")]
