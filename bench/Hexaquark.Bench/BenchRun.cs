@@ -14,6 +14,9 @@ public static class BenchRun
 
     public static int Run() => Measure(BenchSettings.StartRuns, startsOnly: false);
 
+    /// <summary>Only the frame work with the cap off, game and floor in turn: for comparing changes to the frame.</summary>
+    public static int RunFrames() => Measure(0, startsOnly: false, framesOnly: true);
+
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs, string? program = null) => Measure(runs, startsOnly: true, program);
 
@@ -73,7 +76,7 @@ public static class BenchRun
         return moments;
     }
 
-    private static int Measure(int runs, bool startsOnly, string? program = null)
+    private static int Measure(int runs, bool startsOnly, string? program = null, bool framesOnly = false)
     {
         var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
         try
@@ -94,7 +97,11 @@ public static class BenchRun
             var level = Frames(folder, Scenario.Level, rounds);
             var menu = Frames(folder, Scenario.Menu, rounds);
             var hint = startsOnly ? default : Frames(folder, Scenario.Hint, rounds);
-            Starts(table, folder, runs, program ?? PlayerProgram());
+            if (!framesOnly)
+            {
+                Starts(table, folder, runs, program ?? PlayerProgram());
+            }
+
             if (startsOnly)
             {
                 table.Print(Console.Out);
@@ -102,6 +109,7 @@ public static class BenchRun
             }
 
             var busy = Frames(folder, busiest, rounds);
+            var bursts = Frames(folder, Scenario.ManyBursts, rounds);
             FrameRows(table, Scenario.Level.Title, level);
             FrameRows(table, Scenario.Hint.Title, hint);
             FrameRows(table, Scenario.Menu.Title, menu);
@@ -111,6 +119,16 @@ public static class BenchRun
                 $"<= {BenchSettings.BusiestWorstGoalMs:0.0}", Verdict(worstAfter <= BenchSettings.BusiestWorstGoalMs));
             var (gameFirst, floorFirst) = (Median(busy.Game.Select(r => r.Frames("first-time").Max)), Median(busy.Floor.Select(r => r.Frames("first-time").Max)));
             table.Row("  worst first-time frame (first removal), ms", Ms(gameFirst), Ms(floorFirst), Ratio(gameFirst, floorFirst), "", "");
+            FrameRows(table, Scenario.ManyBursts.Title, bursts);
+            var burstsP99 = bursts.Game.Max(r => r.Frames("timed").P99);
+            table.Row("  p99 after the warm-up pass, ms (worst run)", Ms(burstsP99), Ms(bursts.Floor.Max(r => r.Frames("timed").P99)), "",
+                $"<= {BenchSettings.BurstsP99GoalMs:0.0}", Verdict(burstsP99 <= BenchSettings.BurstsP99GoalMs));
+            table.Row("  bursts made (each run)", string.Join(" ", bursts.Game.Select(r => r.Text("bursts-made"))), "", "", "", "");
+            if (framesOnly)
+            {
+                table.Print(Console.Out);
+                return 0;
+            }
 
             Cap(table, folder, Scenario.Level);
             Cap(table, folder, Scenario.Hint);

@@ -33,4 +33,7 @@ public static class BenchSettings
 
     /// <summary>No frame of the busiest moment longer than one at 60 Hz, once a first pass has warmed it up.</summary>
     public const double BusiestWorstGoalMs = 1000.0 / 60.0;
+
+    /// <summary>With 108 bursts alive, the 99th percentile of the frames after the warm-up pass (the worst run's): half a 60 Hz frame.</summary>
+    public const double BurstsP99GoalMs = 8.3;
 }

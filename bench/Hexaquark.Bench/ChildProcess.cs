@@ -17,6 +17,11 @@ public static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (who == "game")
+        {
+            ProgramSettings.Apply(start);
+        }
+
         foreach (var (name, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[name] = value;

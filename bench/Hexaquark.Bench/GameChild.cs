@@ -79,7 +79,19 @@ public static class GameChild
 
         ChildReport.WriteFirstFrame(firstShown);
 
-        FrameSampler.Game(task, loop.RunFrame, frames =>
+        Action frame = loop.RunFrame;
+        BurstKeeper? bursts = null;
+        if (task.Scenario.BurstsFrom > 0)
+        {
+            bursts = new BurstKeeper(loop.World, task.Scenario.Bursts, task.Scenario.BurstsFrom);
+            frame = () =>
+            {
+                bursts.BeforeFrame();
+                loop.RunFrame();
+            };
+        }
+
+        FrameSampler.Game(task, frame, frames =>
         {
             if (frames == FrameSampler.Pass.Timed && task.Kind == ChildTaskKind.Record)
             {
@@ -93,6 +105,10 @@ public static class GameChild
             }
         });
         ChildReport.Write("window", $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        if (bursts is not null)
+        {
+            ChildReport.Write("bursts-made", bursts.Made);
+        }
     }
 
     /// <summary>The program's own loop, in real time, with no input: what it costs while nothing moves.</summary>

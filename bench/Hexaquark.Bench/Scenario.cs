@@ -9,6 +9,11 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>Where a first pass of the same kind of moment starts (0: none), timed for its first-time frames.</summary>
     public int FirstTimeFrom { get; init; }
 
+    /// <summary>From this frame on (0: never) the game child keeps <see cref="Bursts"/> bursts alive on the board.</summary>
+    public int BurstsFrom { get; init; }
+
+    public int Bursts { get; init; }
+
     /// <summary>At the 60 Hz cap, the frames before the CPU time is counted.</summary>
     public int CapWarmupFrames { get; init; } = BenchSettings.CapWarmupFrames;
 
@@ -28,6 +33,13 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// </summary>
     public static readonly Scenario Busiest = new("busiest", "0032 removal (recorded)", "0032", "level-0032-removal.hqrec", 0, RemovalRecording.RemovalFrames);
 
+    /// <summary>
+    /// Level 0032 left alone with 108 bursts alive on every frame from frame 100 (the level has
+    /// settled; its hint comes at 480): the first 150 frames of them are the warm-up pass, timed
+    /// as the first-time frames, then the timed 150.
+    /// </summary>
+    public static readonly Scenario ManyBursts = new("bursts", "0032, 108 bursts alive", "0032", null, 260, 150) { FirstTimeFrom = 100, BurstsFrom = 100, Bursts = 108 };
+
     /// <summary>The random player's long run, on the busiest level.</summary>
     public static readonly Scenario Play = new("play", "random player, 0032", "0032", "level-0032-random.hqrec", 300, RandomRecording.Frames);
 
@@ -37,7 +49,7 @@ public sealed record Scenario(string Key, string Title, string Scene, string? Re
     /// <summary>Level 0004 left alone in real time between its settling and its hint (at 8 s): 1.5 s, then 6 s counted.</summary>
     public static readonly Scenario StillLevel = new("still-level", "level 0004 left alone, 6 s before its hint", "0004", null, 90, 360);
 
-    public static readonly Scenario[] All = { Level, Hint, Menu, Busiest, Play, StillMenu, StillLevel };
+    public static readonly Scenario[] All = { Level, Hint, Menu, Busiest, ManyBursts, Play, StillMenu, StillLevel };
 
     public static Scenario Named(string key) =>
         Array.Find(All, s => s.Key == key) ?? throw new InvalidOperationException($"no scenario named '{key}'");

@@ -60,9 +60,13 @@ internal sealed class ObjectSearch
     }
 
     /// <summary>The earliest made of <paramref name="best"/> and the active components of the type in and below the object.</summary>
+    /// <remarks>
+    /// The walk starts at the roots and only goes down through active objects, so an object's own
+    /// flag is the whole of whether it is active in the hierarchy: no walk back up for each one.
+    /// </remarks>
     private static T? Earliest<T>(GameObject obj, T? best) where T : Component
     {
-        if (!obj.ActiveInHierarchy)
+        if (!obj.ActiveSelf)
         {
             return best;
         }

@@ -64,16 +64,17 @@ public sealed class StuckBoard : Behaviour
             return;
         }
 
-        // A lesson sets out its own board and refills; the rule starts once it has handed over.
-        if (World.FindObjectOfType<Lesson>() is not null)
-        {
-            return;
-        }
-
         // Asked once for each board: a board changes only through pieces moving, coming or going,
         // or an anti-quark arriving, and then it is another board.
         var now = Signature(board);
         if (asked && now == askedBoard)
+        {
+            return;
+        }
+
+        // A lesson sets out its own board and refills; the rule starts once it has handed over.
+        // (Looked for only when the board is new to the rule: the search walks the whole scene.)
+        if (World.FindObjectOfType<Lesson>() is not null)
         {
             return;
         }
