@@ -107,22 +107,22 @@ public sealed unsafe class DrawListReplay : IDisposable
             switch (parts[0])
             {
                 case "picture":
-                {
-                    var rest = parts[1].Split(' ', 3);
-                    var file = rest[2];
-                    decoding.Add(("picture", Number(rest[0]), Number(rest[1]), Task.Run(() => DecodePicture(file))));
-                    break;
-                }
+                    {
+                        var rest = parts[1].Split(' ', 3);
+                        var file = rest[2];
+                        decoding.Add(("picture", Number(rest[0]), Number(rest[1]), Task.Run(() => DecodePicture(file))));
+                        break;
+                    }
 
                 case "font":
-                {
-                    var rest = parts[1].Split(' ', 5);
-                    var (id, size, level, file) = (Number(rest[0]), Number(rest[1]), Number(rest[2]), rest[4]);
-                    var font = new FloorFont(size);
-                    fonts[id] = font;
-                    decoding.Add(("font", id, level, Task.Run(() => font.Rasterise(file, characters))));
-                    break;
-                }
+                    {
+                        var rest = parts[1].Split(' ', 5);
+                        var (id, size, level, file) = (Number(rest[0]), Number(rest[1]), Number(rest[2]), rest[4]);
+                        var font = new FloorFont(size);
+                        fonts[id] = font;
+                        decoding.Add(("font", id, level, Task.Run(() => font.Rasterise(file, characters))));
+                        break;
+                    }
 
                 case "sound":
                     soundFiles.Add(parts[1]);
@@ -264,40 +264,40 @@ public sealed unsafe class DrawListReplay : IDisposable
                     Raylib.ClearBackground(ReadColor());
                     break;
                 case DrawListEntry.Rectangle:
-                {
-                    var (r, c) = (ReadRectangle(), ReadColor());
-                    if (turns > 0 || area is not { } cut || !cut.Misses(r.X, r.Y, r.X + r.Width, r.Y + r.Height))
                     {
-                        Raylib.DrawRectangleRec(r, c);
-                    }
+                        var (r, c) = (ReadRectangle(), ReadColor());
+                        if (turns > 0 || area is not { } cut || !cut.Misses(r.X, r.Y, r.X + r.Width, r.Y + r.Height))
+                        {
+                            Raylib.DrawRectangleRec(r, c);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case DrawListEntry.Polygon:
-                {
-                    var (centre, sides, radius, rotation, c) = (ReadVector(), draws.ReadInt32(), draws.ReadSingle(), draws.ReadSingle(), ReadColor());
-                    if (turns > 0 || area is not { } cut || !cut.Misses(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius))
                     {
-                        Raylib.DrawPoly(centre, sides, radius, rotation, c);
-                    }
+                        var (centre, sides, radius, rotation, c) = (ReadVector(), draws.ReadInt32(), draws.ReadSingle(), draws.ReadSingle(), ReadColor());
+                        if (turns > 0 || area is not { } cut || !cut.Misses(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius))
+                        {
+                            Raylib.DrawPoly(centre, sides, radius, rotation, c);
+                        }
 
-                    break;
-                }
+                        break;
+                    }
 
                 case DrawListEntry.Scissor:
-                {
-                    var (x, y, w, h) = (draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32());
-                    if (area is { } cut)
                     {
-                        var (x0, y0) = (Math.Max(x, cut.X), Math.Max(y, cut.Y));
-                        var (x1, y1) = (Math.Min(x + w, cut.X + cut.Width), Math.Min(y + h, cut.Y + cut.Height));
-                        (x, y, w, h) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-                    }
+                        var (x, y, w, h) = (draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32(), draws.ReadInt32());
+                        if (area is { } cut)
+                        {
+                            var (x0, y0) = (Math.Max(x, cut.X), Math.Max(y, cut.Y));
+                            var (x1, y1) = (Math.Min(x + w, cut.X + cut.Width), Math.Min(y + h, cut.Y + cut.Height));
+                            (x, y, w, h) = (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+                        }
 
-                    Raylib.BeginScissorMode(x, y, w, h);
-                    break;
-                }
+                        Raylib.BeginScissorMode(x, y, w, h);
+                        break;
+                    }
 
                 case DrawListEntry.ScissorEnd:
                     if (area is { } back)
@@ -314,11 +314,11 @@ public sealed unsafe class DrawListReplay : IDisposable
                     DrawPicture(area, turns);
                     break;
                 case DrawListEntry.Glyph:
-                {
-                    var (font, codepoint, pen, size, tint) = (fonts[draws.ReadInt32()], draws.ReadInt32(), ReadVector(), draws.ReadSingle(), ReadColor());
-                    font.Draw(codepoint, pen, size, tint, turns > 0 ? null : area);
-                    break;
-                }
+                    {
+                        var (font, codepoint, pen, size, tint) = (fonts[draws.ReadInt32()], draws.ReadInt32(), ReadVector(), draws.ReadSingle(), ReadColor());
+                        font.Draw(codepoint, pen, size, tint, turns > 0 ? null : area);
+                        break;
+                    }
 
                 case DrawListEntry.TurnStart:
                     Rlgl.PushMatrix();

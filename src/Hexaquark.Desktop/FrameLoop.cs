@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Hexaquark.Desktop.Audio;
 using Hexaquark.Desktop.Capture;
 using Hexaquark.Desktop.Drawing;
@@ -5,7 +6,6 @@ using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Platform;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop;

@@ -148,7 +148,8 @@ public static class LabRun
             shortOnes,
             stall,
             game.Errors,
-            game.World.Time.FrameCount) { StuckFrame = game.FirstStuckFrame, HintFrame = hintFrame };
+            game.World.Time.FrameCount)
+        { StuckFrame = game.FirstStuckFrame, HintFrame = hintFrame };
     }
 
     private static string? ObjectiveOf(LabGame game, int g) =>

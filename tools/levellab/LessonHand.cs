@@ -1,9 +1,9 @@
 using Hexaquark.Engine.Input;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Moves.Hints;
 using Hexaquark.Game.Scenes.Level;
-using Hexaquark.Game.Board;
 using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.LevelLab;

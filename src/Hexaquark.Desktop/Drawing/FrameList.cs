@@ -104,20 +104,20 @@ public sealed class FrameList
             case DrawKind.Polygon:
                 return (c.Origin.X - c.Size, c.Origin.Y - c.Size, c.Origin.X + c.Size, c.Origin.Y + c.Size);
             case DrawKind.Picture when c.Rotation == 0f:
-            {
-                var x = c.Dest.X - c.Origin.X;
-                var y = c.Dest.Y - c.Origin.Y;
-                return (MathF.Min(x, x + c.Dest.Width), MathF.Min(y, y + c.Dest.Height), MathF.Max(x, x + c.Dest.Width), MathF.Max(y, y + c.Dest.Height));
-            }
+                {
+                    var x = c.Dest.X - c.Origin.X;
+                    var y = c.Dest.Y - c.Origin.Y;
+                    return (MathF.Min(x, x + c.Dest.Width), MathF.Min(y, y + c.Dest.Height), MathF.Max(x, x + c.Dest.Width), MathF.Max(y, y + c.Dest.Height));
+                }
 
             case DrawKind.Picture:
-            {
-                // However it turns about the origin, it stays within the circle through its farthest corner.
-                var dx = MathF.Max(MathF.Abs(c.Origin.X), MathF.Abs(c.Dest.Width - c.Origin.X));
-                var dy = MathF.Max(MathF.Abs(c.Origin.Y), MathF.Abs(c.Dest.Height - c.Origin.Y));
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                return (c.Dest.X - r, c.Dest.Y - r, c.Dest.X + r, c.Dest.Y + r);
-            }
+                {
+                    // However it turns about the origin, it stays within the circle through its farthest corner.
+                    var dx = MathF.Max(MathF.Abs(c.Origin.X), MathF.Abs(c.Dest.Width - c.Origin.X));
+                    var dy = MathF.Max(MathF.Abs(c.Origin.Y), MathF.Abs(c.Dest.Height - c.Origin.Y));
+                    var r = MathF.Sqrt(dx * dx + dy * dy);
+                    return (c.Dest.X - r, c.Dest.Y - r, c.Dest.X + r, c.Dest.Y + r);
+                }
 
             default:
                 return null;
@@ -188,13 +188,28 @@ public sealed class FrameList
 
     public void Picture(MipTexture texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) => Add(new DrawCommand
     {
-        Kind = DrawKind.Picture, Id = texture.Id, Version = texture.Version, Source = source, Dest = dest, Origin = origin, Rotation = rotation, Tint = tint,
+        Kind = DrawKind.Picture,
+        Id = texture.Id,
+        Version = texture.Version,
+        Source = source,
+        Dest = dest,
+        Origin = origin,
+        Rotation = rotation,
+        Tint = tint,
     });
 
     /// <summary>A glyph of a face's atlas: where it is in the atlas and on the window, and what it is (for the written list).</summary>
     public void Glyph(MipTexture atlas, FontFace face, int codepoint, Vector2 pen, float size, Rectangle source, Rectangle dest, Color tint) => Add(new DrawCommand
     {
-        Kind = DrawKind.Glyph, Id = atlas.Id, Version = atlas.Version, Codepoint = codepoint, Origin = pen, Size = size, Source = source, Dest = dest, Tint = tint,
+        Kind = DrawKind.Glyph,
+        Id = atlas.Id,
+        Version = atlas.Version,
+        Codepoint = codepoint,
+        Origin = pen,
+        Size = size,
+        Source = source,
+        Dest = dest,
+        Tint = tint,
     });
 
     public void BuiltInGlyph(int codepoint, Vector2 pen, float size, Color tint) =>

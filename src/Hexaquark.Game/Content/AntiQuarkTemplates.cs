@@ -4,8 +4,8 @@ using Hexaquark.Engine.Effects;
 using Hexaquark.Engine.Physics;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Game.Board;
-using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Moves;
+using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Content;

@@ -1,8 +1,8 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
 using Hexaquark.Game.Objectives;
-using Hexaquark.Game.Tutorials;
 using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Frontend;
 

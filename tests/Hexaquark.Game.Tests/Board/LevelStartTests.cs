@@ -86,9 +86,15 @@ public class LevelStartTests
         var game = GameHarness.Level("0001");
         var expected = new Dictionary<(int, int), (eColor, bool)>
         {
-            [(0, 0)] = (eColor.blue, false), [(1, 0)] = (eColor.blue, false), [(2, 0)] = (eColor.blue, false),
-            [(0, 1)] = (eColor.red, false), [(1, 1)] = (eColor.blue, true), [(2, 1)] = (eColor.green, true),
-            [(0, 2)] = (eColor.green, false), [(1, 2)] = (eColor.red, true), [(2, 2)] = (eColor.blue, false),
+            [(0, 0)] = (eColor.blue, false),
+            [(1, 0)] = (eColor.blue, false),
+            [(2, 0)] = (eColor.blue, false),
+            [(0, 1)] = (eColor.red, false),
+            [(1, 1)] = (eColor.blue, true),
+            [(2, 1)] = (eColor.green, true),
+            [(0, 2)] = (eColor.green, false),
+            [(1, 2)] = (eColor.red, true),
+            [(2, 2)] = (eColor.blue, false),
         };
         Assert.Equal(9, game.Board.quarks.Count);
         foreach (var piece in game.Pieces)

@@ -31,7 +31,11 @@ public class IdentificationTests
 
     private static readonly Dictionary<char, eFlavor> Letters = new()
     {
-        ['u'] = eFlavor.up, ['d'] = eFlavor.down, ['s'] = eFlavor.strange, ['c'] = eFlavor.charm, ['b'] = eFlavor.bottom,
+        ['u'] = eFlavor.up,
+        ['d'] = eFlavor.down,
+        ['s'] = eFlavor.strange,
+        ['c'] = eFlavor.charm,
+        ['b'] = eFlavor.bottom,
     };
 
     /// <summary>Three pieces of the board given flavours ("uud") and spins ("++-"), in selection order.</summary>

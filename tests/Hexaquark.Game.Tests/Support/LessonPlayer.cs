@@ -90,15 +90,15 @@ public static class LessonPlayer
     {
         var pieces = game.Pieces.Where(p => !p.GameObject.IsBeingDestroyed && !p.GameObject.IsDestroyed).ToList();
         foreach (var red in pieces.Where(p => p.colorName == eColor.red))
-        foreach (var green in pieces.Where(p => p.colorName == eColor.green))
-        foreach (var blue in pieces.Where(p => p.colorName == eColor.blue))
-        {
-            var three = new List<Quark> { red, green, blue };
-            if (three.Contains(with) && three.Any(m => three.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell))))
-            {
-                return three;
-            }
-        }
+            foreach (var green in pieces.Where(p => p.colorName == eColor.green))
+                foreach (var blue in pieces.Where(p => p.colorName == eColor.blue))
+                {
+                    var three = new List<Quark> { red, green, blue };
+                    if (three.Contains(with) && three.Any(m => three.Where(o => o != m).All(o => HexGrid.Touch(m.Cell, o.Cell))))
+                    {
+                        return three;
+                    }
+                }
 
         throw new InvalidOperationException("No colour-neutral triple with " + with);
     }

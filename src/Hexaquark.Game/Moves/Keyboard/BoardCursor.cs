@@ -10,8 +10,8 @@ using Hexaquark.Game.Moves.AntiQuarks;
 using Hexaquark.Game.Moves.Rotation;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes.Level;
-using Hexaquark.Game.Tutorials;
 using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Moves.Keyboard;
 

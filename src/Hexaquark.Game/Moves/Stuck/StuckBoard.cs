@@ -9,8 +9,8 @@ using Hexaquark.Game.Moves.Hints;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
 using Hexaquark.Game.Scenes.Level;
-using Hexaquark.Game.Tutorials;
 using Hexaquark.Game.Setup;
+using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Moves.Stuck;
 
