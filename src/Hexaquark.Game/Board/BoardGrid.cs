@@ -9,6 +9,9 @@ namespace Hexaquark.Game.Board;
 /// </summary>
 public sealed class BoardGrid
 {
+    /// <summary>q and r of a piece that is being removed: no search for a cell finds it.</summary>
+    public const int RemovedCell = -100;
+
     private readonly QuarkManager board;
 
     public BoardGrid(QuarkManager board) => this.board = board;

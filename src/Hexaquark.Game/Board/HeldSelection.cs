@@ -18,12 +18,12 @@ internal sealed class HeldSelection
     public bool Settled { get; set; }
 
     /// <summary>Every piece is still on the board list and on the cell it was selected on.</summary>
-    public bool StillInPlace(QuarkManager board)
+    public bool StillInPlace(List<GameObject> onBoard)
     {
         for (var i = 0; i < Pieces.Length; i++)
         {
             var piece = Pieces[i];
-            if (piece.GameObject.DestroyPendingOrGone() || !board.quarks.Contains(piece.GameObject) || piece.Cell != Cells[i])
+            if (piece.GameObject.DestroyPendingOrGone() || !onBoard.Contains(piece.GameObject) || piece.Cell != Cells[i])
             {
                 return false;
             }

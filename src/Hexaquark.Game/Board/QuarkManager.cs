@@ -27,30 +27,9 @@ namespace Hexaquark.Game.Board;
 /// <item><see cref="Rotation"/> and <see cref="AntiQuarks"/>: the rotation controls and the row of waiting anti-quarks.</item>
 /// </list>
 /// </summary>
-public class QuarkManager : Behaviour
+public class QuarkManager : Behaviour, IRemovalBoard
 {
     public const int ByChance = 99;
-
-    /// <summary>Seconds between the bursts and the moment the queued pieces are gone.</summary>
-    public const float RemovalTime = 0.7f;
-
-    /// <summary>Seconds left to the falls before the objective is credited; they take 0.05 s.</summary>
-    public const float SettleTime = 0.15f;
-
-    /// <summary>Seconds before a meson's row sweep shows.</summary>
-    public const float MesonSweepDelay = 0.5f;
-
-    /// <summary>
-    /// How long a selection released while the board was busy may wait, once the board is idle,
-    /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its
-    /// animation ends, which drops the selection long before this. The time the board spends
-    /// removing does not count: dead cells falling off one after another can keep it busy for
-    /// longer, and a selection whose pieces stand still all that time is still the player's.
-    /// </summary>
-    public const float LateSelectionPatience = 2f;
-
-    /// <summary>q and r of a piece that is being removed: no search for a cell finds it.</summary>
-    public const int RemovedCell = -100;
 
     /// <summary>Seconds a piece takes to drop one row.</summary>
     public const float FallTime = 0.05f;
@@ -97,10 +76,12 @@ public class QuarkManager : Behaviour
     /// <summary>The pieces queued for the next removal (the removal's own queue).</summary>
     public List<GameObject> quarksToEmpty => Removal.quarksToEmpty;
 
+    /// <summary>The selection being made; its release hands it to the match check.</summary>
     public List<GameObject> toCheck = new();
     public List<GameObject> toSwap = new();
-    public bool processing;
-    public bool finished;
+
+    /// <summary>A removal or a shuffle holds the board (the removal's hold).</summary>
+    public bool processing => Removal.processing;
 
     /// <summary>The level's rules, or its lesson's (handed over as the lesson is added to the scene).</summary>
     public BoardRules Rules { get; set; } = BoardRules.Plain;
@@ -155,7 +136,7 @@ public class QuarkManager : Behaviour
     /// A removal is running or pieces wait for one, or a turn is carrying pieces to new cells: the
     /// board may change under a selection.
     /// </summary>
-    public bool BoardBusy => processing || quarksToEmpty.Count > 0 || (rotation is not null && rotation.Moving);
+    public bool BoardBusy => Removal.BoardBusy;
 
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting => Removal.LateSelectionsWaiting;
@@ -212,26 +193,20 @@ public class QuarkManager : Behaviour
     }
 
     /// <summary>The removal trigger: one removal at a time, released one frame after it ends, and none while a turn carries pieces.</summary>
-    protected override void Update()
-    {
-        if (!processing)
-        {
-            // Nothing may fall into, out of or through a cell a turn is carrying its piece to: the
-            // removal waits for the turn's exchange.
-            if (quarksToEmpty.Count > 0 && !(rotation is not null && rotation.Moving))
-            {
-                Log.Info("Processing " + quarksToEmpty.Count + " quarks");
-                processing = true;
-                finished = false;
-                StartRoutine(Removal.RemoveMatched());
-            }
-        }
-        else if (finished)
-        {
-            Log.Info("Done!");
-            processing = false;
-        }
-    }
+    protected override void Update() => Removal.Step();
+
+    // What the removal needs of the board (IRemovalBoard).
+    LevelAsset? IRemovalBoard.Level => levelData;
+
+    List<GameObject> IRemovalBoard.Quarks => quarks;
+
+    bool IRemovalBoard.TurnMoving => rotation is not null && rotation.Moving;
+
+    void IRemovalBoard.RefillEmptied() => Rules.Refill(this);
+
+    void IRemovalBoard.PlayRemovalSound(bool meson) => source?.PlayOneShot(meson ? makeMeson : match);
+
+    void IRemovalBoard.Refuse(IReadOnlyList<GameObject> selection, RefusalReason reason) => RefusalFeedback.Show(this, selection, reason);
 
     // The pieces (PieceFactory).
 
@@ -254,7 +229,12 @@ public class QuarkManager : Behaviour
     /// The release of a selection: a colour-neutral triple whose middle piece touches the other
     /// two is queued for removal and costs a move. Always leaves <see cref="toCheck"/> empty.
     /// </summary>
-    public void CheckQuarks() => Removal.CheckQuarks();
+    public void CheckQuarks()
+    {
+        var selection = toCheck;
+        toCheck = new List<GameObject>();
+        Removal.CheckQuarks(selection);
+    }
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
     public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => RemovalCycle.CheckRGB(q1, q2, q3);

@@ -11,15 +11,51 @@ namespace Hexaquark.Game.Board;
 /// <summary>
 /// The match check and the removal cycle: a colour-neutral triple is queued, a selection released
 /// while the board is busy is held until it settles, and the removal routine takes the queued
-/// pieces off the board, has the board refilled and closed, and credits the objective.
+/// pieces off the board, has the board refilled and closed, and credits the objective. It holds
+/// the board while a removal runs (<see cref="processing"/>), and reaches the board only through
+/// what <see cref="IRemovalBoard"/> offers.
 /// </summary>
 public sealed class RemovalCycle
 {
+    /// <summary>Seconds between the bursts and the moment the queued pieces are gone.</summary>
+    public const float RemovalTime = 0.7f;
+
+    /// <summary>Seconds left to the falls before the objective is credited; they take 0.05 s.</summary>
+    public const float SettleTime = 0.15f;
+
+    /// <summary>Seconds before a meson's row sweep shows.</summary>
+    public const float MesonSweepDelay = 0.5f;
+
+    /// <summary>
+    /// How long a selection released while the board was busy may wait, once the board is idle,
+    /// for its pieces to come to rest. A piece that is swapped or turned changes its cell when its
+    /// animation ends, which drops the selection long before this. The time the board spends
+    /// removing does not count: dead cells falling off one after another can keep it busy for
+    /// longer, and a selection whose pieces stand still all that time is still the player's.
+    /// </summary>
+    public const float LateSelectionPatience = 2f;
+
     private const float SpinTolerance = 1e-5f;
 
-    private readonly QuarkManager board;
+    private readonly IRemovalBoard board;
 
-    public RemovalCycle(QuarkManager board) => this.board = board;
+    /// <summary>The hold's work is done: the board is let go on the next step.</summary>
+    private bool finished;
+
+    public RemovalCycle(IRemovalBoard board) => this.board = board;
+
+    /// <summary>
+    /// A removal (or another change of the whole board, such as a shuffle) holds the board: no
+    /// selection, swap, turn or meson takes a piece meanwhile. Set when the hold begins, cleared
+    /// on the step after it is let go.
+    /// </summary>
+    public bool processing { get; private set; }
+
+    /// <summary>
+    /// A removal is running or pieces wait for one, or a turn is carrying pieces to new cells: the
+    /// board may change under a selection.
+    /// </summary>
+    public bool BoardBusy => processing || quarksToEmpty.Count > 0 || board.TurnMoving;
 
     /// <summary>Selections released while the board was busy, waiting to be checked.</summary>
     public int LateSelectionsWaiting { get; private set; }
@@ -52,13 +88,48 @@ public sealed class RemovalCycle
     private int? queuedObjective;
 
     /// <summary>
-    /// The release of a selection: a colour-neutral triple whose middle piece touches the other
-    /// two is queued for removal and costs a move. Always leaves <see cref="QuarkManager.toCheck"/> empty.
+    /// Holds the board as a removal holds it, for a change of the whole board that is not a
+    /// removal; <see cref="LetGo"/> ends it.
     /// </summary>
-    public void CheckQuarks()
+    public void Hold()
     {
-        var selection = board.toCheck;
-        board.toCheck = new List<GameObject>();
+        processing = true;
+        finished = false;
+    }
+
+    /// <summary>The hold's work is done: the board is let go on the next step, as after a removal.</summary>
+    public void LetGo() => finished = true;
+
+    /// <summary>
+    /// The removal trigger, once a frame: one removal at a time, released one frame after it ends,
+    /// and none while a turn carries pieces.
+    /// </summary>
+    internal void Step()
+    {
+        if (!processing)
+        {
+            // Nothing may fall into, out of or through a cell a turn is carrying its piece to: the
+            // removal waits for the turn's exchange.
+            if (quarksToEmpty.Count > 0 && !board.TurnMoving)
+            {
+                board.World.Log.Info("Processing " + quarksToEmpty.Count + " quarks");
+                Hold();
+                board.StartRoutine(RemoveMatched());
+            }
+        }
+        else if (finished)
+        {
+            board.World.Log.Info("Done!");
+            processing = false;
+        }
+    }
+
+    /// <summary>
+    /// The release of a selection: a colour-neutral triple whose middle piece touches the other
+    /// two is queued for removal and costs a move.
+    /// </summary>
+    public void CheckQuarks(List<GameObject> selection)
+    {
         if (!AllPieces(selection))
         {
             return;
@@ -92,14 +163,14 @@ public sealed class RemovalCycle
         // A piece that a turn is carrying is on its way to another cell: the triple is not there.
         if (selection.Any(board.IsTurning))
         {
-            board.Log.Info("Selection refused: a piece is turning");
+            board.World.Log.Info("Selection refused: a piece is turning");
             return;
         }
 
         // A selection completed before a removal began must not join it: its cells were not
         // recorded, so it would leave holes. It waits until the board is idle and is checked again
         // then, if its pieces still stand where they were selected.
-        if (board.BoardBusy || !selection.All(board.IsAtRest))
+        if (BoardBusy || !selection.All(board.IsAtRest))
         {
             board.StartRoutine(CheckWhenSettled(new HeldSelection(selection)));
             return;
@@ -109,7 +180,7 @@ public sealed class RemovalCycle
     }
 
     /// <summary>The selection is turned away for free, and the player is shown and told why.</summary>
-    private void Refuse(IReadOnlyList<GameObject> selection, RefusalReason reason) => RefusalFeedback.Show(board, selection, reason);
+    private void Refuse(IReadOnlyList<GameObject> selection, RefusalReason reason) => board.Refuse(selection, reason);
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
     public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => OneOfEachColour(q1, q2, q3) && BoardGrid.AreNeighbors(q1, q2, q3);
@@ -197,27 +268,27 @@ public sealed class RemovalCycle
         var waited = 0f;
         while (true)
         {
-            if (!held.StillInPlace(board))
+            if (!held.StillInPlace(board.Quarks))
             {
-                board.Log.Info("Late selection dropped: its pieces have moved");
+                board.World.Log.Info("Late selection dropped: its pieces have moved");
                 yield break;
             }
 
-            if (!board.BoardBusy && held.Pieces.All(p => board.IsAtRest(p.GameObject)))
+            if (!BoardBusy && held.Pieces.All(p => board.IsAtRest(p.GameObject)))
             {
                 held.Settled = true;
                 yield break;
             }
 
-            if (waited > QuarkManager.LateSelectionPatience)
+            if (waited > LateSelectionPatience)
             {
-                board.Log.Info("Late selection dropped: its pieces did not come to rest");
+                board.World.Log.Info("Late selection dropped: its pieces did not come to rest");
                 yield break;
             }
 
-            if (!board.BoardBusy)
+            if (!BoardBusy)
             {
-                waited += board.Time.DeltaTime;
+                waited += board.World.Time.DeltaTime;
             }
 
             yield return Wait.NextFrame;
@@ -229,13 +300,13 @@ public sealed class RemovalCycle
     {
         var objective = SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);
 
-        if (board.levelData is { spinEnabled: true } && MixedSpins(t0, t1, t2))
+        if (board.Level is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
             Refuse(new[] { t0.GameObject, t1.GameObject, t2.GameObject }, RefusalReason.MixedSpins);
             return;
         }
 
-        if (board.levelData is { flavorEnabled: true } level)
+        if (board.Level is { flavorEnabled: true } level)
         {
             Compendium.RecordTriple(board.World.Preferences, t0, t1, t2, level.spinEnabled);
         }
@@ -254,7 +325,7 @@ public sealed class RemovalCycle
     {
         foreach (var obj in selection)
         {
-            if (obj is null || obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is null || !board.quarks.Contains(obj))
+            if (obj is null || obj.DestroyPendingOrGone() || obj.GetComponent<Quark>() is null || !board.Quarks.Contains(obj))
             {
                 return false;
             }
@@ -267,7 +338,7 @@ public sealed class RemovalCycle
     /// The removal routine: bursts, the match animation or the meson's sweep, 0.7 s, the queued
     /// pieces go, refill and fall, 0.15 s, then the objective is credited and the win tested.
     /// </summary>
-    internal IEnumerator RemoveMatched()
+    private IEnumerator RemoveMatched()
     {
         // This run owns what was queued when it started. Anything queued while it runs (a meson
         // dropped late, say) waits in a fresh list for the next run instead of being destroyed at
@@ -291,8 +362,8 @@ public sealed class RemovalCycle
             var piece = BoardGrid.QuarkOf(obj);
             columnsBefore.Add(piece.q);
             board.Falls.MarkEmptied(piece.Cell);
-            piece.q = QuarkManager.RemovedCell;
-            piece.r = QuarkManager.RemovedCell;
+            piece.q = BoardGrid.RemovedCell;
+            piece.r = BoardGrid.RemovedCell;
             if (pair.Count != 2 && piece.destroyFX is { } burst)
             {
                 board.World.Instantiate(burst, new Placement(obj.Position));
@@ -302,7 +373,7 @@ public sealed class RemovalCycle
         var animator = SharedState.Of(board.World).ac;
         if (animator is null || animator.GameObject.DestroyPendingOrGone())
         {
-            board.Log.Error("Please, set the animator!");
+            board.World.Log.Error("Please, set the animator!");
 
             // Nothing will fly a meson's anti-quark away: it goes with the queued pieces.
             strays.AddRange(pair.Where(o => !batch.Contains(o)));
@@ -312,10 +383,10 @@ public sealed class RemovalCycle
             board.StartRoutine(animator.PlayMatchAnimation(new List<GameObject>(batch), location, columnsBefore));
             foreach (var obj in batch)
             {
-                board.quarks.Remove(obj);
+                board.Quarks.Remove(obj);
             }
 
-            board.Log.Info(batch.Count + " Replaced By Match");
+            board.World.Log.Info(batch.Count + " Replaced By Match");
             batch.Clear(); // the animation destroys the three pieces
         }
         else
@@ -324,7 +395,7 @@ public sealed class RemovalCycle
             {
                 foreach (var obj in pair)
                 {
-                    board.quarks.Remove(obj);
+                    board.Quarks.Remove(obj);
                     batch.Remove(obj);
                 }
 
@@ -332,7 +403,7 @@ public sealed class RemovalCycle
                 var touched = pair[^1];
                 var sweepAt = touched.Position;
                 var sweep = touched.GetComponent<Quark>();
-                yield return Wait.Seconds(QuarkManager.MesonSweepDelay);
+                yield return Wait.Seconds(MesonSweepDelay);
 
                 // The sweep templates carry their own direction along the row.
                 if (sweep?.rowRightFX is { } right)
@@ -355,30 +426,30 @@ public sealed class RemovalCycle
             }
         }
 
-        board.Source?.PlayOneShot(mesonSound ? board.makeMeson : board.match);
-        yield return Wait.Seconds(QuarkManager.RemovalTime);
+        board.PlayRemovalSound(mesonSound);
+        yield return Wait.Seconds(RemovalTime);
 
         foreach (var obj in batch)
         {
-            board.quarks.Remove(obj);
+            board.Quarks.Remove(obj);
             board.World.Destroy(obj);
         }
 
-        board.Log.Info(batch.Count + " Replaced By Non-Match");
+        board.World.Log.Info(batch.Count + " Replaced By Non-Match");
         foreach (var obj in strays)
         {
-            board.quarks.Remove(obj);
+            board.Quarks.Remove(obj);
             board.World.Destroy(obj);
         }
 
-        board.Rules.Refill(board);
+        board.RefillEmptied();
 
-        board.Fall();
-        yield return Wait.Seconds(QuarkManager.SettleTime);
+        board.Falls.Fall();
+        yield return Wait.Seconds(SettleTime);
 
         // The falls take 0.05 s and are long done; should a slow frame hold one back, the board is
         // not released while a piece is still between two cells.
-        while (board.FallsRunning())
+        while (board.Falls.FallsRunning())
         {
             yield return Wait.NextFrame;
         }
@@ -390,7 +461,7 @@ public sealed class RemovalCycle
         }
 
         board.Falls.ClearEmptied();
-        board.finished = true;
+        LetGo();
     }
 
     /// <summary>
@@ -412,9 +483,9 @@ public sealed class RemovalCycle
 
             // A piece that is off the board or still moving (being swapped, say) keeps its place:
             // removing it would leave its animation to put it, or its partner, on a wrong cell.
-            if (!board.quarks.Contains(obj) || !board.IsAtRest(obj))
+            if (!board.Quarks.Contains(obj) || !board.IsAtRest(obj))
             {
-                board.Log.Error($"Removal: '{obj.Name}' at {piece.Cell} is not standing on the board; left alone");
+                board.World.Log.Error($"Removal: '{obj.Name}' at {piece.Cell} is not standing on the board; left alone");
                 continue;
             }
 

@@ -218,7 +218,7 @@ public class BoardInvariantTests
                 return $"#{piece.GameObject.Serial} of cell (2, 3) twice";
             case Fault.LeftInScene:
                 board.quarks.Remove(piece.GameObject);
-                piece.q = piece.r = QuarkManager.RemovedCell;
+                piece.q = piece.r = BoardGrid.RemovedCell;
                 return "of cell (-100, -100) is in the scene at (1.5, -2.598) but not in quarks";
             case Fault.OffCentre:
                 piece.GameObject.Position += new Vector3(0f, 0.3f, 0f);

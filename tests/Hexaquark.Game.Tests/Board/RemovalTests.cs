@@ -232,7 +232,7 @@ public class RemovalTests
         foreach (var (piece, place) in pieces.Zip(places))
         {
             Assert.Contains(bursts, b => b.GameObject.Name == "Burst " + piece.colorName && Vector2.Distance(Flat(b.GameObject), place) < 1e-4f);
-            Assert.Equal((QuarkManager.RemovedCell, QuarkManager.RemovedCell), (piece.q, piece.r));
+            Assert.Equal((BoardGrid.RemovedCell, BoardGrid.RemovedCell), (piece.q, piece.r));
             Assert.DoesNotContain(piece.GameObject, game.Board.quarks);
             Assert.False(piece.GameObject.IsDestroyed);
         }
@@ -518,7 +518,7 @@ public class RemovalTests
         game.StepUntilIdle();
 
         Assert.Equal(3, log.Texts.Count(t => t == "Processing 1 quarks"));
-        Assert.True(log.TimeOf("Processing 3 quarks") - log.TimeOf("Processing 1 quarks") > QuarkManager.LateSelectionPatience);
+        Assert.True(log.TimeOf("Processing 3 quarks") - log.TimeOf("Processing 1 quarks") > RemovalCycle.LateSelectionPatience);
         Assert.Equal(moves - 1, game.Moves());
         Assert.All(held, p => Assert.True(p.GameObject.IsDestroyed));
         game.AssertWhole();

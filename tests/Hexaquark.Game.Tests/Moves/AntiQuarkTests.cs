@@ -240,9 +240,9 @@ public class AntiQuarkTests
                 PauseMenu.GameIsPaused = true;
                 break;
             case "refused":
-                game.Board.processing = true;
+                game.Board.Removal.Hold();
                 game.Grab(drag);
-                game.Board.processing = false;
+                game.Board.Removal.LetGo();
                 game.HoldOver(4, 2);
                 break;
         }

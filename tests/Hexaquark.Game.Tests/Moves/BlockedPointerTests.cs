@@ -20,9 +20,18 @@ public class BlockedPointerTests
         switch (blocker)
         {
             case Blocker.Removal:
-                // Held as a running removal holds it: the trigger neither starts nor ends one.
-                game.Board.processing = on;
-                game.Board.finished = false;
+                // Held as a running removal holds it, and let go as a removal that ends.
+                if (on)
+                {
+                    game.Board.Removal.Hold();
+                }
+                else
+                {
+                    game.Board.Removal.LetGo();
+                    game.Host.Step();
+                    Assert.False(game.Board.processing);
+                }
+
                 break;
             case Blocker.Pause:
                 PauseMenu.GameIsPaused = on;

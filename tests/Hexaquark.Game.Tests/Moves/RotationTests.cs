@@ -179,9 +179,9 @@ public class RotationTests
                 break;
             case "removing":
                 game.TapControl(spin);
-                game.Board.processing = true;
+                game.Board.Removal.Hold();
                 game.PressAndFlick(spin, 15f);
-                game.Board.processing = false;
+                game.Board.Removal.LetGo();
                 break;
             case "one of its pieces being swapped":
                 // (0, 2) with its neighbour (0, 1), above the control's cells.

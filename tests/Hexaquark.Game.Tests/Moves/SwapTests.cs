@@ -96,8 +96,7 @@ public class SwapTests
         game.MoveTo(3, 2);
 
         // A removal begins after the pair was made; the finger comes up while it runs.
-        game.Board.processing = true;
-        game.Board.finished = false;
+        game.Board.Removal.Hold();
         game.Lift();
         game.Host.StepSeconds(0.5);
 
@@ -107,7 +106,7 @@ public class SwapTests
         Assert.Equal(game.CellPosition(3, 2), Where(b));
         Assert.False(a.highlight || b.highlight);
 
-        game.Board.finished = true;
+        game.Board.Removal.LetGo();
         game.Host.StepSeconds(0.25 + 3 / 60.0);
         Assert.False(game.Board.processing);
         Assert.Equal(moves - 1, game.Moves());
@@ -124,13 +123,12 @@ public class SwapTests
         var moves = game.Moves();
         game.Press(2, 2);
         game.MoveTo(3, 2);
-        game.Board.processing = true;
-        game.Board.finished = false;
+        game.Board.Removal.Hold();
         game.Lift();
 
         // The removal marks the first piece as leaving the board.
         (a.q, a.r) = (-100, -100);
-        game.Board.finished = true;
+        game.Board.Removal.LetGo();
         game.Host.StepSeconds(0.5);
 
         Assert.Equal(moves, game.Moves());

@@ -211,7 +211,7 @@ public static class BoardInvariant
 
     private static string Whereabouts(Point cell, LevelAsset level)
     {
-        if (cell.q == QuarkManager.RemovedCell && cell.r == QuarkManager.RemovedCell)
+        if (cell.q == BoardGrid.RemovedCell && cell.r == BoardGrid.RemovedCell)
         {
             return "marked as removed";
         }

@@ -157,8 +157,7 @@ public sealed class StuckBoard : Behaviour
     /// </summary>
     private IEnumerator Glide(QuarkManager board, SortedDictionary<Point, Quark> arrangement)
     {
-        board.processing = true;
-        board.finished = false;
+        board.Removal.Hold();
         Shuffling = true;
         var moving = new List<(Quark Piece, Vector2 From, Vector2 To)>();
         foreach (var (cell, piece) in arrangement)
@@ -195,7 +194,7 @@ public sealed class StuckBoard : Behaviour
         }
 
         Shuffling = false;
-        board.finished = true; // the board manager lets the board go on its next frame, as after a removal
+        board.Removal.LetGo(); // the board is let go on its next frame, as after a removal
     }
 
     /// <summary>"No moves left: shuffling" over the board, until it fades.</summary>
