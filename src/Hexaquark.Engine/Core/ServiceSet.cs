@@ -27,5 +27,8 @@ public sealed class ServiceSet
     /// <summary>Puts a service made elsewhere in place of any earlier one of its type.</summary>
     public void Set<T>(T item) where T : class => items[typeof(T)] = item;
 
+    /// <summary>Drops the service of this type, if any: the next <see cref="Get{T}"/> makes a new one.</summary>
+    public bool Remove<T>() where T : class => items.Remove(typeof(T));
+
     internal void Clear() => items.Clear();
 }

@@ -16,7 +16,7 @@ namespace Hexaquark.Game.Board;
 /// </summary>
 public class AnimatorController : Behaviour
 {
-    public static AnimatorController? ac { get => SharedState.Current.ac; set => SharedState.Current.ac = value; }
+    public static AnimatorController? ac { get => TheLevel.Current.Animator; set => TheLevel.Current.Animator = value; }
 
     /// <summary>Index 0: where a triple of no objective and every meson flies; 1 to 3: the objective panels.</summary>
     public GameObject?[] objectiveLocations = new GameObject?[4];
@@ -34,9 +34,9 @@ public class AnimatorController : Behaviour
 
     protected override void Start()
     {
-        if (SharedState.Of(World).ac is not { GameObject.IsDestroyed: false })
+        if (TheLevel.Of(World).Animator is not { GameObject.IsDestroyed: false })
         {
-            SharedState.Of(World).ac = this;
+            TheLevel.Of(World).Animator = this;
         }
 
         Log.Info("Started");
@@ -44,9 +44,9 @@ public class AnimatorController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).ac == this)
+        if (TheLevel.Of(World).Animator == this)
         {
-            SharedState.Of(World).ac = null;
+            TheLevel.Of(World).Animator = null;
         }
     }
 

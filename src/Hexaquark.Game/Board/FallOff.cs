@@ -17,7 +17,7 @@ public class FallOff : Behaviour
 
     protected override void Update()
     {
-        var board = SharedState.Of(World).qm;
+        var board = TheLevel.Of(World).Board;
         piece ??= GetComponent<Quark>();
         if (board?.levelData is not { } level || piece is null)
         {

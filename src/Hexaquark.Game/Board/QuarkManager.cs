@@ -52,7 +52,7 @@ public class QuarkManager : Behaviour, IRemovalBoard
         Grid = new BoardGrid(this);
     }
 
-    public static QuarkManager? qm { get => SharedState.Current.qm; set => SharedState.Current.qm = value; }
+    public static QuarkManager? qm { get => TheLevel.Current.Board; set => TheLevel.Current.Board = value; }
 
     // What the level, the templates and the sounds give the board.
     public LevelAsset? levelData;
@@ -143,9 +143,9 @@ public class QuarkManager : Behaviour, IRemovalBoard
 
     protected override void Awake()
     {
-        if (SharedState.Of(World).qm is not { GameObject.IsDestroyed: false })
+        if (TheLevel.Of(World).Board is not { GameObject.IsDestroyed: false })
         {
-            SharedState.Of(World).qm = this;
+            TheLevel.Of(World).Board = this;
         }
 
         levelData = LevelAssetLoader.OfActiveScene(World);
@@ -153,9 +153,9 @@ public class QuarkManager : Behaviour, IRemovalBoard
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).qm == this)
+        if (TheLevel.Of(World).Board == this)
         {
-            SharedState.Of(World).qm = null;
+            TheLevel.Of(World).Board = null;
         }
     }
 
@@ -179,11 +179,11 @@ public class QuarkManager : Behaviour, IRemovalBoard
         toSwap = new List<GameObject>();
         BoardReady = true;
 
-        if (SharedState.Of(World).sm is { } stars)
+        if (TheLevel.Of(World).Stars is { } stars)
         {
             if (Rules.StarsFromObjectives)
             {
-                var scores = SharedState.Of(World).om?.objectiveScores ?? new List<int> { 3000, 3000, 3000 };
+                var scores = TheLevel.Of(World).Objectives?.objectiveScores ?? new List<int> { 3000, 3000, 3000 };
                 stars.starScore3 = StarThresholds.ThreeStarScore(levelData, scores);
             }
 

@@ -298,7 +298,7 @@ public sealed class RemovalCycle
     /// <summary>The identification, the spin test, the queue, the parts that answer a queued triple, and the move.</summary>
     private void AcceptTriple(Quark t0, Quark t1, Quark t2)
     {
-        var objective = SharedState.Of(board.World).om?.CheckObjectives(t0, t1, t2);
+        var objective = TheLevel.Of(board.World).Objectives?.CheckObjectives(t0, t1, t2);
 
         if (board.Level is { spinEnabled: true } && MixedSpins(t0, t1, t2))
         {
@@ -317,7 +317,7 @@ public sealed class RemovalCycle
         quarksToEmpty.Add(t2.GameObject);
         queuedObjective = objective;
         TripleQueued?.Invoke();
-        SharedState.Of(board.World).gm?.SubtractTurn();
+        TheLevel.Of(board.World).Score?.SubtractTurn();
     }
 
     /// <summary>Every member is a live piece of the board list.</summary>
@@ -370,7 +370,7 @@ public sealed class RemovalCycle
             }
         }
 
-        var animator = SharedState.Of(board.World).ac;
+        var animator = TheLevel.Of(board.World).Animator;
         if (animator is null || animator.GameObject.DestroyPendingOrGone())
         {
             board.World.Log.Error("Please, set the animator!");
@@ -456,8 +456,8 @@ public sealed class RemovalCycle
 
         if (match3)
         {
-            SharedState.Of(board.World).om?.UpdateObjectivesAndScore(objective);
-            SharedState.Of(board.World).gm?.CheckWinLose();
+            TheLevel.Of(board.World).Objectives?.UpdateObjectivesAndScore(objective);
+            TheLevel.Of(board.World).Score?.CheckWinLose();
         }
 
         board.Falls.ClearEmptied();

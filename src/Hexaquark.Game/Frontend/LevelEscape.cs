@@ -20,7 +20,7 @@ public sealed class LevelEscape : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || SharedState.Of(World).gm is { LevelOver: true })
+        if (!Input.GetKeyDown(Key.Escape) || TheLevel.Of(World).Score is { LevelOver: true })
         {
             return;
         }

@@ -50,7 +50,7 @@ public class PauseMenu : SlidingPanel
 
     public override void Resume()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         shown = false;
         SlideOut();
     }
@@ -62,20 +62,20 @@ public class PauseMenu : SlidingPanel
             return;
         }
 
-        SharedState.Of(World).GameIsPaused = true;
+        TheLevel.Of(World).Paused = true;
         shown = true;
         SlideIn();
     }
 
     public void LoadMenu()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(GameSetup.MainMenu);
     }
 
     public void Restart()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(World.Scenes.ActiveName);
     }
 

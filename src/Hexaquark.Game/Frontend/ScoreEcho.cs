@@ -14,7 +14,7 @@ public sealed class ScoreEcho : Behaviour
 
     protected override void Update()
     {
-        if (label is not null && SharedState.Of(World).gm?.scoreText is { } shown)
+        if (label is not null && TheLevel.Of(World).Score?.scoreText is { } shown)
         {
             label.Text = shown.Text;
         }

@@ -14,7 +14,7 @@ public class ShowInfo : SlidingPanel
 
     public override void Resume()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         showing = false;
         SlideOut();
     }
@@ -26,7 +26,7 @@ public class ShowInfo : SlidingPanel
             return;
         }
 
-        SharedState.Of(World).GameIsPaused = true;
+        TheLevel.Of(World).Paused = true;
         showing = true;
         SlideIn();
     }

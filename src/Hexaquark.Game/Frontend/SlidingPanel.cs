@@ -37,7 +37,7 @@ public abstract class SlidingPanel : Behaviour
     protected override void Start() => TakePositions();
 
     /// <summary>The level is won or lost: its end panels have the screen and no other panel comes in.</summary>
-    protected bool LevelOver => SharedState.Of(World).gm is { LevelOver: true };
+    protected bool LevelOver => TheLevel.Of(World).Score is { LevelOver: true };
 
     protected void SlideIn() => Slide(outPosition, inPosition);
 

@@ -24,7 +24,7 @@ public sealed class UILevelNumbers : Behaviour
     private IEnumerator WriteTitles()
     {
         yield return Wait.Seconds(0.1f);
-        var title = UiTexts.Of(World).Current(TitleWordKey) + " " + (SharedState.Of(World).gm?.level ?? string.Empty);
+        var title = UiTexts.Of(World).Current(TitleWordKey) + " " + (TheLevel.Of(World).Score?.level ?? string.Empty);
         foreach (var label in levelNumberUIElements)
         {
             if (label is not null)

@@ -13,7 +13,7 @@ namespace Hexaquark.Game.Moves;
 public class ModeSelector : Behaviour
 {
     public string mode = LevelSceneSettings.ModeSelect;
-    public static ModeSelector? ms { get => SharedState.Current.ms; set => SharedState.Current.ms = value; }
+    public static ModeSelector? ms { get => TheLevel.Current.Mode; set => TheLevel.Current.Mode = value; }
     public Image? selectButton;
     public Image? swapButton;
 
@@ -36,17 +36,17 @@ public class ModeSelector : Behaviour
 
     protected override void Start()
     {
-        if (SharedState.Of(World).ms is not { GameObject.IsDestroyed: false })
+        if (TheLevel.Of(World).Mode is not { GameObject.IsDestroyed: false })
         {
-            SharedState.Of(World).ms = this;
+            TheLevel.Of(World).Mode = this;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).ms == this)
+        if (TheLevel.Of(World).Mode == this)
         {
-            SharedState.Of(World).ms = null;
+            TheLevel.Of(World).Mode = null;
         }
     }
 

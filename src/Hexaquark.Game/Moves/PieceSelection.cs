@@ -43,9 +43,9 @@ public sealed class PieceSelection
     /// <summary>Joining the selection or pair, every frame while the pointer is over this piece.</summary>
     public void OnPointerOver()
     {
-        var board = SharedState.Of(piece.World).qm;
-        if (board is null || !piece.Input.PointerHeld || board.processing || SharedState.Of(piece.World).GameIsPaused
-            || SharedState.Of(piece.World).gm is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject))
+        var board = TheLevel.Of(piece.World).Board;
+        if (board is null || !piece.Input.PointerHeld || board.processing || TheLevel.Of(piece.World).Paused
+            || TheLevel.Of(piece.World).Score is { dragging: true } || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject))
         {
             return;
         }
@@ -110,7 +110,7 @@ public sealed class PieceSelection
     /// <summary>The release: a selection goes to the match check, a touching pair is exchanged.</summary>
     private void ClearHighlighted()
     {
-        var board = SharedState.Of(piece.World).qm;
+        var board = TheLevel.Of(piece.World).Board;
         if (board is null)
         {
             return;
@@ -157,8 +157,8 @@ public sealed class PieceSelection
     /// </summary>
     public bool PressByKey()
     {
-        var board = SharedState.Of(piece.World).qm;
-        if (board is null || board.processing || SharedState.Of(piece.World).GameIsPaused || SharedState.Of(piece.World).gm is { dragging: true }
+        var board = TheLevel.Of(piece.World).Board;
+        if (board is null || board.processing || TheLevel.Of(piece.World).Paused || TheLevel.Of(piece.World).Score is { dragging: true }
             || board.Rotation.HoldsPointer || board.IsTurning(piece.GameObject) || !board.quarks.Contains(piece.GameObject)
             || piece.GetComponent<Collider>() is { Enabled: false })
         {

@@ -99,7 +99,7 @@ public sealed class SelectionPath : Behaviour
     public void Refresh()
     {
         placed.Clear();
-        if (SharedState.Of(World).qm is { } board)
+        if (TheLevel.Of(World).Board is { } board)
         {
             Draw(board);
         }

@@ -48,8 +48,8 @@ public sealed class SwapMove
     private void StartSwap(Behaviour owner, GameObject g1, GameObject g2)
     {
         RefusalFeedback.Straighten(BoardGrid.QuarkOf(g1), BoardGrid.QuarkOf(g2));
-        SharedState.Of(board.World).gm?.SubtractTurn();
-        SharedState.Of(board.World).gm?.CheckWinLose();
+        TheLevel.Of(board.World).Score?.SubtractTurn();
+        TheLevel.Of(board.World).Score?.CheckWinLose();
         swaps.RemoveAll(swap => !board.World.Routines.IsRunning(swap.Handle));
         swaps.Add((g1, g2, owner.StartRoutine(SwapQuarks(g1, g2))));
     }

@@ -27,7 +27,7 @@ public sealed class BaryonIdentification
     /// </summary>
     public int? CheckObjectives(Quark quark1, Quark quark2, Quark quark3)
     {
-        if (SharedState.Of(manager.World).qm is not { } qm)
+        if (TheLevel.Of(manager.World).Board is not { } qm)
         {
             return null;
         }
@@ -176,7 +176,7 @@ public sealed class BaryonIdentification
 
     /// <summary>The spin test where the level has spin; without it spin never decides.</summary>
     private static bool SpinPasses(Quark quark1, Quark quark2, Quark quark3, float target) =>
-        SharedState.Of(quark1.World).qm?.levelData is not { spinEnabled: true } || SpinTest(quark1, quark2, quark3, target);
+        TheLevel.Of(quark1.World).Board?.levelData is not { spinEnabled: true } || SpinTest(quark1, quark2, quark3, target);
 
     /// <summary>
     /// The spins add up to the target either way round: −3/2 counts as 3/2. Summed in the

@@ -42,7 +42,7 @@ public sealed class CompendiumNews : Behaviour
 
     protected override void Update()
     {
-        if (announced || SharedState.Of(World).gm is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
+        if (announced || TheLevel.Of(World).Score is not { } gm || !(gm.levelWon || gm.levelFailed) || GetComponent<Label>() is not { } label)
         {
             return;
         }

@@ -9,13 +9,13 @@ public sealed class GameFinishedManager : Behaviour
 {
     public void GoHome()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(0);
     }
 
     public void LoadCredits()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         SharedState.Of(World).fromLevel = MainMenuManager.FromCredits;
         World.Scenes.Load(GameSetup.MainMenu);
     }

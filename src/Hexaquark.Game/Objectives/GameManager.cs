@@ -18,7 +18,7 @@ namespace Hexaquark.Game.Objectives;
 /// <summary>The level's game manager: the score, the moves left and the win test.</summary>
 public class GameManager : Behaviour
 {
-    public static GameManager? gm { get => SharedState.Current.gm; set => SharedState.Current.gm = value; }
+    public static GameManager? gm { get => TheLevel.Current.Score; set => TheLevel.Current.Score = value; }
 
     /// <summary>Score needed to win; -1 when the goals alone decide.</summary>
     public int scoreObjective = NoScoreObjective;
@@ -69,15 +69,15 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        if (SharedState.Of(World).gm is not { GameObject.IsDestroyed: false })
+        if (TheLevel.Of(World).Score is not { GameObject.IsDestroyed: false })
         {
-            SharedState.Of(World).gm = this;
+            TheLevel.Of(World).Score = this;
         }
     }
 
     protected override void Start()
     {
-        var record = SharedState.Of(World).qm?.levelData;
+        var record = TheLevel.Of(World).Board?.levelData;
         if (record is not null)
         {
             moveCount = record.moveLimit;
@@ -102,7 +102,7 @@ public class GameManager : Behaviour
     /// <summary>Watches for the end of a level that runs out of moves.</summary>
     protected override void Update()
     {
-        if (!levelFailed && LevelLoss.IsLost(this, SharedState.Of(World).qm))
+        if (!levelFailed && LevelLoss.IsLost(this, TheLevel.Of(World).Board))
         {
             Lose(LossReason.OutOfMoves);
         }
@@ -124,9 +124,9 @@ public class GameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).gm == this)
+        if (TheLevel.Of(World).Score == this)
         {
-            SharedState.Of(World).gm = null;
+            TheLevel.Of(World).Score = null;
         }
     }
 
@@ -247,7 +247,7 @@ public class GameManager : Behaviour
             return false;
         }
 
-        if (SharedState.Of(World).om is not { } om)
+        if (TheLevel.Of(World).Objectives is not { } om)
         {
             return true;
         }

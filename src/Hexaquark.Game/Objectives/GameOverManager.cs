@@ -62,7 +62,7 @@ public sealed class GameOverManager : Behaviour
             }
 
             // A lost level takes no more moves: the board holds while the panel is up.
-            SharedState.Of(World).GameIsPaused = true;
+            TheLevel.Of(World).Paused = true;
             if (currentPosition is not null)
             {
                 StartRoutine(UISlide.SlideUI(slideDuration, currentPosition.AnchoredPosition, System.Numerics.Vector2.Zero, currentPosition));
@@ -72,13 +72,13 @@ public sealed class GameOverManager : Behaviour
 
     public void StartOver()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(World.Scenes.ActiveBuildIndex);
     }
 
     public void GiveUp()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(0);
     }
 }

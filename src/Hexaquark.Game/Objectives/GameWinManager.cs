@@ -45,7 +45,7 @@ public sealed class GameWinManager : Behaviour
 
     protected override void Start()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         currentPosition = GetComponent<RectTransform>();
         source = GetComponent<AudioSource>();
         VolumeHandler.ScaleVolume(source, VolumeHandler.Sfx);
@@ -57,7 +57,7 @@ public sealed class GameWinManager : Behaviour
 
     protected override void Update()
     {
-        if (SharedState.Of(World).gm is { levelWon: true } && !gameIsWon)
+        if (TheLevel.Of(World).Score is { levelWon: true } && !gameIsWon)
         {
             gameIsWon = true;
             if (starsRoot is not null)
@@ -67,7 +67,7 @@ public sealed class GameWinManager : Behaviour
 
             SaveWin();
             StartRoutine(AddBonus());
-            SharedState.Of(World).GameIsPaused = true;
+            TheLevel.Of(World).Paused = true;
         }
     }
 
@@ -77,8 +77,8 @@ public sealed class GameWinManager : Behaviour
     /// <summary>The banner, the bonus counted down move by move, then the panel with its stars.</summary>
     public IEnumerator AddBonus()
     {
-        var gm = SharedState.Of(World).gm;
-        if (SharedState.Of(World).qm?.Rules is { CountsWinBonus: false })
+        var gm = TheLevel.Of(World).Score;
+        if (TheLevel.Of(World).Board?.Rules is { CountsWinBonus: false })
         {
             yield return Wait.Seconds(1f);
         }
@@ -129,7 +129,7 @@ public sealed class GameWinManager : Behaviour
     /// <summary>Saves the stars earned so far (a lower count leaves the best as it is) and unlocks the next level; the stars saved.</summary>
     private int SaveWin()
     {
-        var won = SharedState.Of(World).sm?.starCounter ?? 0;
+        var won = TheLevel.Of(World).Stars?.starCounter ?? 0;
         Progress.Of(World).SetStarsForLevel(World.Scenes.ActiveName, won);
         if (!nextLooked)
         {
@@ -151,7 +151,7 @@ public sealed class GameWinManager : Behaviour
             starsRoot.SortingLayerName = SortingLayerNames.Back;
         }
 
-        var won = SharedState.Of(World).sm?.starCounter ?? 0;
+        var won = TheLevel.Of(World).Stars?.starCounter ?? 0;
         if (won > stars.Length)
         {
             Log.Error($"The win panel has {stars.Length} star pictures for {won} stars won: it shows {stars.Length}");
@@ -164,7 +164,7 @@ public sealed class GameWinManager : Behaviour
     /// <summary>The next button: the menu opens the level select on the next level's preview, or the game is finished.</summary>
     public void LoadNextLevel()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         if (NextId() is not { } next)
         {
             World.Scenes.Load(0);
@@ -192,7 +192,7 @@ public sealed class GameWinManager : Behaviour
 
     public void GoHome()
     {
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         World.Scenes.Load(0);
     }
 

@@ -31,7 +31,7 @@ public sealed class InfoPanelTexts
         var objective = manager.ObjectiveAt(i);
         var panel = FindScene(panelTag);
 
-        if (SharedState.Of(manager.World).qm?.levelData is { spinEnabled: true } && panel is not null)
+        if (TheLevel.Of(manager.World).Board?.levelData is { spinEnabled: true } && panel is not null)
         {
             if (IsInfoHex(panel))
             {
@@ -46,7 +46,7 @@ public sealed class InfoPanelTexts
             }
         }
 
-        var spinLevel = SharedState.Of(manager.World).qm?.levelData is { spinEnabled: true };
+        var spinLevel = TheLevel.Of(manager.World).Board?.levelData is { spinEnabled: true };
         if (objective is { } known && BaryonCatalogue.Find(known) is { } kind)
         {
             var pictures = kind.PictureIndices;
@@ -141,7 +141,7 @@ public sealed class InfoPanelTexts
     /// <summary>The hex at a child of the panel shows a flavour picture on its own child 0.</summary>
     private static void ShowFlavor(GameObject panel, int child, int flavor)
     {
-        var pictures = SharedState.Of(panel.World).qm?.flavorSprites;
+        var pictures = TheLevel.Of(panel.World).Board?.flavorSprites;
         if (ObjectiveLabels.ChildOrNull(ObjectiveLabels.ChildOrNull(panel, child), 0)?.GetComponent<Image>() is not { } image || pictures is null)
         {
             return;

@@ -68,7 +68,7 @@ public sealed class MovesWarning : Behaviour
 
     protected override void Update()
     {
-        if (SharedState.Of(World).gm is not { } gm || counter is null)
+        if (TheLevel.Of(World).Score is not { } gm || counter is null)
         {
             return;
         }

@@ -28,9 +28,9 @@ public sealed class ObjectiveCounts
             Credit(g);
         }
 
-        if (SharedState.Of(manager.World).qm?.Rules is { EveryTripleScores: true })
+        if (TheLevel.Of(manager.World).Board?.Rules is { EveryTripleScores: true })
         {
-            SharedState.Of(manager.World).gm?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
+            TheLevel.Of(manager.World).Score?.UpdateScore(ObjectiveManager.DefaultPoints, ObjectiveManager.StandardCountUp);
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class ObjectiveCounts
         {
             count++;
             SetCount(g, count);
-            SharedState.Of(manager.World).gm?.UpdateScore(manager.objectiveScores[g], ObjectiveManager.StandardCountUp);
+            TheLevel.Of(manager.World).Score?.UpdateScore(manager.objectiveScores[g], ObjectiveManager.StandardCountUp);
             if (count == goal && text is not null)
             {
                 text.Color = ObjectiveManager.GoalReachedColor;

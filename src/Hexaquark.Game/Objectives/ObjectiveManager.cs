@@ -46,7 +46,7 @@ public class ObjectiveManager : Behaviour
     public Label? objectiveText3;
     public int count3;
 
-    public static ObjectiveManager? om { get => SharedState.Current.om; set => SharedState.Current.om = value; }
+    public static ObjectiveManager? om { get => TheLevel.Current.Objectives; set => TheLevel.Current.Objectives = value; }
 
     /// <summary>The level's objectives in goal order: the level record's own list once the level starts.</summary>
     private List<Objectives> objectives = new();
@@ -84,18 +84,18 @@ public class ObjectiveManager : Behaviour
 
     protected override void Awake()
     {
-        if (SharedState.Of(World).om is { GameObject.IsDestroyed: false } other && other != this)
+        if (TheLevel.Of(World).Objectives is { GameObject.IsDestroyed: false } other && other != this)
         {
             World.Destroy(GameObject);
             return;
         }
 
-        SharedState.Of(World).om = this;
+        TheLevel.Of(World).Objectives = this;
     }
 
     protected override void Start()
     {
-        if (mainMenu || SharedState.Of(World).qm?.levelData is not { } level)
+        if (mainMenu || TheLevel.Of(World).Board?.levelData is not { } level)
         {
             return;
         }
@@ -121,9 +121,9 @@ public class ObjectiveManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).om == this)
+        if (TheLevel.Of(World).Objectives == this)
         {
-            SharedState.Of(World).om = null;
+            TheLevel.Of(World).Objectives = null;
         }
     }
 

@@ -92,7 +92,7 @@ public class ScoreSlider : Behaviour
             }
         }
 
-        var starScore3 = SharedState.Of(World).sm?.starScore3 ?? 0f;
+        var starScore3 = TheLevel.Of(World).Stars?.starScore3 ?? 0f;
         if ((int)slider.MaxValue != (int)starScore3)
         {
             slider.MaxValue = starScore3 + starScore3 * Headroom;

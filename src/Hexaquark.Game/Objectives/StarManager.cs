@@ -34,16 +34,16 @@ public class StarManager : Behaviour
     /// <summary>The filled stars, inactive until earned; each one's parent pulses as it fills.</summary>
     public GameObject[] starFillSprites = Array.Empty<GameObject>();
 
-    public static StarManager? sm { get => SharedState.Current.sm; set => SharedState.Current.sm = value; }
+    public static StarManager? sm { get => TheLevel.Current.Stars; set => TheLevel.Current.Stars = value; }
 
     /// <summary>The third star stands short of the bar's end, which is 5 % above its score.</summary>
     public const float ThirdStarPlace = 0.95f;
 
     protected override void Awake()
     {
-        if (SharedState.Of(World).sm is not { GameObject.IsDestroyed: false })
+        if (TheLevel.Of(World).Stars is not { GameObject.IsDestroyed: false })
         {
-            SharedState.Of(World).sm = this;
+            TheLevel.Of(World).Stars = this;
         }
     }
 
@@ -58,9 +58,9 @@ public class StarManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).sm == this)
+        if (TheLevel.Of(World).Stars == this)
         {
-            SharedState.Of(World).sm = null;
+            TheLevel.Of(World).Stars = null;
         }
     }
 
@@ -76,7 +76,7 @@ public class StarManager : Behaviour
     public void UpdateStars()
     {
         // The score as the display shows it, counting up: the stars fill as the player sees it pass them.
-        if (SharedState.Of(World).gm is not { } game)
+        if (TheLevel.Of(World).Score is not { } game)
         {
             return;
         }

@@ -115,8 +115,8 @@ public sealed class Candy : Behaviour
     /// </summary>
     public bool CheckNeigbors()
     {
-        var rules = SharedState.Of(World).rm;
-        var manager = SharedState.Of(World).cm;
+        var rules = PrototypeBoard.Of(World).Rules;
+        var manager = PrototypeBoard.Of(World).Candies;
         if (rules is null || manager is null)
         {
             Log.Error("The candy board needs its rule checker and its candy manager");
@@ -224,7 +224,7 @@ public sealed class Candy : Behaviour
     private void SetChecks()
     {
         checksList.Clear();
-        var manager = SharedState.Of(World).cm;
+        var manager = PrototypeBoard.Of(World).Candies;
         for (var k = 0; k < 6; k++)
         {
             var a = manager?.CandyAt(neighbors[k]);

@@ -20,7 +20,7 @@ public sealed class CandyList
 /// </summary>
 public sealed class CandyManager : Behaviour
 {
-    public static CandyManager? cm { get => SharedState.Current.cm; set => SharedState.Current.cm = value; }
+    public static CandyManager? cm { get => PrototypeBoard.Current.Candies; set => PrototypeBoard.Current.Candies = value; }
 
     public const int PointsPerCandy = 1000;
 
@@ -51,9 +51,10 @@ public sealed class CandyManager : Behaviour
 
     protected override void Start()
     {
-        if (cm is null || cm.GameObject.IsDestroyed)
+        var board = PrototypeBoard.Of(World);
+        if (board.Candies is null || board.Candies.GameObject.IsDestroyed)
         {
-            cm = this;
+            board.Candies = this;
         }
 
         if (candy.Length == 0)
@@ -85,9 +86,10 @@ public sealed class CandyManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (cm == this)
+        var board = PrototypeBoard.Of(World);
+        if (board.Candies == this)
         {
-            cm = null;
+            board.Candies = null;
         }
     }
 
@@ -128,7 +130,7 @@ public sealed class CandyManager : Behaviour
             }
         }
 
-        SharedState.Of(World).gm?.UpdateScore(count * PointsPerCandy, 99);
+        TheLevel.Of(World).Score?.UpdateScore(count * PointsPerCandy, 99);
         Log.Info(count + " Replaced");
     }
 

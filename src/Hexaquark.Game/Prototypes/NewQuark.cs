@@ -21,7 +21,7 @@ public sealed class NewQuark : Behaviour
 
     protected override void Start() => WriteRecord();
 
-    protected override void OnPointerDown() => SharedState.Of(World).prototypeQm?.Tap(this);
+    protected override void OnPointerDown() => PrototypeBoard.Of(World).Taps?.Tap(this);
 
     /// <summary>Places the piece on its cell and keeps its quark record in step.</summary>
     public void SetPosition()

@@ -19,7 +19,7 @@ namespace Hexaquark.Game.Prototypes;
 /// </summary>
 public sealed class NewQuarkManager : Behaviour
 {
-    public static NewQuarkManager? qm { get => SharedState.Current.prototypeQm; set => SharedState.Current.prototypeQm = value; }
+    public static NewQuarkManager? qm { get => PrototypeBoard.Current.Taps; set => PrototypeBoard.Current.Taps = value; }
 
     public const int Columns = 6;
     public const int Rows = 6;
@@ -64,9 +64,10 @@ public sealed class NewQuarkManager : Behaviour
 
     protected override void Start()
     {
-        if (qm is null || qm.GameObject.IsDestroyed)
+        var board = PrototypeBoard.Of(World);
+        if (board.Taps is null || board.Taps.GameObject.IsDestroyed)
         {
-            qm = this;
+            board.Taps = this;
         }
 
         source = GetComponent<AudioSource>();
@@ -88,9 +89,10 @@ public sealed class NewQuarkManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (qm == this)
+        var board = PrototypeBoard.Of(World);
+        if (board.Taps == this)
         {
-            qm = null;
+            board.Taps = null;
         }
     }
 
@@ -153,7 +155,7 @@ public sealed class NewQuarkManager : Behaviour
     public void checkQuarks()
 #pragma warning restore IDE1006
     {
-        var rules = SharedState.Of(World).rm;
+        var rules = PrototypeBoard.Of(World).Rules;
         if (rules is null)
         {
             Log.Error("The tap board has no rule checker");
@@ -197,7 +199,7 @@ public sealed class NewQuarkManager : Behaviour
         }
 
         source?.PlayOneShot(matchSound);
-        SharedState.Of(World).gm?.UpdateScore(points, 99);
+        TheLevel.Of(World).Score?.UpdateScore(points, 99);
         Log.Info(quarksToEmpty.Count + " Replaced");
         yield return Wait.Seconds(ShrinkTime);
 

@@ -12,7 +12,7 @@ namespace Hexaquark.Game.Prototypes;
 /// </summary>
 public sealed class RuleManager : Behaviour
 {
-    public static RuleManager? rm { get => SharedState.Current.rm; set => SharedState.Current.rm = value; }
+    public static RuleManager? rm { get => PrototypeBoard.Current.Rules; set => PrototypeBoard.Current.Rules = value; }
 
     /// <summary>A match needs one red, one green and one blue; cleared, every triple matches.</summary>
     public bool RGB = true;
@@ -29,17 +29,19 @@ public sealed class RuleManager : Behaviour
 
     protected override void Awake()
     {
-        if (rm is null || rm.GameObject.IsDestroyed)
+        var board = PrototypeBoard.Of(World);
+        if (board.Rules is null || board.Rules.GameObject.IsDestroyed)
         {
-            rm = this;
+            board.Rules = this;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (rm == this)
+        var board = PrototypeBoard.Of(World);
+        if (board.Rules == this)
         {
-            rm = null;
+            board.Rules = null;
         }
     }
 

@@ -48,7 +48,7 @@ public sealed class ScoreObjective : Behaviour
 
     protected override void Update()
     {
-        if (scoreText is not null && SharedState.Of(World).gm is { } gm)
+        if (scoreText is not null && TheLevel.Of(World).Score is { } gm)
         {
             scoreText.Text = string.Create(CultureInfo.InvariantCulture, $"{gm.score}/{gm.scoreObjective}GeV");
         }

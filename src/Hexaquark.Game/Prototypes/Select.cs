@@ -168,9 +168,9 @@ public sealed class Select : Behaviour
 
         if (left)
         {
-            SharedState.Of(World).cm?.matchAndRefill();
+            PrototypeBoard.Of(World).Candies?.matchAndRefill();
             yield return Wait.Seconds(LeftMatchHold);
-            foreach (var candy in SharedState.Of(World).cm?.Candies ?? Enumerable.Empty<Candy>())
+            foreach (var candy in PrototypeBoard.Of(World).Candies?.Candies ?? Enumerable.Empty<Candy>())
             {
                 candy.SetTrigger("Idle");
             }
@@ -178,7 +178,7 @@ public sealed class Select : Behaviour
         else
         {
             yield return Wait.Seconds(RightMatchDelay);
-            SharedState.Of(World).cm?.matchAndRefill();
+            PrototypeBoard.Of(World).Candies?.matchAndRefill();
         }
 
         selected = false;

@@ -131,8 +131,15 @@ public static class GameSetup
 
     /// <summary>
     /// The one way back to a start for what the game's process-wide names hold: the current
-    /// world's single instances, pause flags and handed-over store are emptied. A new world
-    /// starts empty anyway; what lives in the world's services goes with the world.
+    /// world's run state (language manager, pause flags, handed-over store) is emptied and its
+    /// scene's level and earlier board are dropped. A new world starts empty anyway; what lives
+    /// in the world's services goes with the world.
     /// </summary>
-    public static void ResetSingletons() => SharedState.Current.Reset();
+    public static void ResetSingletons()
+    {
+        var world = SharedState.CurrentWorld();
+        SharedState.Of(world).Reset();
+        world.Scenes.Services.Remove<TheLevel>();
+        world.Scenes.Services.Remove<PrototypeBoard>();
+    }
 }

@@ -1,34 +1,22 @@
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Preferences;
-using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
-using Hexaquark.Game.Moves;
-using Hexaquark.Game.Objectives;
-using Hexaquark.Game.Prototypes;
 
 namespace Hexaquark.Game.Setup;
 
 /// <summary>
-/// What the game's process-wide names hold: the single instances of the scene and of the run
-/// (<c>qm</c>, <c>gm</c>, <c>om</c>, <c>sm</c>, <c>ms</c>, <c>ac</c>, the prototypes' own,
-/// <c>LanguageManager.Instance</c>), the pause flags, <c>MainMenuManager.fromLevel</c> and the
-/// store the <see cref="Saver"/> operations use. The names stay static fields' names, but each reads and writes the state of
-/// the current world (<see cref="World.Current"/>): made with that world, gone with it, and
-/// never seen by a world beside it on another thread.
+/// The run's state, which outlives a scene load: the language manager
+/// (<c>LanguageManager.Instance</c>), the pause flags, <c>MainMenuManager.fromLevel</c> and the
+/// store the <see cref="Saver"/> operations use. One per world, made with it and gone with it,
+/// never seen by a world beside it. What belongs to one level (its board, score, objectives,
+/// stars, mode, animator) lives in the scene instead (<see cref="TheLevel"/>). The static names
+/// stay as doors for code with no world at hand and read the current world's
+/// (<see cref="World.Current"/>).
 /// </summary>
 public sealed class SharedState
 {
-    public QuarkManager? qm;
-    public GameManager? gm;
-    public ObjectiveManager? om;
-    public StarManager? sm;
-    public ModeSelector? ms;
-    public AnimatorController? ac;
     public LanguageManager? language;
-    public NewQuarkManager? prototypeQm;
-    public CandyManager? cm;
-    public RuleManager? rm;
 
     /// <summary>A panel holds the board (<see cref="PauseMenu.GameIsPaused"/> without the lesson's hold).</summary>
     public bool panelsPaused;
@@ -65,16 +53,7 @@ public sealed class SharedState
     /// <summary>Empties every name: the one way back to a start, for a new world (which starts empty anyway).</summary>
     public void Reset()
     {
-        qm = null;
-        gm = null;
-        om = null;
-        sm = null;
-        ms = null;
-        ac = null;
         language = null;
-        prototypeQm = null;
-        cm = null;
-        rm = null;
         panelsPaused = false;
         lessonPaused = false;
         fromLevel = MainMenuManager.Regular;
@@ -84,8 +63,8 @@ public sealed class SharedState
 
 /// <summary>
 /// A process-wide name of the game was used where no world is current: nothing was read or
-/// written. Reach the state through a world (<c>SharedState.Of(world)</c>, a behaviour's own
-/// <c>World</c>), or make the world current first.
+/// written. Reach the state through a world (<c>TheLevel.Of(world)</c>,
+/// <c>SharedState.Of(world)</c>, a behaviour's own <c>World</c>), or make the world current first.
 /// </summary>
 public sealed class NoCurrentWorldException : InvalidOperationException
 {

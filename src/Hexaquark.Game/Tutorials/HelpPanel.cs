@@ -28,7 +28,7 @@ public sealed class HelpPanel : Engine.Core.Behaviour
             return;
         }
 
-        SharedState.Of(World).GameIsPaused = true;
+        TheLevel.Of(World).Paused = true;
         showing = true;
         panel.ShowTutorial(topic);
     }
@@ -41,7 +41,7 @@ public sealed class HelpPanel : Engine.Core.Behaviour
             return;
         }
 
-        SharedState.Of(World).GameIsPaused = false;
+        TheLevel.Of(World).Paused = false;
         showing = false;
         panel?.MoveCanvasOut();
     }

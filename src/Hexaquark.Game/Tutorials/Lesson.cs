@@ -137,15 +137,15 @@ public abstract class Lesson : Behaviour
     private bool KeyedOn => Input.GetKeyDown(Engine.Input.Key.Enter) || Input.GetKeyDown(Engine.Input.Key.Space);
 
     /// <summary>The game manager's score (0 before it exists).</summary>
-    protected int Score => SharedState.Of(World).gm?.score ?? 0;
+    protected int Score => TheLevel.Of(World).Score?.score ?? 0;
 
     /// <summary>The mode the pointer works in, "Select" or "Swap".</summary>
     protected static string Mode => ModeSelector.CurrentMode;
 
-    protected QuarkManager? Board => SharedState.Of(World).qm;
+    protected QuarkManager? Board => TheLevel.Of(World).Board;
 
     /// <summary>The lesson holds the board now.</summary>
-    public bool HoldsBoard => SharedState.Of(World).lessonPaused;
+    public bool HoldsBoard => TheLevel.Of(World).LessonPaused;
 
     /// <summary>
     /// The pause menu or the picture panel is open over the level: a click or a key then belongs
@@ -227,10 +227,10 @@ public abstract class Lesson : Behaviour
     }
 
     /// <summary>Sets the lesson's pause: the board takes no pointer while the player reads.</summary>
-    protected void HoldBoard() => SharedState.Of(World).lessonPaused = true;
+    protected void HoldBoard() => TheLevel.Of(World).LessonPaused = true;
 
     /// <summary>Clears the lesson's pause; a panel that is in still holds the board.</summary>
-    protected void FreeBoard() => SharedState.Of(World).lessonPaused = false;
+    protected void FreeBoard() => TheLevel.Of(World).LessonPaused = false;
 
     protected void SetTextColor(Color4 color)
     {

@@ -23,7 +23,7 @@ public sealed class TapHintBlink : Behaviour
     protected override void Update()
     {
         var phase = (float)(Time.RealTime % period / period);
-        var alpha = onlyWhileReading && !SharedState.Of(World).lessonPaused ? 0f : 0.45f + 0.55f * (0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI));
+        var alpha = onlyWhileReading && !TheLevel.Of(World).LessonPaused ? 0f : 0.45f + 0.55f * (0.5f + 0.5f * MathF.Cos(phase * 2f * MathF.PI));
         foreach (var label in labels)
         {
             label.Color = label.Color.WithAlpha(alpha);

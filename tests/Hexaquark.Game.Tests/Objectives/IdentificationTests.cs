@@ -53,7 +53,7 @@ public class IdentificationTests
 
     /// <summary>The objective the triple counts for, numbered 1 to 3 as its panel is; 0 for none.</summary>
     private static int Identify(GameHarness game, Quark[] triple) =>
-        SharedState.Of(game.World).om!.CheckObjectives(triple[0], triple[1], triple[2]) is { } objective ? objective + 1 : 0;
+        TheLevel.Of(game.World).Objectives!.CheckObjectives(triple[0], triple[1], triple[2]) is { } objective ? objective + 1 : 0;
 
     private static readonly Objectives[] FirstLevels = { Objectives.Protons, Objectives.Neutrons, Objectives.Deltas };
 

@@ -4,6 +4,7 @@ using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Prototypes;
 using Hexaquark.Game.Setup;
 
 namespace Hexaquark.Game.Tests.Scenes;
@@ -41,11 +42,11 @@ public class WorldBoundStateTests
         var board = a.World.CreateObject("board").AddComponent<QuarkManager>();
         var built = a.World.Instantiate(Witnessed, System.Numerics.Vector3.Zero);
 
-        Assert.Same(board, SharedState.Of(a.World).qm);
-        Assert.Same(built.GetComponent<StarManager>(), SharedState.Of(a.World).sm);
+        Assert.Same(board, TheLevel.Of(a.World).Board);
+        Assert.Same(built.GetComponent<StarManager>(), TheLevel.Of(a.World).Stars);
         Assert.Same(a.World, built.GetComponent<WorldWitness>()!.CurrentAtAwake);
-        Assert.Null(SharedState.Of(b.World).qm);
-        Assert.Null(SharedState.Of(b.World).sm);
+        Assert.Null(TheLevel.Of(b.World).Board);
+        Assert.Null(TheLevel.Of(b.World).Stars);
 
         // The caller keeps the world it had: building in the other one did not switch it.
         Assert.Same(b.World, World.Current);
@@ -89,6 +90,78 @@ public class WorldBoundStateTests
         Assert.Equal(2, Progress.Of(b.World).GetStarsForLevel("0002"));
     }
 
+    [Fact]
+    public void A_levels_board_score_objectives_stars_mode_and_animator_live_in_its_own_worlds_scene_alone()
+    {
+        var a = GameHarness.Level("0004");
+        var b = new GameHarness();
+        Assert.Same(b.World, World.Current);
+
+        var level = TheLevel.Of(a.World);
+        var parts = new object?[] { level.Board, level.Score, level.Objectives, level.Stars, level.Mode, level.Animator };
+        Assert.All(parts, Assert.NotNull);
+        Assert.All(parts, p => Assert.Same(a.World, ((Component)p!).World));
+
+        var beside = TheLevel.Of(b.World);
+        Assert.NotSame(level, beside);
+        Assert.Equal(new object?[6], new object?[] { beside.Board, beside.Score, beside.Objectives, beside.Stars, beside.Mode, beside.Animator });
+        Assert.Null(QuarkManager.qm);
+        Assert.Null(GameManager.gm);
+
+        // The pause as a's level sees it is a's own: b, the current world, is not held.
+        level.Paused = true;
+        Assert.True(TheLevel.Of(a.World).Paused);
+        Assert.False(PauseMenu.GameIsPaused);
+        Assert.False(beside.Paused);
+
+        // b's own level, once loaded, is b's, and a keeps its board.
+        b.LoadLevel("0008");
+        Assert.Equal("0008", TheLevel.Of(b.World).Board!.levelData!.level);
+        Assert.Equal("0004", TheLevel.Of(a.World).Board!.levelData!.level);
+        Assert.Same(level, TheLevel.Of(a.World));
+    }
+
+    [Fact]
+    public void After_a_scene_load_the_old_scenes_level_is_gone_and_the_menu_has_none()
+    {
+        var game = GameHarness.Level("0004");
+        var old = TheLevel.Of(game.World);
+        var oldBoard = old.Board;
+        Assert.NotNull(oldBoard);
+
+        Assert.True(game.Host.LoadScene(GameSetup.MainMenu));
+        game.Host.Step();
+
+        var menu = TheLevel.Of(game.World);
+        Assert.NotSame(old, menu);
+        Assert.Equal(new object?[6], new object?[] { menu.Board, menu.Score, menu.Objectives, menu.Stars, menu.Mode, menu.Animator });
+        Assert.Null(QuarkManager.qm);
+        Assert.True(oldBoard!.GameObject.IsDestroyed);
+    }
+
+    /// <summary>
+    /// A manager kept across loads never took its registration back: the next level's own one
+    /// must still be that level's, not pushed aside by what an earlier scene left behind.
+    /// </summary>
+    [Fact]
+    public void A_registration_left_by_an_earlier_scene_does_not_outlive_it_nor_keep_the_next_levels_own_out()
+    {
+        var game = new GameHarness();
+        Assert.True(game.Host.LoadScene(GameSetup.MainMenu));
+        var kept = game.World.CreateObject("stars kept across loads");
+        game.World.DontDestroyOnLoad(kept);
+        var stray = kept.AddComponent<StarManager>();
+        Assert.Same(stray, TheLevel.Of(game.World).Stars);
+
+        game.LoadLevel("0004");
+
+        var stars = TheLevel.Of(game.World).Stars;
+        Assert.NotNull(stars);
+        Assert.NotSame(stray, stars);
+        Assert.False(stars!.GameObject.Persistent);
+        Assert.Same(stars, StarManager.sm);
+    }
+
     public static TheoryData<string, Action> SharedNames() => new()
     {
         { "reading the board", () => _ = QuarkManager.qm },
@@ -97,6 +170,9 @@ public class WorldBoundStateTests
         { "reading the stars", () => _ = StarManager.sm },
         { "reading the mode selector", () => _ = ModeSelector.ms },
         { "reading the animator", () => _ = AnimatorController.ac },
+        { "reading the tap board", () => _ = NewQuarkManager.qm },
+        { "reading the candy board", () => _ = CandyManager.cm },
+        { "reading the rule checker", () => _ = RuleManager.rm },
         { "pausing", () => PauseMenu.GameIsPaused = true },
         { "reading the pause", () => _ = PauseMenu.GameIsPaused },
         { "holding the board for a lesson", () => _ = PauseMenu.LessonPaused },
@@ -139,8 +215,8 @@ public class WorldBoundStateTests
 
         var stars = b.World.CreateObject("stars").AddComponent<StarManager>();
         Progress.Of(b.World).SetStarsForLevel("0005", 2);
-        Assert.Same(stars, SharedState.Of(b.World).sm);
-        Assert.Null(SharedState.Of(a.World).sm);
+        Assert.Same(stars, TheLevel.Of(b.World).Stars);
+        Assert.Null(TheLevel.Of(a.World).Stars);
         Assert.Equal(2, Progress.Of(b.World).GetStarsForLevel("0005"));
         Assert.Equal(0, Saver.GetStarsForLevel("0005"));
         Assert.False(SharedState.Of(b.World).panelsPaused);

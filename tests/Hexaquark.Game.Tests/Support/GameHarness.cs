@@ -43,7 +43,7 @@ public sealed class GameHarness
     /// <summary>The key player presses each key as the gamepad button that stands for it (<see cref="KeyPlayer.Press"/>).</summary>
     public bool OnGamepad { get; set; }
 
-    public QuarkManager Board => SharedState.Of(World).qm ?? throw new InvalidOperationException("No board manager");
+    public QuarkManager Board => TheLevel.Of(World).Board ?? throw new InvalidOperationException("No board manager");
 
     /// <summary>Loads a level and steps until its first board stands.</summary>
     public static GameHarness Level(string id, ulong seed = 7)

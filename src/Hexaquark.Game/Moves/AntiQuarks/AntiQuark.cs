@@ -87,7 +87,7 @@ public class AntiQuark : Behaviour
     private void EndPreview()
     {
         previewing = false;
-        var board = SharedState.Of(World).qm;
+        var board = TheLevel.Of(World).Board;
         foreach (var piece in faded)
         {
             piece.highlight = board is not null && (board.toCheck.Contains(piece.GameObject) || board.toSwap.Contains(piece.GameObject));
@@ -106,13 +106,13 @@ public class AntiQuark : Behaviour
     /// </summary>
     public void ActivatePreview()
     {
-        if (SharedState.Of(World).qm is not { } board)
+        if (TheLevel.Of(World).Board is not { } board)
         {
             return;
         }
 
         SetAll(board, highlight: true);
-        if (SharedState.Of(World).gm is { dragging: true })
+        if (TheLevel.Of(World).Score is { dragging: true })
         {
             ShowMatching(board);
         }
@@ -136,7 +136,7 @@ public class AntiQuark : Behaviour
     /// <summary>Tries to form a meson where the disc is; true when it did.</summary>
     public bool Activate()
     {
-        if (SharedState.Of(World).qm is not { } board || !TouchesAnything())
+        if (TheLevel.Of(World).Board is not { } board || !TouchesAnything())
         {
             return false;
         }
@@ -178,7 +178,7 @@ public class AntiQuark : Behaviour
     /// <summary>Queues the touched quark's whole board row, dead cells and the quark itself included.</summary>
     public void PowerOne(Quark touched)
     {
-        if (SharedState.Of(World).qm is not { } board)
+        if (TheLevel.Of(World).Board is not { } board)
         {
             return;
         }
@@ -196,7 +196,7 @@ public class AntiQuark : Behaviour
     /// <summary>Shows only the row a drop on the touched quark would clear.</summary>
     public void PowerOnePreview(Quark touched)
     {
-        if (SharedState.Of(World).qm is not { } board)
+        if (TheLevel.Of(World).Board is not { } board)
         {
             return;
         }
@@ -238,7 +238,7 @@ public class AntiQuark : Behaviour
         label.AnchorAt(at);
 
         // The anti-quark's own object is hidden and flown away, the label's owner must outlive it.
-        var owner = (Behaviour?)SharedState.Of(World).qm ?? this;
+        var owner = (Behaviour?)TheLevel.Of(World).Board ?? this;
         owner.StartRoutine(label.MoveToThenDestroy(LabelRiseTime));
     }
 

@@ -55,7 +55,7 @@ public sealed class AntiQuarkRow
     /// <summary>After an accepted triple: once the score is past <see cref="RollScore"/>, one roll.</summary>
     public void RollAfterTriple()
     {
-        if (SharedState.Of(board.World).gm is { score: > RollScore })
+        if (TheLevel.Of(board.World).Score is { score: > RollScore })
         {
             Spawn(false, QuarkManager.ByChance);
         }

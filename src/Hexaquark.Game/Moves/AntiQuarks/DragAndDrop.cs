@@ -62,7 +62,7 @@ public class DragAndDrop : Behaviour
     public void Press()
     {
         pressAccepted = false;
-        if (SharedState.Of(World).qm is not { } board || board.processing || SharedState.Of(World).GameIsPaused || Anti is null or { used: true })
+        if (TheLevel.Of(World).Board is not { } board || board.processing || TheLevel.Of(World).Paused || Anti is null or { used: true })
         {
             return;
         }
@@ -74,7 +74,7 @@ public class DragAndDrop : Behaviour
 
         pressAccepted = true;
         dragging = true;
-        if (SharedState.Of(World).gm is { } gm)
+        if (TheLevel.Of(World).Score is { } gm)
         {
             gm.dragging = true;
         }
@@ -106,7 +106,7 @@ public class DragAndDrop : Behaviour
         pressAccepted = false;
         dragging = false;
         carriedByKeys = false;
-        if (SharedState.Of(World).gm is { } gm)
+        if (TheLevel.Of(World).Score is { } gm)
         {
             gm.dragging = false;
         }
@@ -116,8 +116,8 @@ public class DragAndDrop : Behaviour
             return;
         }
 
-        var board = SharedState.Of(World).qm;
-        if (accepted && board is { processing: false } && !SharedState.Of(World).GameIsPaused && anti.Activate())
+        var board = TheLevel.Of(World).Board;
+        if (accepted && board is { processing: false } && !TheLevel.Of(World).Paused && anti.Activate())
         {
             return;
         }

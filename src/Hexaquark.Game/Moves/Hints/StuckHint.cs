@@ -56,15 +56,15 @@ public sealed class StuckHint : Behaviour
         if (Showing is null)
         {
             idle += World.Time.UnscaledDeltaTime;
-            if (idle >= IdleSeconds && SharedState.Of(World).qm is { } board)
+            if (idle >= IdleSeconds && TheLevel.Of(World).Board is { } board)
             {
-                Show(HintFinder.Find(board, SharedState.Of(World).om));
+                Show(HintFinder.Find(board, TheLevel.Of(World).Objectives));
             }
 
             return;
         }
 
-        if (Showing.Pieces.Count > 0 && (SharedState.Of(World).qm is not { } b || !AllAtRest(b, BoardPieces(Showing))))
+        if (Showing.Pieces.Count > 0 && (TheLevel.Of(World).Board is not { } b || !AllAtRest(b, BoardPieces(Showing))))
         {
             Clear();
             return;
@@ -94,12 +94,12 @@ public sealed class StuckHint : Behaviour
     /// <summary>A board at rest that the player could act on, and the player wants hints.</summary>
     private bool Waiting()
     {
-        if (!HintSettings.Enabled(World.Preferences) || SharedState.Of(World).GameIsPaused || SharedState.Of(World).qm is not { BoardReady: true } board)
+        if (!HintSettings.Enabled(World.Preferences) || TheLevel.Of(World).Paused || TheLevel.Of(World).Board is not { BoardReady: true } board)
         {
             return false;
         }
 
-        if (SharedState.Of(World).gm is { } gm && (gm.levelWon || gm.dragging || gm.moveCount <= 0))
+        if (TheLevel.Of(World).Score is { } gm && (gm.levelWon || gm.dragging || gm.moveCount <= 0))
         {
             return false;
         }

@@ -64,8 +64,14 @@ public sealed class BoardCursor : Behaviour
     public static BoardCursor? Of(World world) => world.Scenes.Services.Find<BoardCursor>();
 
     /// <summary>The board answers the keys now: it stands, and no panel, lesson or level end holds it.</summary>
-    public bool HasKeys =>
-        SharedState.Of(World).qm is { BoardReady: true, levelData: not null } && !SharedState.Of(World).GameIsPaused && SharedState.Of(World).gm is not { LevelOver: true };
+    public bool HasKeys
+    {
+        get
+        {
+            var level = TheLevel.Of(World);
+            return level.Board is { BoardReady: true, levelData: not null } && !level.Paused && level.Score is not { LevelOver: true };
+        }
+    }
 
     protected override void Start()
     {
@@ -89,7 +95,7 @@ public sealed class BoardCursor : Behaviour
             Visible = false;
         }
 
-        if (SharedState.Of(World).qm is not { } board || board.levelData is not { } level)
+        if (TheLevel.Of(World).Board is not { } board || board.levelData is not { } level)
         {
             Show(false);
             return;
@@ -97,7 +103,7 @@ public sealed class BoardCursor : Behaviour
 
         if (!HasKeys)
         {
-            if (held is not null && SharedState.Of(World).gm is { LevelOver: true })
+            if (held is not null && TheLevel.Of(World).Score is { LevelOver: true })
             {
                 PutBack();
             }
@@ -131,7 +137,7 @@ public sealed class BoardCursor : Behaviour
 
     protected override void OnDestroy()
     {
-        if (SharedState.Of(World).gm is { } gm && held is not null)
+        if (TheLevel.Of(World).Score is { } gm && held is not null)
         {
             gm.dragging = false;
         }
@@ -180,7 +186,7 @@ public sealed class BoardCursor : Behaviour
             }
         }
 
-        if (input.GetKeyDown(Key.Tab) && SharedState.Of(World).ms is { } modes)
+        if (input.GetKeyDown(Key.Tab) && TheLevel.Of(World).Mode is { } modes)
         {
             Quark.DropSelection(board);
             if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
@@ -345,7 +351,7 @@ public sealed class BoardCursor : Behaviour
         // The keys carry it, not the pointer: it stays on the cursor while the board is held,
         // and shows what a drop there would do as a drag would.
         next.dragging = false;
-        held = SharedState.Of(World).gm is { dragging: true } ? next : null;
+        held = TheLevel.Of(World).Score is { dragging: true } ? next : null;
         next.carriedByKeys = held is not null;
     }
 

@@ -122,7 +122,7 @@ public class Spin : Behaviour
     protected override void OnPointerOver()
     {
         pointerOver = true;
-        if (SharedState.Of(World).GameIsPaused)
+        if (TheLevel.Of(World).Paused)
         {
             return;
         }
@@ -130,7 +130,7 @@ public class Spin : Behaviour
         hexHighlight?.SetActive(true);
         if (Input.PointerPressed)
         {
-            SharedState.Of(World).qm?.Rotation.Pressed(this);
+            TheLevel.Of(World).Board?.Rotation.Pressed(this);
             if (selected)
             {
                 Deselect();
@@ -157,7 +157,7 @@ public class Spin : Behaviour
 
     protected override void Update()
     {
-        var board = SharedState.Of(World).qm;
+        var board = TheLevel.Of(World).Board;
         var input = Input;
         if (!input.PointerHeld)
         {
@@ -173,7 +173,7 @@ public class Spin : Behaviour
         pointerOver = false;
 
         // Only a held button flicks: bare mouse motion over a taken control turns nothing.
-        if (selected && !turning && input.PointerHeld && board is { processing: false } && !SharedState.Of(World).GameIsPaused)
+        if (selected && !turning && input.PointerHeld && board is { processing: false } && !TheLevel.Of(World).Paused)
         {
             var motion = input.GetAxis("Mouse X");
             if (motion < -FlickThreshold)
@@ -217,7 +217,7 @@ public class Spin : Behaviour
     private bool PickPieces(out string why)
     {
         why = string.Empty;
-        if (SharedState.Of(World).qm is not { } board)
+        if (TheLevel.Of(World).Board is not { } board)
         {
             why = "no board";
             return false;
@@ -266,7 +266,7 @@ public class Spin : Behaviour
     /// </summary>
     private bool TryTurn(Direction direction, bool keepTaken)
     {
-        if (turning || SharedState.Of(World).qm is not { } board || board.BoardBusy || SharedState.Of(World).GameIsPaused)
+        if (turning || TheLevel.Of(World).Board is not { } board || board.BoardBusy || TheLevel.Of(World).Paused)
         {
             return false;
         }
@@ -332,7 +332,7 @@ public class Spin : Behaviour
         do
         {
             yield return Wait.NextFrame;
-            swing.Step(SharedState.Of(World).GameIsPaused ? 0f : Time.DeltaTime);
+            swing.Step(TheLevel.Of(World).Paused ? 0f : Time.DeltaTime);
         }
         while (swing.Progress < 1f);
 
@@ -350,7 +350,7 @@ public class Spin : Behaviour
 
         Exchange(pieces, before, direction);
         Carrying = false;
-        SharedState.Of(World).qm?.Rotation.TurnExchanged(this);
+        TheLevel.Of(World).Board?.Rotation.TurnExchanged(this);
 
         yield return PausableSeconds(StepTime);
         holding = false;
@@ -369,7 +369,7 @@ public class Spin : Behaviour
     private void Exchange(GameObject[] pieces, Point[] before, Direction direction)
     {
         var quarks = pieces.Select(p => p.GetComponent<Quark>()).ToArray();
-        var board = SharedState.Of(World).qm;
+        var board = TheLevel.Of(World).Board;
         var whole = board is not null && quarks.All(q => q is not null) && pieces.All(p => !p.DestroyPendingOrGone() && board.quarks.Contains(p))
             && quarks.Select(q => q!.Cell).SequenceEqual(before);
         if (!whole)
@@ -441,7 +441,7 @@ public class Spin : Behaviour
         while (elapsed < seconds)
         {
             yield return Wait.NextFrame;
-            if (!SharedState.Of(World).GameIsPaused)
+            if (!TheLevel.Of(World).Paused)
             {
                 elapsed += Time.DeltaTime;
             }

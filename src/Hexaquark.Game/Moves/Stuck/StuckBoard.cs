@@ -54,12 +54,12 @@ public sealed class StuckBoard : Behaviour
 
     protected override void Update()
     {
-        if (SharedState.Of(World).qm is not { } board || !Still(board))
+        if (TheLevel.Of(World).Board is not { } board || !Still(board))
         {
             return;
         }
 
-        if (SharedState.Of(World).GameIsPaused || SharedState.Of(World).gm is not { } gm || gm.moveCount <= 0 || gm.LevelOver || gm.dragging)
+        if (TheLevel.Of(World).Paused || TheLevel.Of(World).Score is not { } gm || gm.moveCount <= 0 || gm.LevelOver || gm.dragging)
         {
             return;
         }
