@@ -11,11 +11,6 @@ namespace Hexaquark.Game.Board;
 /// </summary>
 public sealed class Gravity
 {
-    // Indexes into quarkTypes for the fixed refills.
-    private const int BlueIndex = 0;
-    private const int GreenIndex = 1;
-    private const int RedIndex = 2;
-
     private readonly QuarkManager board;
     private List<Point> spotsToRefill = new();
 
@@ -29,31 +24,22 @@ public sealed class Gravity
 
     private readonly List<RoutineHandle> falls = new();
 
+    /// <summary>The number of the refill to come, 1 for the first: a level's own refills may differ by it.</summary>
+    public int RefillCount { get; private set; } = 1;
+
     /// <summary>
     /// One new piece by chance for every emptied cell, stacked above its column: the first new
     /// piece of a column at row -1, the second at -2, and so on.
     /// </summary>
-    public void Refill()
-    {
-        var counters = new int[QuarkManager.RefillColumns];
-        foreach (var spot in spotsToRefill)
-        {
-            if (!HasCounter(counters, spot))
-            {
-                continue;
-            }
-
-            counters[spot.q]--;
-            board.quarks.Add(board.MakeQuark(spot.q, counters[spot.q], QuarkManager.ByChance, QuarkManager.ByChance, QuarkManager.ByChance));
-        }
-    }
+    public void Refill() =>
+        Refill((spot, row) => board.MakeQuark(spot.q, row, QuarkManager.ByChance, QuarkManager.ByChance, QuarkManager.ByChance));
 
     /// <summary>
-    /// The fixed refills of the first lesson. The first one brings back a red quark in column 2
-    /// and blue ones elsewhere, all out of the pointer's reach; every later one makes the first new
-    /// piece of column 0 green and all others blue.
+    /// One new piece for every emptied cell, stacked above its column as <see cref="Refill()"/>
+    /// stacks them, each made by <paramref name="make"/> from the emptied cell and the row the
+    /// new piece starts on; then the count of refills goes up.
     /// </summary>
-    public void LevelOneRefill()
+    public void Refill(Func<Point, int, GameObject> make)
     {
         var counters = new int[QuarkManager.RefillColumns];
         foreach (var spot in spotsToRefill)
@@ -63,34 +49,11 @@ public sealed class Gravity
                 continue;
             }
 
-            var c = counters[spot.q];
             counters[spot.q]--;
-            GameObject piece;
-            if (board.Pieces.RefillCount == 1)
-            {
-                if (spot.q == 2 && c == 0)
-                {
-                    board.Log.Info("2, " + spot.r);
-                    piece = board.MakeQuark(2, -1, RedIndex, QuarkManager.ByChance, QuarkManager.ByChance);
-                }
-                else
-                {
-                    board.Log.Info("see me twice");
-                    piece = board.MakeQuark(spot.q, c - 1, BlueIndex, QuarkManager.ByChance, QuarkManager.ByChance);
-                }
-
-                BoardGrid.SetPointer(piece, false);
-            }
-            else
-            {
-                var color = spot.q == 0 && c == 0 ? GreenIndex : BlueIndex;
-                piece = board.MakeQuark(spot.q, c - 1, color, QuarkManager.ByChance, QuarkManager.ByChance);
-            }
-
-            board.quarks.Add(piece);
+            board.quarks.Add(make(spot, counters[spot.q]));
         }
 
-        board.Pieces.RefillCount++;
+        RefillCount++;
     }
 
     private bool HasCounter(int[] counters, Point spot)

@@ -8,8 +8,7 @@ namespace Hexaquark.Game.Board;
 
 /// <summary>
 /// Makes every piece that enters the board: the colour, flavour and spin drawn by self-balancing
-/// weights (a drawn value loses weight, the others gain), the flavour and spin symbols, and the
-/// counter of the first lesson's fixed refills.
+/// weights (a drawn value loses weight, the others gain), and the flavour and spin symbols.
 /// </summary>
 public sealed class PieceFactory
 {
@@ -29,9 +28,6 @@ public sealed class PieceFactory
     public IReadOnlyList<int>? FlavorChances => flavorChances;
 
     public int UpChance => upChance;
-
-    /// <summary>The number of the next fixed refill of the first lesson.</summary>
-    public int RefillCount { get; set; } = 1;
 
     /// <summary>Makes a piece for cell (i, j); 99 for a colour, flavour or spin index means "by chance".</summary>
     public GameObject MakeQuark(int i, int j, int colorIndex, int flavorIndex, int spinIndex)

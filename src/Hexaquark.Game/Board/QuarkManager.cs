@@ -127,8 +127,8 @@ public class QuarkManager : Behaviour, IRemovalBoard
 
     public int UpChance => Pieces.UpChance;
 
-    /// <summary>The number of the next fixed refill of the first lesson.</summary>
-    public int RefillCount => Pieces.RefillCount;
+    /// <summary>The number of the refill to come, 1 for the first.</summary>
+    public int RefillCount => Falls.RefillCount;
 
     public (int Anti, int NoSpawn) AntiChances => (AntiQuarks.SpawnChance, AntiQuarks.NoSpawnChance);
 
@@ -252,9 +252,6 @@ public class QuarkManager : Behaviour, IRemovalBoard
 
     /// <summary>One new piece by chance for every emptied cell, stacked above its column.</summary>
     public void Refill() => Falls.Refill();
-
-    /// <summary>The fixed refills of the first lesson.</summary>
-    public void LevelOneRefill() => Falls.LevelOneRefill();
 
     /// <summary>Lets every piece above an emptied cell drop one row for that cell.</summary>
     public void Fall() => Falls.Fall();

@@ -21,9 +21,9 @@ public sealed class TutorialLevel1 : Lesson
     /// </summary>
     private sealed class FirstLessonRules : BoardRules
     {
-        public override List<GameObject>? StartingPieces(QuarkManager board) => QuarkInitializer.InitializeTutorial(board);
+        public override List<GameObject>? StartingPieces(QuarkManager board) => LessonLayouts.InitializeTutorial(board);
 
-        public override void Refill(QuarkManager board) => board.LevelOneRefill();
+        public override void Refill(QuarkManager board) => LessonLayouts.FirstLessonRefill(board);
 
         public override bool EveryTripleScores => true;
 

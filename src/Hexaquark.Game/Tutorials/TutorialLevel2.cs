@@ -19,7 +19,7 @@ public sealed class TutorialLevel2 : Lesson
     /// <summary>The board laid out for the lesson, and 3000 for every triple on a score objective of the scene's own stars.</summary>
     private sealed class SecondLessonRules : BoardRules
     {
-        public override List<GameObject>? StartingPieces(QuarkManager board) => QuarkInitializer.InitializeTutorial2(board);
+        public override List<GameObject>? StartingPieces(QuarkManager board) => LessonLayouts.InitializeTutorial2(board);
 
         public override bool EveryTripleScores => true;
 

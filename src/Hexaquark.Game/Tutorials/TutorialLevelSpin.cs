@@ -15,7 +15,7 @@ public sealed class TutorialLevelSpin : Lesson
     /// <summary>The board laid out for the lesson on spin; the rest as every level.</summary>
     private sealed class SpinLessonRules : BoardRules
     {
-        public override List<GameObject>? StartingPieces(QuarkManager board) => QuarkInitializer.InitializeTutorialSpin(board);
+        public override List<GameObject>? StartingPieces(QuarkManager board) => LessonLayouts.InitializeTutorialSpin(board);
     }
 
     /// <summary>The rules of a level whose record lays out the spin lesson's board ("tutorialLevelSpin").</summary>
