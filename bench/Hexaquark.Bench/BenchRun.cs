@@ -17,6 +17,9 @@ public static class BenchRun
     /// <summary>Only the frame work with the cap off, game and floor in turn: for comparing changes to the frame.</summary>
     public static int RunFrames() => Measure(0, startsOnly: false, framesOnly: true);
 
+    /// <summary>Only the peak memory of the frame-work children (level 0004, the menu, the busiest moment), game and floor in turn.</summary>
+    public static int RunMemory() => Measure(0, startsOnly: false, memoryOnly: true);
+
     /// <summary>Only the starts to the first frame, <paramref name="runs"/> of each in turn: for comparing changes to the start.</summary>
     public static int RunStarts(int runs, string? program = null) => Measure(runs, startsOnly: true, program);
 
@@ -76,7 +79,7 @@ public static class BenchRun
         return moments;
     }
 
-    private static int Measure(int runs, bool startsOnly, string? program = null, bool framesOnly = false)
+    private static int Measure(int runs, bool startsOnly, string? program = null, bool framesOnly = false, bool memoryOnly = false)
     {
         var folder = Directory.CreateTempSubdirectory("hexaquark-bench-lists-").FullName;
         try
@@ -96,8 +99,8 @@ public static class BenchRun
             var rounds = startsOnly ? 0 : BenchSettings.Rounds;
             var level = Frames(folder, Scenario.Level, rounds);
             var menu = Frames(folder, Scenario.Menu, rounds);
-            var hint = startsOnly ? default : Frames(folder, Scenario.Hint, rounds);
-            if (!framesOnly)
+            var hint = startsOnly || memoryOnly ? default : Frames(folder, Scenario.Hint, rounds);
+            if (!framesOnly && !memoryOnly)
             {
                 Starts(table, folder, runs, program ?? PlayerProgram());
             }
@@ -109,6 +112,13 @@ public static class BenchRun
             }
 
             var busy = Frames(folder, busiest, rounds);
+            if (memoryOnly)
+            {
+                MemoryRows(table, [(Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy)]);
+                table.Print(Console.Out);
+                return 0;
+            }
+
             var bursts = Frames(folder, Scenario.ManyBursts, rounds);
             FrameRows(table, Scenario.Level.Title, level);
             FrameRows(table, Scenario.Hint.Title, hint);
@@ -135,13 +145,7 @@ public static class BenchRun
             Cap(table, folder, Scenario.Menu);
             Still(table, folder, Scenario.StillMenu);
             Still(table, folder, Scenario.StillLevel);
-            foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy) })
-            {
-                var (gs, fs) = (run.Game.Select(r => r.Number("peak-rss-kib") / 1024).ToList(), run.Floor.Select(r => r.Number("peak-rss-kib") / 1024).ToList());
-                var (g, f) = (Median(gs), Median(fs));
-                table.Row($"peak resident memory, MiB: {title}", Mib(g), Mib(f), Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
-                table.Row("  each run", string.Join(" ", gs.Select(Mib)), string.Join(" ", fs.Select(Mib)), "", "", "");
-            }
+            MemoryRows(table, [(Scenario.Level.Title, level), (Scenario.Menu.Title, menu), (busiest.Title, busy)]);
 
             foreach (var (title, run) in new[] { (Scenario.Level.Title, level), (Scenario.Hint.Title, hint), (Scenario.Menu.Title, menu) })
             {
@@ -198,6 +202,17 @@ public static class BenchRun
         }
 
         return (game, floor);
+    }
+
+    private static void MemoryRows(Table table, (string Title, (List<ChildReport> Game, List<ChildReport> Floor) Run)[] runs)
+    {
+        foreach (var (title, run) in runs)
+        {
+            var (gs, fs) = (run.Game.Select(r => r.Number("peak-rss-kib") / 1024).ToList(), run.Floor.Select(r => r.Number("peak-rss-kib") / 1024).ToList());
+            var (g, f) = (Median(gs), Median(fs));
+            table.Row($"peak resident memory, MiB: {title}", Mib(g), Mib(f), Ratio(g, f), $"<= {BenchSettings.MemoryRatioGoal:0.00}x", Verdict(g / f <= BenchSettings.MemoryRatioGoal));
+            table.Row("  each run", string.Join(" ", gs.Select(Mib)), string.Join(" ", fs.Select(Mib)), "", "", "");
+        }
     }
 
     /// <summary>Each figure the median of the runs, and the runs' means beside it for their spread.</summary>

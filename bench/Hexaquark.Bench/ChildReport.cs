@@ -44,6 +44,19 @@ public sealed class ChildReport
         // The managed heap's share: what the process has allocated in all, and the collections so far.
         Write("managed-allocated-kib", GC.GetTotalAllocatedBytes() / 1024);
         Write("gen0-collections", GC.CollectionCount(0));
+
+        // HEXAQUARK_SMAPS=folder keeps the child's memory by mapping at its end, to see where the peak went.
+        if (Environment.GetEnvironmentVariable("HEXAQUARK_SMAPS") is { Length: > 0 } folder && File.Exists("/proc/self/smaps"))
+        {
+            // Named by the child's part, scenario and kind: "game-level-frames-1234".
+            var args = Environment.GetCommandLineArgs();
+            var child = Array.IndexOf(args, "--child");
+            var name = child >= 0 && child + 3 < args.Length ? $"{args[child + 1]}-{args[child + 3]}-{args[child + 2]}" : "child";
+            Directory.CreateDirectory(folder);
+            File.Copy("/proc/self/smaps", Path.Combine(folder, $"{name}-{Environment.ProcessId}.smaps"), overwrite: true);
+            File.Copy("/proc/self/status", Path.Combine(folder, $"{name}-{Environment.ProcessId}.status"), overwrite: true);
+        }
+
         foreach (var line in File.ReadLines("/proc/self/status"))
         {
             if (line.StartsWith("VmHWM:", StringComparison.Ordinal))

@@ -19,6 +19,8 @@ public static class Program
                 return BenchRun.RunStarts(starts, Path.GetFullPath(program));
             case ["--frames"]:
                 return BenchRun.RunFrames();
+            case ["--memory"]:
+                return BenchRun.RunMemory();
             case ["--still"]:
                 return BenchRun.RunStill();
             case ["--headless"]:
@@ -32,8 +34,9 @@ public static class Program
             case ["--child", "bare", .. var rest] when ChildTask.Parse(rest) is { } task:
                 return BareChild.Run(task);
             default:
-                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N [--program PATH] | --frames | --still | --headless | --recordings FOLDER | --allocations SCENE]");
+                Console.Error.WriteLine("Usage: Hexaquark.Bench [--starts N [--program PATH] | --frames | --memory | --still | --headless | --recordings FOLDER | --allocations SCENE]");
                 Console.Error.WriteLine("  With --frames, only the frame work with the cap off: the still level, the hint, the menu and the busiest moment.");
+                Console.Error.WriteLine("  With --memory, only the peak memory of level 0004, the menu and the busiest moment (HEXAQUARK_SMAPS=FOLDER keeps each child's smaps).");
                 Console.Error.WriteLine("  With --still, only the screens left alone in real time: CPU time and frames presented.");
                 Console.Error.WriteLine("  With --headless, only the headless frames a second: the random player on 0032 and level 0004.");
                 Console.Error.WriteLine("  With no option, every figure; with --starts, only the starts to the first frame, N alternating starts each.");

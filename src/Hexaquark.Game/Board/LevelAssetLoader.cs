@@ -15,12 +15,6 @@ public static class LevelAssetLoader
     public const string Folder = "Level Scriptable Objects/";
     public const string Extension = ".json";
 
-    private static readonly JsonDocumentOptions ParseOptions = new()
-    {
-        // Two values for one field would leave it unclear which one the author meant.
-        AllowDuplicateProperties = false,
-    };
-
     /// <summary>Whether a level record of that id exists; its absence is no error here (the end of the levels).</summary>
     public static bool Exists(IAssetSource assets, string id)
     {
@@ -87,7 +81,7 @@ public static class LevelAssetLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, ParseOptions);
+            document = StrictJson.Parse(text);
         }
         catch (JsonException e)
         {

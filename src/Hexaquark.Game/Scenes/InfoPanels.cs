@@ -200,19 +200,57 @@ public static class InfoPanels
         return button;
     }
 
-    private static readonly System.Text.RegularExpressions.Regex ColourWord = new(@"\{(red|green|blue):([^}]*)\}");
-
     /// <summary>
     /// A rule of the screen texts with its colour words marked "{red:ROTES}": each word in the
-    /// colour its pieces have, so every language colours its own words.
+    /// colour its pieces have, so every language colours its own words. A brace that opens no
+    /// colour word ("{pink:…}", or one never closed) stays as it is.
     /// </summary>
-    public static string ColourRule(string template, bool colourBlind) =>
-        ColourWord.Replace(template, m => PiecePalette.Coloured(m.Groups[2].Value, m.Groups[1].Value switch
+    /// <remarks>Scanned by hand: a pattern engine would be loaded for this one rule, and it weighs more than the level's texts.</remarks>
+    public static string ColourRule(string template, bool colourBlind)
+    {
+        var open = template.IndexOf('{');
+        if (open < 0)
         {
-            "red" => eColor.red,
-            "green" => eColor.green,
-            _ => eColor.blue,
-        }, colourBlind));
+            return template;
+        }
+
+        var text = new System.Text.StringBuilder(template.Length + 64);
+        var from = 0;
+        for (; open >= 0; open = template.IndexOf('{', from))
+        {
+            if (ColourWordAt(template, open) is not var (colour, word, end))
+            {
+                text.Append(template, from, open + 1 - from);
+                from = open + 1;
+                continue;
+            }
+
+            text.Append(template, from, open - from).Append(PiecePalette.Coloured(word, colour, colourBlind));
+            from = end + 1;
+        }
+
+        return text.Append(template, from, template.Length - from).ToString();
+    }
+
+    private static readonly (string Name, eColor Colour)[] ColourNames = [("red:", eColor.red), ("green:", eColor.green), ("blue:", eColor.blue)];
+
+    /// <summary>The colour word whose brace opens at <paramref name="open"/>, and where its closing brace is; null when none opens there.</summary>
+    private static (eColor Colour, string Word, int End)? ColourWordAt(string template, int open)
+    {
+        foreach (var (name, colour) in ColourNames)
+        {
+            if (string.CompareOrdinal(template, open + 1, name, 0, name.Length) != 0)
+            {
+                continue;
+            }
+
+            var start = open + 1 + name.Length;
+            var end = template.IndexOf('}', start);
+            return end < 0 ? null : (colour, template[start..end], end);
+        }
+
+        return null;
+    }
 
     private static void SpinNote(World world, GameObject root, string name, string key)
     {

@@ -19,8 +19,6 @@ public sealed class LessonDialogs
     public const string Folder = "Lessons/";
     public const string Extension = ".json";
 
-    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
-
     private readonly Dictionary<string, DialogByLanguage[]> sequences = new(StringComparer.Ordinal);
     private readonly string shown;
     private readonly Log log;
@@ -71,7 +69,7 @@ public sealed class LessonDialogs
 
         try
         {
-            using var document = JsonDocument.Parse(text, ParseOptions);
+            using var document = StrictJson.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error(dialogs.shown + ": not an object of dialog fields");

@@ -243,7 +243,7 @@ public class LevelAssetLoaderTests
     {
         { "{ \"objectives\": [0, 1, 2], ", "not valid JSON" },
         { "[1, 2, 3]", "must hold one JSON object, not array" },
-        { ValidFile.Replace("\"moveLimit\": 30,", "\"moveLimit\": 30, \"moveLimit\": 31,"), "not valid JSON" },
+        { ValidFile.Replace("\"moveLimit\": 30,", "\"moveLimit\": 30, \"moveLimit\": 31,"), "not valid JSON (the field \"moveLimit\" is given twice" },
         { Edit(r => r["gridWidth"] = 7), "gridWidth is 7, must be 1 to 6" },
         { Edit(r => r["gridWidth"] = 0), "gridWidth is 0, must be 1 to 6" },
         { Edit(r => r["gridHeight"] = 0), "gridHeight is 0, must be 1 to 12" },

@@ -2,6 +2,7 @@ using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Scenes;
@@ -234,5 +235,33 @@ public class InfoPanelTests
         Assert.False(PauseMenu.GameIsPaused);
         Assert.Equal(PauseOverlay.HiddenPosition, pausePlace());
         Assert.All(infos, info => Assert.Equal((false, InfoPanels.HiddenPosition), (Showing(info), Place(info))));
+    }
+
+    /// <summary>
+    /// The colour rule's marked words: each "{colour:word}" becomes the word in its colour, and a
+    /// brace that opens no colour word is left as written, so a mistyped text still reads.
+    /// In the expected texts "[r]", "[g]", "[b]" stand for the colour tags and "[/]" for the end tag.
+    /// </summary>
+    [Theory]
+    [InlineData("A {red:RED} and a {blue:BLUE}.", "A [r]RED[/] and a [b]BLUE[/].")]
+    [InlineData("{green:VERT}", "[g]VERT[/]")]
+    [InlineData("{green:}", "[g][/]")]
+    [InlineData("no marks", "no marks")]
+    [InlineData("", "")]
+    [InlineData("{pink:ROSA} {red:ROT}", "{pink:ROSA} [r]ROT[/]")]
+    [InlineData("{{red:R}}", "{[r]R[/]}")]
+    [InlineData("{red:never closed", "{red:never closed")]
+    [InlineData("{red", "{red")]
+    [InlineData("{Red:R}", "{Red:R}")]
+    [InlineData("{red:a{b} c}", "[r]a{b[/] c}")]
+    [InlineData("{blue:two\nlines}", "[b]two\nlines[/]")]
+    public void ColourRuleColoursOnlyWellFormedColourWords(string template, string expected)
+    {
+        var wanted = expected
+            .Replace("[r]", "<color=" + PiecePalette.TextColour(eColor.red, false) + ">")
+            .Replace("[g]", "<color=" + PiecePalette.TextColour(eColor.green, false) + ">")
+            .Replace("[b]", "<color=" + PiecePalette.TextColour(eColor.blue, false) + ">")
+            .Replace("[/]", "</color>");
+        Assert.Equal(wanted, InfoPanels.ColourRule(template, colourBlind: false));
     }
 }

@@ -119,6 +119,8 @@ public sealed class LessonDialogTests
     [InlineData("{\"welcomeDialogByLanguage\": [\"Hi\"]}", "is not a record of the languages' versions")]
     [InlineData("[1, 2]", "not an object of dialog fields")]
     [InlineData("{\"welcomeDialogByLanguage\": [", "not readable JSON")]
+    [InlineData("{\"welcomeDialogByLanguage\": [], \"welcomeDialogByLanguage\": []}", "not readable JSON (the field \"welcomeDialogByLanguage\" is given twice")]
+    [InlineData("{\"welcomeDialogByLanguage\": [{\"English\": \"Hi\", \"\\u0045nglish\": \"Hello\"}]}", "not readable JSON (the field \"English\" is given twice")]
     public void A_broken_dialog_file_is_reported_and_the_lesson_keeps_what_it_can(string text, string error)
     {
         var assets = new MemoryAssetSource().Add(LessonDialogs.Folder + "TutorialLevel1" + LessonDialogs.Extension, text);
