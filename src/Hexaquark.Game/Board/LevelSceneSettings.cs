@@ -1,6 +1,5 @@
 using Hexaquark.Game.Objectives;
 using Hexaquark.Game.Prototypes;
-using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.Game.Board;
 
@@ -17,8 +16,8 @@ public sealed class LevelSceneSettings
     public int scoreObjective = -1;
 
     /// <summary>
-    /// The star manager's three-star score, for the two first tutorial levels whose thresholds
-    /// are not worked out from the goals. Null leaves the star manager's own value.
+    /// The star manager's three-star score, for a level whose thresholds are not worked out from
+    /// the goals. Null leaves the star manager's own value.
     /// </summary>
     public float? starScore3;
 

@@ -83,7 +83,7 @@ public class QuarkManager : Behaviour, IRemovalBoard
     /// <summary>A removal or a shuffle holds the board (the removal's hold).</summary>
     public bool processing => Removal.processing;
 
-    /// <summary>The level's rules, or its lesson's (handed over as the lesson is added to the scene).</summary>
+    /// <summary>The level's rules, or its lesson's (handed over by the level's scene as it is built).</summary>
     public BoardRules Rules { get; set; } = BoardRules.Plain;
 
     /// <summary>Makes every piece that enters the board.</summary>

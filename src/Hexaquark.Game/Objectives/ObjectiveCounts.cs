@@ -18,8 +18,8 @@ public sealed class ObjectiveCounts
 
     /// <summary>
     /// Counts one baryon for goal index 0 to 2 (the removal passes none for a triple that counts
-    /// for no objective) and scores it while its goal is not reached. In the first two lessons every
-    /// removed triple scores on top, so that their score objective can be reached.
+    /// for no objective) and scores it while its goal is not reached. On a level whose rules say so
+    /// every removed triple scores on top, so that its score objective can be reached.
     /// </summary>
     public void UpdateObjectivesAndScore(int? goalIndex)
     {

@@ -62,7 +62,7 @@ public class ObjectiveManager : Behaviour
     /// <summary>A goal of -1: the objective asks for nothing, is never counted and the win test ignores it.</summary>
     public const int NoGoal = -1;
 
-    /// <summary>Points of an objective whose kind is unknown, and of every triple in the first two lessons.</summary>
+    /// <summary>Points of an objective whose kind is unknown, and of every triple on a level whose rules score every triple.</summary>
     public const int DefaultPoints = 3000;
 
     /// <summary>The score display counts up over its standard time.</summary>
