@@ -86,7 +86,7 @@ public static class HeadlessRun
         }
 
         host.Step(RestFrom);
-        var ready = QuarkManager.qm is { BoardReady: true };
+        var ready = TheLevel.Of(world).Board is { BoardReady: true };
         var bytes = FrameSampler.Allocated(() => host.Step(), 120).Thread;
         var shown = FrameSampler.Allocated(() => host.Step(), 180).Thread * 180;
         var hint = FrameSampler.Allocated(() => host.Step(), BenchSettings.IdleFrames).Thread;

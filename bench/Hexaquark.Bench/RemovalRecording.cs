@@ -69,7 +69,7 @@ public static class RemovalRecording
         {
             // Settled, and a moment more, as a player looks before dragging.
             var waited = 0;
-            while (waited < 60 || frame < notBefore || QuarkManager.qm is not { BoardReady: true, BoardBusy: false })
+            while (waited < 60 || frame < notBefore || TheLevel.Of(world).Board is not { BoardReady: true, BoardBusy: false })
             {
                 Step(rest, false);
                 waited++;
@@ -80,7 +80,7 @@ public static class RemovalRecording
             }
 
             // The triple a stuck player would be shown: one the match check accepts, one that counts first.
-            var triple = HintFinder.Find(QuarkManager.qm!, ObjectiveManager.om) is { Kind: HintKind.Triple } hint
+            var triple = HintFinder.Find(TheLevel.Of(world).Board!, TheLevel.Of(world).Objectives) is { Kind: HintKind.Triple } hint
                 ? hint.Pieces
                 : throw new InvalidOperationException($"No red, green and blue quarks touch on \"{scene}\"");
             var camera = Camera.Main(world) ?? throw new InvalidOperationException("The scene has no camera");

@@ -50,11 +50,11 @@ public sealed class LabGame
 
     public HeadlessHost Host { get; }
 
-    public QuarkManager Board => QuarkManager.qm ?? throw new InvalidOperationException("No board manager");
+    public QuarkManager Board => TheLevel.Of(World).Board ?? throw new InvalidOperationException("No board manager");
 
-    public GameManager Manager => GameManager.gm ?? throw new InvalidOperationException("No game manager");
+    public GameManager Manager => TheLevel.Of(World).Score ?? throw new InvalidOperationException("No game manager");
 
-    public ObjectiveManager? Objectives => ObjectiveManager.om;
+    public ObjectiveManager? Objectives => TheLevel.Of(World).Objectives;
 
     public StuckBoard? Stuck => World.FindObjectOfType<StuckBoard>();
 
@@ -77,7 +77,7 @@ public sealed class LabGame
             return false;
         }
 
-        return Host.StepUntil(() => QuarkManager.qm is { BoardReady: true }, 120);
+        return Host.StepUntil(() => TheLevel.Of(World).Board is { BoardReady: true }, 120);
     }
 
     /// <summary>The board at rest as the stuck-board rule sees it, and no anti-quark in the hand.</summary>

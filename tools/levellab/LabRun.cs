@@ -3,6 +3,7 @@ using Hexaquark.Engine.Input;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
+using Hexaquark.Game.Setup;
 using Hexaquark.Game.Tutorials;
 
 namespace Hexaquark.LevelLab;
@@ -76,7 +77,7 @@ public static class LabRun
                 return Ended(game, player, seed, null, gm.moveCount, hintFrame);
             }
 
-            if (gm.WinStarted || (PauseMenu.GameIsPaused && game.Lesson is null) || !game.Still())
+            if (gm.WinStarted || (TheLevel.Of(game.World).Paused && game.Lesson is null) || !game.Still())
             {
                 game.Host.Step();
                 continue;
@@ -100,7 +101,7 @@ public static class LabRun
             game.Host.Step();
             if (idle == 0 && Environment.GetEnvironmentVariable("LEVELLAB_TRACE") == "1")
             {
-                Console.Error.WriteLine($"{game.World.Time.FrameCount}: no move; paused {PauseMenu.GameIsPaused}, lesson {game.Lesson?.GetType().Name}, pieces {string.Join(" ", game.Board.quarks.Select(q => q.GetComponent<Quark>()!.ToString()))}");
+                Console.Error.WriteLine($"{game.World.Time.FrameCount}: no move; paused {TheLevel.Of(game.World).Paused}, lesson {game.Lesson?.GetType().Name}, pieces {string.Join(" ", game.Board.quarks.Select(q => q.GetComponent<Quark>()!.ToString()))}");
             }
 
             if (++idle > MostIdleFrames)
@@ -109,14 +110,14 @@ public static class LabRun
             }
         }
 
-        return Ended(game, player, seed, "time up", GameManager.gm?.moveCount ?? 0, hintFrame);
+        return Ended(game, player, seed, "time up", TheLevel.Of(game.World).Score?.moveCount ?? 0, hintFrame);
     }
 
     private static GameResult Ended(LabGame game, ILabPlayer player, ulong seed, string? stall, int movesLeft, long? hintFrame = null)
     {
-        var gm = GameManager.gm;
+        var gm = TheLevel.Of(game.World).Score;
         var won = gm is { levelWon: true } && stall is null;
-        var om = ObjectiveManager.om;
+        var om = TheLevel.Of(game.World).Objectives;
         var shortOnes = new List<string>();
         if (!won && om is not null)
         {

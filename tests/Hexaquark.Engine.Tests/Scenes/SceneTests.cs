@@ -51,6 +51,41 @@ public sealed class SceneTests
         Assert.NotNull(t.World.Find("Menu Child"));
     }
 
+    private sealed class Note
+    {
+        public string? Text;
+    }
+
+    [Fact]
+    public void A_scenes_services_last_until_the_next_load_and_its_objects_still_find_them_as_they_go()
+    {
+        t.Host.LoadScene("Main Menu");
+        var menus = t.World.Scenes.Services.Get<Note>();
+        menus.Text = "the menu's";
+        var runs = t.World.Services.Get<Note>();
+        string? seenAsItWent = null;
+        t.AddProbe("Goes with the menu").On("OnDestroy", _ => seenAsItWent = t.World.Scenes.Services.Find<Note>()?.Text);
+
+        t.Host.LoadScene("0001");
+
+        Assert.Equal("the menu's", seenAsItWent);
+        Assert.Null(t.World.Scenes.Services.Find<Note>());
+        Assert.NotSame(menus, t.World.Scenes.Services.Get<Note>());
+        Assert.Same(runs, t.World.Services.Get<Note>());
+    }
+
+    [Fact]
+    public void A_service_removed_is_gone_and_the_next_use_makes_a_new_one()
+    {
+        var services = t.World.Scenes.Services;
+        var first = services.Get<Note>();
+
+        Assert.True(services.Remove<Note>());
+        Assert.Null(services.Find<Note>());
+        Assert.False(services.Remove<Note>());
+        Assert.NotSame(first, services.Get<Note>());
+    }
+
     public static TheoryData<Func<World, bool>, string, int> Requests => new()
     {
         { w => w.Scenes.Load("Win"), "Win", 33 },

@@ -162,6 +162,21 @@ public class WorldBoundStateTests
         Assert.Same(stars, StarManager.sm);
     }
 
+    [Fact]
+    public void Resetting_the_names_empties_the_scenes_level_and_the_runs_pause_alike()
+    {
+        var game = GameHarness.Level("0004");
+        PauseMenu.GameIsPaused = true;
+        Assert.NotNull(QuarkManager.qm);
+
+        GameSetup.ResetSingletons();
+
+        var level = TheLevel.Of(game.World);
+        Assert.Equal(new object?[6], new object?[] { level.Board, level.Score, level.Objectives, level.Stars, level.Mode, level.Animator });
+        Assert.False(level.Paused);
+        Assert.False(PauseMenu.GameIsPaused);
+    }
+
     public static TheoryData<string, Action> SharedNames() => new()
     {
         { "reading the board", () => _ = QuarkManager.qm },
