@@ -34,8 +34,35 @@ public sealed class FrameList
     public int Register(MipTexture texture)
     {
         textures.Add(texture);
+        TexturesChanged();
         return textures.Count - 1;
     }
+
+    /// <summary>
+    /// Goes up whenever a texture is registered or goes on the graphics card anew (a sharper
+    /// level): calls kept from an earlier frame may then no longer be those a drawing would give.
+    /// </summary>
+    public long TextureGeneration { get; private set; }
+
+    public void TexturesChanged() => TextureGeneration++;
+
+    /// <summary>The number of calls gathered so far this frame: where the next one goes.</summary>
+    public int Count => count;
+
+    /// <summary>Calls gathered in an earlier frame, added again as they were.</summary>
+    public void Append(ReadOnlySpan<DrawCommand> kept)
+    {
+        if (count + kept.Length > commands.Length)
+        {
+            Array.Resize(ref commands, Math.Max(commands.Length * 2, count + kept.Length));
+        }
+
+        kept.CopyTo(commands.AsSpan(count));
+        count += kept.Length;
+    }
+
+    /// <summary>Forgets the calls gathered from <paramref name="from"/> on.</summary>
+    public void Truncate(int from) => count = Math.Min(count, from);
 
     public void Begin() => count = 0;
 

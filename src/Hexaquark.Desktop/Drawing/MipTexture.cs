@@ -43,6 +43,9 @@ public sealed unsafe class MipTexture : IDisposable
 
     private Texture2D texture;
 
+    /// <summary>The frame list it is registered in, told when the texture changes.</summary>
+    private FrameList? list;
+
     /// <summary>The level the texture starts at.</summary>
     private int first;
 
@@ -96,6 +99,7 @@ public sealed unsafe class MipTexture : IDisposable
     /// <summary>Registered with the frame list that draws it, as the picture of <paramref name="file"/>.</summary>
     public MipTexture In(FrameList list, string file)
     {
+        this.list = list;
         Id = list.Register(this);
         File = file;
         return this;
@@ -266,6 +270,7 @@ public sealed unsafe class MipTexture : IDisposable
         texture = fresh;
         first = level;
         Version++;
+        list?.TexturesChanged();
         finerBelow = MathF.Pow(2f, level + Margin);
         finerBelowTurned = MathF.Pow(2f, level + TurnedMargin);
 

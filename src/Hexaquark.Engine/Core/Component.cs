@@ -26,6 +26,7 @@ public abstract class Component
             }
 
             enabled = value;
+            UiChanged();
             OnEnabledChanged();
         }
     }
@@ -40,6 +41,19 @@ public abstract class Component
     public Log Log => World.Log;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Something the interface's drawing reads changed on this component (nothing to tell before it is on an object).</summary>
+    private protected void UiChanged() => GameObject?.World.Ui.Changed();
+
+    /// <summary>The value, and the interface told when it is a new one.</summary>
+    private protected void SetUi<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            UiChanged();
+        }
+    }
 
     private protected virtual void OnEnabledChanged()
     {

@@ -106,6 +106,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        World.Ui.Changed();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -134,6 +135,7 @@ public sealed class GameObject
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        World.Ui.Changed();
         World.OnRootChanged(this, newParent is null);
         if (keepWorldPosition)
         {
@@ -165,7 +167,18 @@ public sealed class GameObject
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            // An element's scale scales it and what lies within it; other objects' scales are not the interface's.
+            if (localScale != value)
+            {
+                localScale = value;
+                if (GetComponent<UI.RectTransform>() is not null)
+                {
+                    World.Ui.Changed();
+                }
+            }
+        }
     }
 
     /// <summary>World position.</summary>
@@ -231,6 +244,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.Serial = World.NextSerial();
         components.Add(component);
+        World.Ui.Changed();
         World.OnComponentAdded(component);
         return component;
     }
@@ -324,7 +338,11 @@ public sealed class GameObject
 
     public void Destroy() => World.Destroy(this);
 
-    internal void RemoveChildInternal(GameObject child) => children.Remove(child);
+    internal void RemoveChildInternal(GameObject child)
+    {
+        children.Remove(child);
+        World.Ui.Changed();
+    }
 
     internal void ClearParentInternal() => parent = null;
 

@@ -31,6 +31,7 @@ internal sealed class ObjectRemoval
 
         MarkDestroy(obj);
         pendingDestroy.Add(obj);
+        world.Ui.Changed();
     }
 
     private static void MarkDestroy(GameObject obj)
@@ -115,6 +116,7 @@ internal sealed class ObjectRemoval
         else
         {
             tree.Roots.Remove(obj);
+            world.Ui.Changed();
         }
 
         pointer.Forget(obj);

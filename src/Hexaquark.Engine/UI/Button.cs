@@ -8,7 +8,10 @@ public sealed class Button : Component
 {
     private readonly List<Action> handlers = new();
 
-    public bool Interactable { get; set; } = true;
+    private bool interactable = true;
+    private bool isPressed;
+
+    public bool Interactable { get => interactable; set => SetUi(ref interactable, value); }
 
     /// <summary>The graphic tinted while pressed or not interactable (the image on the same object by default).</summary>
     public Graphic? TargetGraphic
@@ -16,7 +19,7 @@ public sealed class Button : Component
         get => targetGraphic;
         set
         {
-            targetGraphic = value;
+            SetUi(ref targetGraphic, value);
             if (value is not null)
             {
                 value.NamedByButton = true;
@@ -26,7 +29,7 @@ public sealed class Button : Component
 
     private Graphic? targetGraphic;
 
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed { get => isPressed; internal set => SetUi(ref isPressed, value); }
 
     public int HandlerCount => handlers.Count;
 

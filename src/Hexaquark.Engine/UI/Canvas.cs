@@ -18,11 +18,15 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    private int sortingOrder;
+    private string sortingLayerName = SortingLayers.Default;
 
-    public int SortingOrder { get; set; }
+    public RenderMode RenderMode { get => renderMode; set => SetUi(ref renderMode, value); }
 
-    public string SortingLayerName { get; set; } = SortingLayers.Default;
+    public int SortingOrder { get => sortingOrder; set => SetUi(ref sortingOrder, value); }
+
+    public string SortingLayerName { get => sortingLayerName; set => SetUi(ref sortingLayerName, value); }
 
     internal override void Attach() => World.Ui.Add(this);
 

@@ -7,10 +7,14 @@ namespace Hexaquark.Engine.UI;
 /// <summary>A drawn user-interface element: an image or a label.</summary>
 public abstract class Graphic : Component
 {
-    public Color4 Color { get; set; } = Color4.White;
+    private Color4 color = Color4.White;
+
+    public Color4 Color { get => color; set => SetUi(ref color, value); }
 
     /// <summary>Whether the element catches the pointer (and keeps it from the board behind).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => raycastTarget; set => SetUi(ref raycastTarget, value); }
+
+    private bool raycastTarget = true;
 
     public RectTransform Rect => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -31,13 +35,17 @@ public abstract class Graphic : Component
 /// <summary>A picture stretched over its rectangle.</summary>
 public sealed class Image : Graphic
 {
-    public Picture? Sprite { get; set; }
+    private Picture? sprite;
+    private bool preserveAspect;
+    private float fillAmount = 1f;
+
+    public Picture? Sprite { get => sprite; set => SetUi(ref sprite, value); }
 
     /// <summary>Keeps the picture's proportions inside the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => SetUi(ref preserveAspect, value); }
 
     /// <summary>Draws only this fraction from the left (bars, sliders).</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount { get => fillAmount; set => SetUi(ref fillAmount, value); }
 }
 
 public enum TextAlignment
@@ -70,22 +78,29 @@ public sealed class Label : Graphic
             {
                 text = value;
                 Runs = RichText.Parse(value);
+                UiChanged();
             }
         }
     }
 
     public IReadOnlyList<RichText.Run> Runs { get; private set; } = Array.Empty<RichText.Run>();
 
+    private float fontSize = 48f;
+    private bool bold;
+    private TextAlignment alignment = TextAlignment.MiddleCenter;
+    private bool wordWrap = true;
+    private bool bestFit;
+
     /// <summary>Line height in layout pixels.</summary>
-    public float FontSize { get; set; } = 48f;
+    public float FontSize { get => fontSize; set => SetUi(ref fontSize, value); }
 
-    public bool Bold { get; set; }
+    public bool Bold { get => bold; set => SetUi(ref bold, value); }
 
-    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+    public TextAlignment Alignment { get => alignment; set => SetUi(ref alignment, value); }
 
     /// <summary>Wraps words at the rectangle's width.</summary>
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap { get => wordWrap; set => SetUi(ref wordWrap, value); }
 
     /// <summary>Shrinks the font when the text would not fit its rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit { get => bestFit; set => SetUi(ref bestFit, value); }
 }

@@ -11,15 +11,21 @@ namespace Hexaquark.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => anchorMin; set => SetUi(ref anchorMin, value); }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => anchorMax; set => SetUi(ref anchorMax, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot { get => pivot; set => SetUi(ref pivot, value); }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => SetUi(ref anchoredPosition, value); }
+
+    public Vector2 SizeDelta { get => sizeDelta; set => SetUi(ref sizeDelta, value); }
 
     /// <summary>Anchored at a point of the parent with a fixed size.</summary>
     public RectTransform At(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

@@ -14,13 +14,27 @@ public sealed class UiRegistry
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     /// <summary>
+    /// Goes up whenever anything the interface's drawing reads may have changed: a graphic's
+    /// colour, picture or text, an element's place, size or scale, an object's activity, parent,
+    /// components or removal, a button's state, a canvas's order. While it stands still, the host
+    /// may show the interface it drew last without walking it again.
+    /// </summary>
+    public long Version { get; private set; }
+
+    internal void Changed() => Version++;
+
+    /// <summary>
     /// The smallest a text is drawn, in layout pixels a line: a label set smaller is drawn at this
     /// size, and best fit shrinks no further. 0 leaves every text at the size it was given.
     /// </summary>
     public float MinimumTextSize
     {
         get => minimumTextSize;
-        set => minimumTextSize = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+        set
+        {
+            minimumTextSize = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            Changed();
+        }
     }
 
     private float minimumTextSize;
@@ -62,18 +76,51 @@ public sealed class UiRegistry
     /// <summary>The front-most graphic under a layout point that catches the pointer.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
-        CollectVisible(hitBuffer);
-        for (var i = hitBuffer.Count - 1; i >= 0; i--)
+        // The same point over an interface that has not changed finds what it found last time.
+        if (lastHit is { } last && last.Version == Version && last.Point == screen)
         {
-            var g = hitBuffer[i];
-            if ((g.RaycastTarget || g.GameObject.GetComponent<Button>() is not null) && g.ScreenRect.Contains(screen)
-                && (g.ClipRect is not { } clip || clip.Contains(screen)))
-            {
-                return g;
-            }
+            return last.Found;
         }
 
-        return null;
+        var found = FindHit(screen);
+        lastHit = (Version, screen, found);
+        return found;
+    }
+
+    private (long Version, Vector2 Point, Graphic? Found)? lastHit;
+
+    private Graphic? FindHit(Vector2 screen)
+    {
+        // Nothing moves while the pointer is looked for: each element's place is worked out once,
+        // not again for every element below it.
+        var holding = LayoutHold == 0;
+        if (holding)
+        {
+            HoldLayout();
+        }
+
+        try
+        {
+            CollectVisible(hitBuffer);
+            for (var i = hitBuffer.Count - 1; i >= 0; i--)
+            {
+                var g = hitBuffer[i];
+                if ((g.RaycastTarget || g.GameObject.GetComponent<Button>() is not null) && g.ScreenRect.Contains(screen)
+                    && (g.ClipRect is not { } clip || clip.Contains(screen)))
+                {
+                    return g;
+                }
+            }
+
+            return null;
+        }
+        finally
+        {
+            if (holding)
+            {
+                ReleaseLayout();
+            }
+        }
     }
 
     /// <summary>The button that a press on this object goes to: its own or its nearest ancestor's.</summary>
@@ -138,7 +185,15 @@ public sealed class UiRegistry
         return c != 0 ? c : a.Serial.CompareTo(b.Serial);
     }
 
-    internal void Add(Canvas c) => canvases.Add(c);
+    internal void Add(Canvas c)
+    {
+        canvases.Add(c);
+        Changed();
+    }
 
-    internal void Remove(Canvas c) => canvases.Remove(c);
+    internal void Remove(Canvas c)
+    {
+        canvases.Remove(c);
+        Changed();
+    }
 }
