@@ -258,6 +258,33 @@ public class WorldBoundStateTests
         Assert.IsType<NoCurrentWorldException>(failure);
     }
 
+    [Fact]
+    public async Task A_level_played_behind_an_await_stays_in_its_worlds_scene_and_the_callers_doors_keep_the_callers_level()
+    {
+        var a = GameHarness.Level("0004");
+        var board = QuarkManager.qm;
+        var score = GameManager.gm;
+
+        var b = await PlayBehindAwait("0008");
+
+        Assert.Same(a.World, World.Current);
+        Assert.Same(board, QuarkManager.qm);
+        Assert.Same(score, GameManager.gm);
+        Assert.Equal("0008", TheLevel.Of(b.World).Board!.levelData!.level);
+        Assert.NotSame(TheLevel.Of(a.World), TheLevel.Of(b.World));
+        Assert.All(new Component?[] { TheLevel.Of(b.World).Board, TheLevel.Of(b.World).Score, TheLevel.Of(b.World).Stars }, c => Assert.Same(b.World, c!.World));
+    }
+
+    private static async Task<GameHarness> PlayBehindAwait(string level)
+    {
+        await Task.Yield();
+        var made = GameHarness.Level(level);
+        Assert.Same(made.World, World.Current);
+        await Task.Yield();
+        made.Host.Step(30);
+        return made;
+    }
+
     private static async Task<GameHarness> MakeBehindAwait()
     {
         await Task.Yield();
