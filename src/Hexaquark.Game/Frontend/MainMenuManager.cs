@@ -46,12 +46,13 @@ public sealed class MainMenuManager : Behaviour
         SFXSlider?.SetValueWithoutNotify(Progress.Of(World).GetSfxVolume());
         VolumeHandler.ScaleVolume(Camera.Main(World)?.GetComponent<AudioSource>(), VolumeHandler.Music);
         HideAll();
-        Log.Info(fromLevel);
-        if (fromLevel == Regular)
+        var from = SharedState.Of(World).fromLevel;
+        Log.Info(from);
+        if (from == Regular)
         {
             _MainMenu?.SetActive(true);
         }
-        else if (fromLevel == FromCredits)
+        else if (from == FromCredits)
         {
             _Credits?.SetActive(true);
         }
@@ -66,8 +67,9 @@ public sealed class MainMenuManager : Behaviour
     /// <summary>Back from a won level: the level select, scrolled to the level, with its preview pressed open.</summary>
     private void OpenOnLevel()
     {
-        var id = fromLevel;
-        fromLevel = Regular;
+        var run = SharedState.Of(World);
+        var id = run.fromLevel;
+        run.fromLevel = Regular;
         _LevelSelect?.SetActive(true);
         if (LevelIds.Number(id) is not { } n)
         {

@@ -85,7 +85,7 @@ public class PauseMenu : SlidingPanel
 
         // The player went to another window: the panel comes in as for Escape, unless a panel
         // already holds the board. It stays when the window is back; the player resumes.
-        if (BackgroundPause.PausesNow(World) && !PanelsPaused && !LevelOver)
+        if (BackgroundPause.PausesNow(World) && !TheLevel.Of(World).PanelsPaused && !LevelOver)
         {
             Pause();
         }

@@ -32,7 +32,7 @@ public class ModeSelector : Behaviour
     public static readonly Color4 InactiveTint = new(0.44313726f, 0.44313726f, 0.44313726f, 1f);
 
     /// <summary>The mode the pointer works in; "Select" until a mode selector has started.</summary>
-    public static string CurrentMode => ms?.mode ?? LevelSceneSettings.ModeSelect;
+    public static string CurrentMode => TheLevel.Current.PointerMode;
 
     protected override void Start()
     {

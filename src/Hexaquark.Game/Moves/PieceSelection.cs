@@ -59,7 +59,7 @@ public sealed class PieceSelection
         StepBack(board.toCheck);
         StepBack(board.toSwap);
 
-        var mode = ModeSelector.CurrentMode;
+        var mode = TheLevel.Of(piece.World).PointerMode;
         if (mode == LevelSceneSettings.ModeSelect && board.toCheck.Count <= 2 && Join(board.toCheck))
         {
             PlaySelectSound(board.toCheck.Count switch { 1 => piece.select1, 2 => piece.select2, _ => piece.select3 });
@@ -122,7 +122,7 @@ public sealed class PieceSelection
         // A finger that pressed a mode button, gathered pieces and came back to let go on the
         // button has switched the mode before this release: what it gathered in the other mode is
         // dropped, or it would block and then replace the next gesture of that mode.
-        if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
+        if (TheLevel.Of(piece.World).PointerMode == LevelSceneSettings.ModeSelect)
         {
             board.toSwap = new List<GameObject>();
             board.CheckQuarks();
@@ -167,7 +167,7 @@ public sealed class PieceSelection
         }
 
         JoinSelection(board);
-        var select = ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect;
+        var select = TheLevel.Of(piece.World).PointerMode == LevelSceneSettings.ModeSelect;
         if ((select && board.toCheck.Count == 3) || (!select && board.toSwap.Count == 2))
         {
             ClearHighlighted();

@@ -36,6 +36,9 @@ public sealed class TheLevel
     /// <summary>The move the player has chosen: swap or rotation (<see cref="ModeSelector.ms"/>).</summary>
     public ModeSelector? Mode { get; set; }
 
+    /// <summary>The mode the pointer works in; "Select" until a mode selector has started (<see cref="ModeSelector.CurrentMode"/>).</summary>
+    public string PointerMode => Mode?.mode ?? LevelSceneSettings.ModeSelect;
+
     /// <summary>Where the pieces of a counted triple fly (<see cref="AnimatorController.ac"/>).</summary>
     public AnimatorController? Animator { get; set; }
 
@@ -49,6 +52,9 @@ public sealed class TheLevel
         get => run.GameIsPaused;
         set => run.GameIsPaused = value;
     }
+
+    /// <summary>A panel holds the board, whatever a lesson does (<see cref="PauseMenu.PanelsPaused"/>).</summary>
+    public bool PanelsPaused => run.panelsPaused;
 
     /// <summary>A lesson holds the board while its dialog is read (<see cref="PauseMenu.LessonPaused"/>).</summary>
     public bool LessonPaused

@@ -140,7 +140,7 @@ public abstract class Lesson : Behaviour
     protected int Score => TheLevel.Of(World).Score?.score ?? 0;
 
     /// <summary>The mode the pointer works in, "Select" or "Swap".</summary>
-    protected static string Mode => ModeSelector.CurrentMode;
+    protected string Mode => TheLevel.Of(World).PointerMode;
 
     protected QuarkManager? Board => TheLevel.Of(World).Board;
 

@@ -189,7 +189,7 @@ public sealed class BoardCursor : Behaviour
         if (input.GetKeyDown(Key.Tab) && TheLevel.Of(World).Mode is { } modes)
         {
             Quark.DropSelection(board);
-            if (ModeSelector.CurrentMode == LevelSceneSettings.ModeSelect)
+            if (TheLevel.Of(World).PointerMode == LevelSceneSettings.ModeSelect)
             {
                 modes.SwitchToSwap();
             }
