@@ -1,4 +1,6 @@
+using System.Collections;
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Routines;
 
 namespace Hexaquark.Game.Board;
 
@@ -30,5 +32,42 @@ internal sealed class HeldSelection
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Waits until the board is idle and every piece stands at rest on its cell (then
+    /// <see cref="Settled"/>), or drops the selection when a piece moves to another cell or leaves
+    /// the board, or when its pieces do not come to rest in time once the board is idle.
+    /// </summary>
+    public IEnumerator WaitUntilSettled(IRemovalBoard board, Func<bool> busy)
+    {
+        var waited = 0f;
+        while (true)
+        {
+            if (!StillInPlace(board.Quarks))
+            {
+                board.World.Log.Info("Late selection dropped: its pieces have moved");
+                yield break;
+            }
+
+            if (!busy() && Pieces.All(p => board.IsAtRest(p.GameObject)))
+            {
+                Settled = true;
+                yield break;
+            }
+
+            if (waited > RemovalCycle.LateSelectionPatience)
+            {
+                board.World.Log.Info("Late selection dropped: its pieces did not come to rest");
+                yield break;
+            }
+
+            if (!busy())
+            {
+                waited += board.World.Time.DeltaTime;
+            }
+
+            yield return Wait.NextFrame;
+        }
     }
 }

@@ -237,9 +237,9 @@ public class QuarkManager : Behaviour, IRemovalBoard
     }
 
     /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
-    public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => RemovalCycle.CheckRGB(q1, q2, q3);
+    public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => TripleRules.CheckRGB(q1, q2, q3);
 
-    public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) => RemovalCycle.CheckRGB(q1, q2, q3);
+    public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) => TripleRules.CheckRGB(q1, q2, q3);
 
     /// <summary>
     /// Runs <paramref name="action"/> once the board is idle and every one of

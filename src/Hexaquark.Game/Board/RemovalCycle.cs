@@ -35,8 +35,6 @@ public sealed class RemovalCycle
     /// </summary>
     public const float LateSelectionPatience = 2f;
 
-    private const float SpinTolerance = 1e-5f;
-
     private readonly IRemovalBoard board;
 
     /// <summary>The hold's work is done: the board is let go on the next step.</summary>
@@ -148,7 +146,7 @@ public sealed class RemovalCycle
         }
 
         var (q1, q2, q3) = (BoardGrid.QuarkOf(selection[0]), BoardGrid.QuarkOf(selection[1]), BoardGrid.QuarkOf(selection[2]));
-        if (!OneOfEachColour(q1, q2, q3))
+        if (!TripleRules.OneOfEachColour(q1, q2, q3))
         {
             Refuse(selection, RefusalReason.Colours);
             return;
@@ -182,44 +180,6 @@ public sealed class RemovalCycle
     /// <summary>The selection is turned away for free, and the player is shown and told why.</summary>
     private void Refuse(IReadOnlyList<GameObject> selection, RefusalReason reason) => board.Refuse(selection, reason);
 
-    /// <summary>Exactly one blue, one green and one red quark, and the second touches the first and the third.</summary>
-    public static bool CheckRGB(Quark q1, Quark q2, Quark q3) => OneOfEachColour(q1, q2, q3) && BoardGrid.AreNeighbors(q1, q2, q3);
-
-    /// <summary>Exactly one blue, one green and one red quark, wherever they stand.</summary>
-    public static bool OneOfEachColour(Quark q1, Quark q2, Quark q3)
-    {
-        int blue = 0, green = 0, red = 0;
-        foreach (var piece in new[] { q1, q2, q3 })
-        {
-            switch (piece.colorName)
-            {
-                case eColor.blue:
-                    blue++;
-                    break;
-                case eColor.green:
-                    green++;
-                    break;
-                case eColor.red:
-                    red++;
-                    break;
-                default:
-                    return false; // a dead cell or an anti-quark never matches
-            }
-        }
-
-        return blue == 1 && green == 1 && red == 1;
-    }
-
-    /// <summary>
-    /// Three quarks of one flavour whose spins do not agree (+1/2 and -1/2 mixed sum to ±1/2): on
-    /// a spin level the match check turns them away with a sound.
-    /// </summary>
-    public static bool MixedSpins(Quark q1, Quark q2, Quark q3) =>
-        ObjectiveManager.CheckDelta(q1, q2, q3) && Math.Abs(Math.Abs(q1.spin + q2.spin + q3.spin) - 0.5f) < SpinTolerance;
-
-    public static bool CheckRGB(GameObject q1, GameObject q2, GameObject q3) =>
-        CheckRGB(BoardGrid.QuarkOf(q1), BoardGrid.QuarkOf(q2), BoardGrid.QuarkOf(q3));
-
     /// <summary>
     /// Runs <paramref name="action"/> once the board is idle and every one of
     /// <paramref name="pieces"/> stands at rest on the cell it has now; drops it (and returns
@@ -237,7 +197,7 @@ public sealed class RemovalCycle
         LateSelectionsWaiting++;
         try
         {
-            yield return WaitUntilSettled(held);
+            yield return held.WaitUntilSettled(board, () => BoardBusy);
         }
         finally
         {
@@ -247,7 +207,7 @@ public sealed class RemovalCycle
         if (held.Settled)
         {
             var p = held.Pieces;
-            if (CheckRGB(p[0], p[1], p[2]))
+            if (TripleRules.CheckRGB(p[0], p[1], p[2]))
             {
                 AcceptTriple(p[0], p[1], p[2]);
             }
@@ -256,42 +216,10 @@ public sealed class RemovalCycle
 
     private IEnumerator RunWhenSettled(HeldSelection held, Action action)
     {
-        yield return WaitUntilSettled(held);
+        yield return held.WaitUntilSettled(board, () => BoardBusy);
         if (held.Settled)
         {
             action();
-        }
-    }
-
-    private IEnumerator WaitUntilSettled(HeldSelection held)
-    {
-        var waited = 0f;
-        while (true)
-        {
-            if (!held.StillInPlace(board.Quarks))
-            {
-                board.World.Log.Info("Late selection dropped: its pieces have moved");
-                yield break;
-            }
-
-            if (!BoardBusy && held.Pieces.All(p => board.IsAtRest(p.GameObject)))
-            {
-                held.Settled = true;
-                yield break;
-            }
-
-            if (waited > LateSelectionPatience)
-            {
-                board.World.Log.Info("Late selection dropped: its pieces did not come to rest");
-                yield break;
-            }
-
-            if (!BoardBusy)
-            {
-                waited += board.World.Time.DeltaTime;
-            }
-
-            yield return Wait.NextFrame;
         }
     }
 
@@ -300,7 +228,7 @@ public sealed class RemovalCycle
     {
         var objective = TheLevel.Of(board.World).Objectives?.CheckObjectives(t0, t1, t2);
 
-        if (board.Level is { spinEnabled: true } && MixedSpins(t0, t1, t2))
+        if (board.Level is { spinEnabled: true } && TripleRules.MixedSpins(t0, t1, t2))
         {
             Refuse(new[] { t0.GameObject, t1.GameObject, t2.GameObject }, RefusalReason.MixedSpins);
             return;

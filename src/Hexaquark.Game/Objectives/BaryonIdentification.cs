@@ -39,7 +39,7 @@ public sealed class BaryonIdentification
             var objective = manager.ObjectiveAt(g);
             if (Fits(objective, quark1, quark2, quark3) && objective is { } o)
             {
-                if (level is { flavorEnabled: true } && !(spinLevel && RemovalCycle.MixedSpins(quark1, quark2, quark3)))
+                if (level is { flavorEnabled: true } && !(spinLevel && TripleRules.MixedSpins(quark1, quark2, quark3)))
                 {
                     // A same-flavour triple with mixed spins gets no name: the match check turns it away.
                     var centre = (Flat(quark1) + Flat(quark2) + Flat(quark3)) / 3f;

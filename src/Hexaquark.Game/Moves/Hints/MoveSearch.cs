@@ -51,7 +51,7 @@ public static class MoveSearch
 
     /// <summary>The match check's colour test, and on spin levels its refusal of three of a flavour with mixed spins.</summary>
     public static bool Acceptable(Quark first, Quark middle, Quark third, bool spinLevel) =>
-        RemovalCycle.OneOfEachColour(first, middle, third) && !(spinLevel && RemovalCycle.MixedSpins(first, middle, third));
+        TripleRules.OneOfEachColour(first, middle, third) && !(spinLevel && TripleRules.MixedSpins(first, middle, third));
 
     public static bool HasTriple(BoardPicture picture) => Triples(picture.Cells, picture.SpinLevel).Any();
 
