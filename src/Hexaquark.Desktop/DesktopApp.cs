@@ -88,6 +88,8 @@ public static class DesktopApp
         // window opens, and close it again. The sound device is opened after the first frame.
         ComposeTable.SkipForThisProcess();
         var assetsRoot = LocateAssets();
+        // Read once, at once: the fonts wait for the characters it names, the session for its languages.
+        var languages = LanguagesAhead.Start(assetsRoot);
         var layouts = new TextLayoutCache();
         var displayAnswered = new TaskCompletionSource<FontSet.Preparation?>(TaskCreationOptions.RunContinuationsAsynchronously);
         using var pictures = PictureDecoding.Start(assetsRoot);
@@ -95,7 +97,7 @@ public static class DesktopApp
         // The backdrop behind every screen, the largest picture, is read at once; the rest of the
         // first scene's pictures once it is built and names them.
         pictures.Want([GamePictures.Background.Name]);
-        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, displayAnswered.Task, layouts, pictures, termination));
+        var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, languages, displayAnswered.Task, layouts, pictures, termination));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -107,7 +109,7 @@ public static class DesktopApp
             return unused.Problem ?? NoDisplay(unused.Log, noDisplay);
         }
 
-        using var fonts = FontSet.Prepare(assetsRoot?.Root);
+        using var fonts = FontSet.Prepare(assetsRoot?.Root, languages);
         displayAnswered.SetResult(fonts);
         using var window = GameWindow.Open(out var problem);
 
@@ -137,12 +139,13 @@ public static class DesktopApp
         InputRecording? replay,
         ulong seed,
         FolderAssetSource? assets,
+        LanguagesAhead languages,
         Task<FontSet.Preparation?> displayAnswered,
         TextLayoutCache layouts,
         PictureDecoding pictures,
         TerminationSignal termination)
     {
-        var session = DesktopSession.Create(options, dataFolder, replay, seed, assets);
+        var session = DesktopSession.Create(options, dataFolder, replay, seed, assets, languages);
 
         // A run ended from outside before it could put itself away still leaves its whole recording.
         if (session.Recorder is { } recorder)

@@ -4,6 +4,7 @@ using Hexaquark.Desktop.Files;
 using Hexaquark.Desktop.Input;
 using Hexaquark.Desktop.Logging;
 using Hexaquark.Desktop.Platform;
+using Hexaquark.Desktop.Text;
 using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Input;
@@ -50,7 +51,8 @@ public sealed class DesktopSession : IDisposable
 
     /// <param name="dataFolder">The data folder claimed for this run; the session lets go of it when put away.</param>
     /// <param name="assets">The assets found beside the program or above it; null when there are none.</param>
-    public static DesktopSession Create(DesktopOptions options, DataFolder dataFolder, InputRecording? replay, ulong seed, FolderAssetSource? assets)
+    /// <param name="languagesAhead">The languages' file being read ahead (what its reading said goes to this session's log); null reads it here.</param>
+    public static DesktopSession Create(DesktopOptions options, DataFolder dataFolder, InputRecording? replay, ulong seed, FolderAssetSource? assets, LanguagesAhead? languagesAhead = null)
     {
         var log = new Log();
         log.AddSink(new StderrLogSink());
@@ -84,7 +86,7 @@ public sealed class DesktopSession : IDisposable
         session.Capture = new ScreenCapture(log) { DataFolder = dataFolder.Path };
         var layout = new ScreenLayout();
         // Read here for the device's language, and kept for the world, which would read the same file.
-        var languages = LanguageCatalogue.Read(assets is null ? new MemoryAssetSource() : assets, log);
+        var languages = languagesAhead?.Into(log) ?? LanguageCatalogue.Read(assets is null ? new MemoryAssetSource() : assets, log);
         session.App = new DesktopAppServices(session.Capture, hasDataFolder ? dataFolder.Path : null, log, layout, languages);
         var world = GameSetup.CreateWorld(new WorldServices
         {

@@ -143,6 +143,21 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
+    public void Blocks_that_overlap_the_games_own_or_reach_the_last_character_there_is_are_loaded_whole_and_once()
+    {
+        var catalogue = LanguageCatalogue.Parse(
+            """{ "languages": [ { "code": "en", "field": "English", "name": "English", "fontRanges": ["0041-0043", "10FFFE-10FFFF", "0390-0392"] } ] }""",
+            new Log());
+        var plain = FontCodepoints.Build(LanguageCatalogue.Parse("""{ "languages": [ { "code": "en", "field": "English", "name": "English" } ] }""", new Log()));
+
+        var loaded = FontCodepoints.Build(catalogue);
+
+        Assert.Equal([0x0390, 0x10FFFE, 0x10FFFF], loaded.Except(plain));
+        Assert.Equal(loaded.Order().Distinct(), loaded);
+        Assert.Equal(0x10FFFF, loaded[^1]);
+    }
+
+    [Fact]
     public void A_character_the_face_lacks_is_drawn_as_the_replacement_character_not_left_out()
     {
         var path = Path.Combine(Assets.Value, "fonts", "DejaVuSans.ttf");

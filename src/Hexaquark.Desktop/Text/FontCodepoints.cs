@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Desktop.Text;
@@ -38,17 +39,49 @@ public static class FontCodepoints
     };
 
     /// <summary>The game's own characters and the languages', each once, in ascending order.</summary>
+    /// <remarks>
+    /// Marked in a bit for every character there can be rather than in a sorted set: the fonts
+    /// wait for this at every start, and the set's code would be compiled for it there first.
+    /// </remarks>
     public static int[] Build(LanguageCatalogue languages)
     {
-        var set = new SortedSet<int>(languages.FontCodepoints());
+        var marked = new uint[(MaxCodepoint >> 5) + 1];
         foreach (var (first, last) in Ranges)
         {
-            for (var cp = first; cp <= last; cp++)
+            Mark(marked, first, last);
+        }
+
+        foreach (var (first, last) in languages.FontBlocks())
+        {
+            Mark(marked, first, last);
+        }
+
+        var count = 0;
+        foreach (var word in marked)
+        {
+            count += BitOperations.PopCount(word);
+        }
+
+        var codepoints = new int[count];
+        var at = 0;
+        for (var i = 0; i < marked.Length; i++)
+        {
+            for (var word = marked[i]; word != 0; word &= word - 1)
             {
-                set.Add(cp);
+                codepoints[at++] = (i << 5) + BitOperations.TrailingZeroCount(word);
             }
         }
 
-        return set.ToArray();
+        return codepoints;
+    }
+
+    private const int MaxCodepoint = 0x10FFFF;
+
+    private static void Mark(uint[] marked, int first, int last)
+    {
+        for (var cp = Math.Max(first, 0); cp <= Math.Min(last, MaxCodepoint); cp++)
+        {
+            marked[cp >> 5] |= 1u << (cp & 31);
+        }
     }
 }

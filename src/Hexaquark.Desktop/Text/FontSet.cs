@@ -1,6 +1,4 @@
-using Hexaquark.Engine.Assets;
 using Hexaquark.Engine.Logging;
-using Hexaquark.Game.Localization;
 using Raylib_cs;
 
 namespace Hexaquark.Desktop.Text;
@@ -30,14 +28,15 @@ public sealed class FontSet : IDisposable
 
     /// <summary>
     /// Starts rasterising both faces on worker threads; <see cref="Load"/> takes
-    /// them once the window is open.
+    /// them once the window is open. Nothing of it waits on the calling thread, which goes on to
+    /// open the window: the first reads of the languages' file pay for the JSON reader's start.
     /// </summary>
-    public static Preparation Prepare(string? assetsRoot)
+    public static Preparation Prepare(string? assetsRoot, LanguagesAhead languages)
     {
-        // The languages' own file says which characters their texts need; the world reads the
-        // same file and reports what is wrong with it, so it is read quietly here.
-        var languages = LanguageCatalogue.Read(assetsRoot is null ? new MemoryAssetSource() : new FolderAssetSource(assetsRoot), new Log());
-        var codepoints = FontCodepoints.Build(languages);
+        // The languages' own file says which characters their texts need; the session reports
+        // what is wrong with it.
+        // Worked out by whichever face's worker asks first.
+        var codepoints = new Lazy<int[]>(() => FontCodepoints.Build(languages.Catalogue()));
         return new Preparation(
             Preparation.Start(assetsRoot, "DejaVuSans.ttf", codepoints),
             Preparation.Start(assetsRoot, "DejaVuSans-Bold.ttf", codepoints));
@@ -80,12 +79,12 @@ public sealed class FontSet : IDisposable
             this.bold = bold;
         }
 
-        internal static Task<Outcome> Start(string? assetsRoot, string fileName, int[] codepoints)
+        internal static Task<Outcome> Start(string? assetsRoot, string fileName, Lazy<int[]> codepoints)
         {
             var path = assetsRoot is null ? null : Path.Combine(assetsRoot, "fonts", fileName);
             return Task.Run(() => path is null || !File.Exists(path)
                 ? new Outcome(fileName, null, null)
-                : new Outcome(fileName, path, FaceRaster.Rasterise(path, LoadSize, codepoints) is { } raster ? FontFace.FromRaster(raster) : null));
+                : new Outcome(fileName, path, FaceRaster.Rasterise(path, LoadSize, codepoints.Value) is { } raster ? FontFace.FromRaster(raster) : null));
         }
 
         /// <summary>
@@ -144,5 +143,6 @@ public sealed class FontSet : IDisposable
     }
 
     /// <summary>A face's file (null when it is missing) and the face (null when it could not be read).</summary>
-    internal readonly record struct Outcome(string FileName, string? Path, FontFace? Face);
+    /// <remarks>A class: a task of one is compiled ahead of time, a task of a struct at the start.</remarks>
+    internal sealed record Outcome(string FileName, string? Path, FontFace? Face);
 }

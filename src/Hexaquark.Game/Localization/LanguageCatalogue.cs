@@ -18,6 +18,10 @@ public sealed class LanguageCatalogue
 {
     public const string AssetPath = "Texts/Languages";
 
+    /// <remarks>
+    /// Read through reflection, not with metadata worked out when the game is built: that sets an
+    /// init-only property the file leaves out to null instead of leaving its default.
+    /// </remarks>
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
 
     /// <summary>What stands when the file is missing or names no usable language: the texts' first language.</summary>
@@ -123,11 +127,20 @@ public sealed class LanguageCatalogue
     }
 
     /// <summary>
-    /// Every character the fonts load for the languages' texts: the blocks each language names,
-    /// one by one, in ascending order.
+    /// The blocks of characters the fonts load for the languages' texts, first and last of each,
+    /// as each language names them (they may overlap).
     /// </summary>
-    public IEnumerable<int> FontCodepoints() =>
-        languages.SelectMany(l => l.FontRanges).SelectMany(Range).Distinct();
+    public IEnumerable<(int First, int Last)> FontBlocks()
+    {
+        foreach (var language in languages)
+        {
+            foreach (var range in language.FontRanges)
+            {
+                TryRange(range, out var first, out var last);
+                yield return (first, last);
+            }
+        }
+    }
 
     /// <summary>Why an entry cannot be used, or null: it needs a two-letter code, a field and a name that no earlier language has.</summary>
     private static string? Problem(Language? language, List<Language> earlier)
@@ -158,15 +171,6 @@ public sealed class LanguageCatalogue
         }
 
         return null;
-    }
-
-    private static IEnumerable<int> Range(string range)
-    {
-        TryRange(range, out var first, out var last);
-        for (var c = first; c <= last; c++)
-        {
-            yield return c;
-        }
     }
 
     private static bool TryRange(string range, out int first, out int last)

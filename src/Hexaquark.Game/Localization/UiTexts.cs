@@ -15,8 +15,6 @@ public sealed class UiTexts
 {
     public const string AssetPath = "Texts/UI Texts";
 
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     private readonly Dictionary<string, DialogByLanguage> texts;
     private readonly HashSet<string> reported = new();
     private readonly Log log;
@@ -63,7 +61,7 @@ public sealed class UiTexts
 
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string?>?>>(json, Options) ?? new();
+            var read = JsonSerializer.Deserialize(json, LocalizationJson.Default.DictionaryStringDictionaryStringString) ?? new();
             var texts = new Dictionary<string, DialogByLanguage>();
             foreach (var (key, versions) in read)
             {
