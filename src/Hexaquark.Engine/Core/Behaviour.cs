@@ -20,6 +20,16 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable was delivered and OnDisable not yet: the two hooks always come in pairs.</summary>
     internal bool EnableDelivered { get; set; }
 
+    /// <summary>
+    /// Its kind has an Update, or a FixedUpdate, of its own: the frame calls only those, not the
+    /// empty ones of every piece and label.
+    /// </summary>
+    internal bool HasUpdate => (hooks ??= OwnHooks.Of(GetType())).Update;
+
+    internal bool HasFixedUpdate => (hooks ??= OwnHooks.Of(GetType())).FixedUpdate;
+
+    private OwnHooks? hooks;
+
     public GameTime Time => World.Time;
 
     public InputState Input => World.Input;
@@ -106,4 +116,15 @@ public abstract class Behaviour : Component
             World.DeliverEnabled(this);
         }
     }
+}
+
+/// <summary>Which of the every-frame hooks a kind of behaviour has of its own, looked up once a kind.</summary>
+internal sealed record OwnHooks(bool Update, bool FixedUpdate)
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, OwnHooks> Kinds = new();
+
+    public static OwnHooks Of(Type kind) => Kinds.GetOrAdd(kind, static k => new OwnHooks(Overrides(k, "Update"), Overrides(k, "FixedUpdate")));
+
+    private static bool Overrides(Type kind, string hook) =>
+        kind.GetMethod(hook, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

@@ -47,7 +47,7 @@ internal sealed class FrameRunner
             SnapshotBehaviours();
             foreach (var b in frameBehaviours)
             {
-                if (b.Started && IsLive(b))
+                if (b.Started && b.HasFixedUpdate && IsLive(b))
                 {
                     books.RunHook(b, static x => x.FixedUpdate());
                 }
@@ -73,7 +73,7 @@ internal sealed class FrameRunner
 
         foreach (var b in frameBehaviours)
         {
-            if (b.Started && IsLive(b))
+            if (b.Started && b.HasUpdate && IsLive(b))
             {
                 books.RunHook(b, static x => x.Update());
             }
