@@ -116,7 +116,7 @@ public static class CompendiumPanel
         var store = world.Preferences;
         var texts = UiTexts.Of(world);
         var colourBlind = PiecePalette.IsColourBlind(world);
-        var firstLevels = FirstLevels();
+        var firstLevels = FirstLevels(LevelTable.Of(world));
         var y = -30f;
         Heading(world, page.Content, "compendium.baryons", ref y);
         foreach (var entry in Compendium.BaryonEntries)
@@ -235,31 +235,31 @@ public static class CompendiumPanel
     /// it as an objective; for a meson the first that brings anti-quarks and whose flavours hold
     /// both its anti-quark's and its quark's (the anti-quarks are drawn from the level's flavours).
     /// </summary>
-    private static Dictionary<string, string> FirstLevels()
+    private static Dictionary<string, string> FirstLevels(LevelTable levels)
     {
         var first = new Dictionary<string, string>();
         for (var n = 1; n <= GameSetup.LevelCount; n++)
         {
             var id = GameSetup.LevelId(n);
-            if (!LevelObjectives.Knows(id))
+            if (!levels.Knows(id))
             {
                 // Its broken record has been reported where it was read; the objectives list would
                 // stand in another level's for it, and credit it with baryons it may not ask for.
                 continue;
             }
 
-            foreach (var objective in LevelObjectives.SetObjectivesList(id))
+            foreach (var objective in levels.SetObjectivesList(id))
             {
                 first.TryAdd(Compendium.KeyPrefix + objective, id);
             }
 
-            if (!LevelObjectives.HasAntiQuarks(id))
+            if (!levels.HasAntiQuarks(id))
             {
                 continue;
             }
 
             // A label may be made by more than one pair (π⁰ by anti-up on up or anti-down on down).
-            var flavours = LevelObjectives.Flavors(id);
+            var flavours = levels.Flavors(id);
             foreach (var (anti, quark, label) in MesonTable.All)
             {
                 if (flavours.Contains(anti) && flavours.Contains(quark))

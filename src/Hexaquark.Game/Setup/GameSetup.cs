@@ -47,7 +47,7 @@ public static class GameSetup
         var world = new World(services);
         ResetSingletons();
         GameDesign.Register(world);
-        LevelObjectives.Use(world.Assets, world.Log);
+        LevelTable.Of(world).Use(world.Assets, world.Log);
         RegisterScenes(world);
         RegisterLessons(LessonRegistry.Of(world));
         RegisterLevelParts(LevelParts.Of(world), LessonRegistry.Of(world));

@@ -75,6 +75,20 @@ public class WorldBoundStateTests
     }
 
     [Fact]
+    public void The_level_tables_stars_written_through_one_world_stay_in_that_world_whichever_is_current()
+    {
+        var a = new GameHarness();
+        var b = new GameHarness();
+
+        LevelTable.Of(a.World).SetStars("0004", 3);
+
+        Assert.Equal(3, LevelTable.Of(a.World).GetStars("0004"));
+        Assert.Equal(0, LevelTable.Of(b.World).GetStars("0004"));
+        Assert.Equal(0, LevelObjectives.GetStars("0004"));
+        Assert.Equal(LevelTable.Of(a.World).SetMoveLimit("0004"), LevelObjectives.SetMoveLimit("0004"));
+    }
+
+    [Fact]
     public void A_behaviour_called_while_the_world_beside_it_is_current_writes_its_own_worlds_progress()
     {
         var a = new GameHarness();
