@@ -31,7 +31,7 @@ public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel
     public const string SentenceKey = "preview.makeBaryons";
 
     /// <summary>"Make 5 Baryons!" in the current language.</summary>
-    public string GetObjectiveName(int amount) => Sentence(UiTexts.Of(World), Languages.Current, amount);
+    public string GetObjectiveName(int amount) => Sentence(UiTexts.Of(World), Languages.Of(World), amount);
 
     /// <summary>The sentence asking for <paramref name="amount"/> baryons in a language.</summary>
     public static string Sentence(UiTexts texts, string? language, int amount) =>

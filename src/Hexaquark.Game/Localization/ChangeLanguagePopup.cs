@@ -34,5 +34,5 @@ public sealed class ChangeLanguagePopup : Behaviour
     }
 
     /// <summary>Shows the current language in the list, quietly: showing it is not choosing it.</summary>
-    public void UpdateOptions() => m_Dropdown?.SetValueWithoutNotify(LanguageCatalogue.Of(World).IndexOf(Languages.Current));
+    public void UpdateOptions() => m_Dropdown?.SetValueWithoutNotify(LanguageCatalogue.Of(World).IndexOf(Languages.Of(World)));
 }

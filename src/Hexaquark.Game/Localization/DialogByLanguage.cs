@@ -39,7 +39,10 @@ public sealed class DialogByLanguage
     /// <summary>The version for a language; the first version for a language it lacks.</summary>
     public string For(string? language) => language is not null && versions.TryGetValue(language, out var text) ? text : first;
 
-    /// <summary>The version for the run's current language, read now (a shown line keeps its language).</summary>
+    /// <summary>
+    /// The version for the current world's language, read now (a shown line keeps its language),
+    /// for code with no world at hand; a behaviour reads <c>For(Languages.Of(World))</c>.
+    /// </summary>
     public string Current => For(Languages.Current);
 
     /// <summary>Every version passed through <paramref name="shape"/> (to colour its words, say).</summary>

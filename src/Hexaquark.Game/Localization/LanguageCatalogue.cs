@@ -54,9 +54,6 @@ public sealed class LanguageCatalogue
     /// <summary>The language of a code; the first language for one the game does not speak.</summary>
     public Language Find(string? code) => Array.Find(languages, l => l.Code == code) ?? First;
 
-    /// <summary>The run's current language.</summary>
-    public Language Current => Find(Languages.Current);
-
     /// <summary>The languages of this world's game, read on the first call and kept with the world's services.</summary>
     public static LanguageCatalogue Of(World world)
     {

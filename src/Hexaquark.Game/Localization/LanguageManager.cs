@@ -36,22 +36,24 @@ public sealed class LanguageManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance is not null && Instance != this)
+        var run = SharedState.Of(World);
+        if (run.language is not null && run.language != this)
         {
             GameObject.Destroy();
             return;
         }
 
-        Instance = this;
+        run.language = this;
         gameLanguage = LanguageLookup.Choose(Progress.Of(World).Store, World.App.DeviceLanguage, LanguageCatalogue.Of(World), World.Log);
         World.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        var run = SharedState.Of(World);
+        if (run.language == this)
         {
-            Instance = null;
+            run.language = null;
         }
     }
 }

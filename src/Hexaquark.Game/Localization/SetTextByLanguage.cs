@@ -32,7 +32,7 @@ public sealed class SetTextByLanguage : Behaviour
     {
         if (m_Text is not null)
         {
-            m_Text.Text = Text.Current;
+            m_Text.Text = Text.For(Languages.Of(World));
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed class UiTexts
     private readonly HashSet<string> reported = new();
     private readonly Log log;
 
+    /// <summary>The language <see cref="Current"/> shows: its world's, or the current world's for texts read without one.</summary>
+    private Func<string?> language = static () => Languages.Current;
+
     private UiTexts(Dictionary<string, DialogByLanguage> texts, Log log)
     {
         this.texts = texts;
@@ -34,6 +37,7 @@ public sealed class UiTexts
         }
 
         var texts = Read(world.Assets, world.Log, LanguageCatalogue.Of(world));
+        texts.language = () => Languages.Of(world);
         world.Services.Set(texts);
         return texts;
     }
@@ -99,7 +103,7 @@ public sealed class UiTexts
     }
 
     /// <summary>The version of the run's current language.</summary>
-    public string Current(string key) => this[key].Current;
+    public string Current(string key) => this[key].For(language());
 
     /// <summary>
     /// A text short of a language shows in the first language there (or, short of that too, in

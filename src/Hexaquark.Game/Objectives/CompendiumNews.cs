@@ -52,7 +52,7 @@ public sealed class CompendiumNews : Behaviour
             named = true;
             news = Compendium.News(World.Preferences);
             label.Text = news.Count == 0 ? string.Empty
-                : string.Format(CultureInfo.InvariantCulture, UiTexts.Of(World)["compendium.new"].Current, Names(World, news.Select(n => n.DisplayName).ToList()));
+                : string.Format(CultureInfo.InvariantCulture, UiTexts.Of(World).Current("compendium.new"), Names(World, news.Select(n => n.DisplayName).ToList()));
         }
 
         // Shown once the panel has brought the line wholly onto the screen.
@@ -70,6 +70,6 @@ public sealed class CompendiumNews : Behaviour
     {
         var named = string.Join(", ", names.Take(MostNamed));
         return names.Count <= MostNamed ? named
-            : named + " " + string.Format(CultureInfo.InvariantCulture, UiTexts.Of(world)["compendium.more"].Current, names.Count - MostNamed);
+            : named + " " + string.Format(CultureInfo.InvariantCulture, UiTexts.Of(world).Current("compendium.more"), names.Count - MostNamed);
     }
 }

@@ -53,13 +53,13 @@ public sealed class InfoPanelTexts
             if (kind.UsesFourthPanel)
             {
                 var fourth = ObjectiveManager.InfoPanelTag + 4;
-                SetChildText(FindScene(fourth), 2, BaryonSentences.For(kind, spinLevel, LanguageCatalogue.Of(manager.World).Current));
+                SetChildText(FindScene(fourth), 2, BaryonSentences.For(kind, spinLevel, LanguageCatalogue.Of(manager.World).Find(Languages.Of(manager.World))));
                 SetInfoPanel4Visual(pictures[0], pictures[1], pictures[2]);
                 badgeTag = ObjectiveManager.SymbolTag + 4;
             }
             else
             {
-                SetChildText(panel, 2, BaryonSentences.For(kind, spinLevel, LanguageCatalogue.Of(manager.World).Current));
+                SetChildText(panel, 2, BaryonSentences.For(kind, spinLevel, LanguageCatalogue.Of(manager.World).Find(Languages.Of(manager.World))));
                 if (pictures.Length == 2)
                 {
                     SetInfoVisual(panelTag, pictures[0], pictures[1]);

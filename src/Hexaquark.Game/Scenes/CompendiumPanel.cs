@@ -132,7 +132,7 @@ public static class CompendiumPanel
 
         page.Content.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0f, -y + 40f);
         var made = Compendium.All.Count(e => Compendium.IsMade(store, e));
-        page.Count.Text = string.Format(CultureInfo.InvariantCulture, texts["compendium.count"].Current, made, Compendium.All.Count());
+        page.Count.Text = string.Format(CultureInfo.InvariantCulture, texts.Current("compendium.count"), made, Compendium.All.Count());
     }
 
     private static void Heading(World world, GameObject content, string key, ref float y)
@@ -178,15 +178,15 @@ public static class CompendiumPanel
             }
             // The mass in plain digits, as the tables write it: a grouping comma read as a decimal one in four of the five languages.
             // A no-break space keeps the unit with its number when the line wraps.
-            lines.Add($"{texts["compendium.spin"].Current} {spin}   {texts["compendium.charge"].Current} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)}\u00A0MeV");
-            lines.Add(CompendiumText.Sentence(entry, LanguageCatalogue.Of(world), Languages.Current));
+            lines.Add($"{texts.Current("compendium.spin")} {spin}   {texts.Current("compendium.charge")} {chargeText}   {mass.ToString(CultureInfo.InvariantCulture)}\u00A0MeV");
+            lines.Add(CompendiumText.Sentence(entry, LanguageCatalogue.Of(world), Languages.Of(world)));
         }
         else
         {
             var texts = UiTexts.Of(world);
             lines.Add(firstLevels.TryGetValue(entry.Key, out var level)
-                ? string.Format(CultureInfo.InvariantCulture, texts["compendium.first"].Current, level)
-                : texts[entry.AntiFlavor is null ? "compendium.unasked" : "compendium.nowhere"].Current);
+                ? string.Format(CultureInfo.InvariantCulture, texts.Current("compendium.first"), level)
+                : texts.Current(entry.AntiFlavor is null ? "compendium.unasked" : "compendium.nowhere"));
         }
 
         var text = LevelScreen.Text(world, "Text", row, string.Join("\n", lines), 34f, bold: false);

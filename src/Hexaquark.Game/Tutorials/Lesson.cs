@@ -191,7 +191,7 @@ public abstract class Lesson : Behaviour
             return;
         }
 
-        typedLine = GoOnWords.Fill(record?.Current ?? string.Empty, World);
+        typedLine = GoOnWords.Fill(record?.For(Languages.Of(World)) ?? string.Empty, World);
         currentTextScroll = StartRoutine(TextScroll.ScrollText(tutorialText, typedLine));
     }
 

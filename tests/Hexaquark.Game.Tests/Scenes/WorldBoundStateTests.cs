@@ -1,4 +1,6 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Hosting;
+using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
@@ -86,6 +88,26 @@ public class WorldBoundStateTests
         Assert.Equal(0, LevelTable.Of(b.World).GetStars("0004"));
         Assert.Equal(0, LevelObjectives.GetStars("0004"));
         Assert.Equal(LevelTable.Of(a.World).SetMoveLimit("0004"), LevelObjectives.SetMoveLimit("0004"));
+    }
+
+    [Fact]
+    public void A_worlds_texts_and_labels_speak_its_own_language_whichever_world_is_current()
+    {
+        var a = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = "fr" });
+        Assert.True(a.Host.LoadScene(GameSetup.MainMenu));
+        var label = a.World.CreateObject("title").AddComponent<Label>();
+        var byLanguage = label.GameObject.AddComponent<SetTextByLanguage>();
+        byLanguage.Text = DialogByLanguage.Of(("en", "Level"), ("fr", "Niveau"));
+        var b = new GameHarness(app: new HeadlessAppServices { DeviceLanguage = "de" });
+        Assert.True(b.Host.LoadScene(GameSetup.MainMenu));
+        Assert.Same(b.World, World.Current);
+
+        byLanguage.UpdateText();
+
+        Assert.Equal(("fr", "de"), (Languages.Of(a.World), Languages.Current));
+        Assert.Equal("Niveau", label.Text);
+        Assert.Equal("Niveau", UiTexts.Of(a.World).Current(UILevelNumbers.TitleWordKey));
+        Assert.Equal("Stufe", UiTexts.Of(b.World).Current(UILevelNumbers.TitleWordKey));
     }
 
     [Fact]
