@@ -7,43 +7,47 @@ namespace Hexaquark.Game.Localization;
 /// of characters the fonts load for them, and the words and patterns of the sentences the game
 /// puts together (the compendium's and the information panels').
 /// </summary>
+/// <remarks>
+/// Its properties (and those of the records below) can be set, not only initialised, so that one the
+/// file leaves out keeps its default when the file is read (see <see cref="LocalizationJson"/>).
+/// </remarks>
 public sealed record Language
 {
-    public string Code { get; init; } = string.Empty;
+    public string Code { get; set; } = string.Empty;
 
     /// <summary>The property name of this language's version in every text record of the asset files.</summary>
-    public string Field { get; init; } = string.Empty;
+    public string Field { get; set; } = string.Empty;
 
     /// <summary>The language's name in itself, as the options' list shows it.</summary>
-    public string Name { get; init; } = string.Empty;
+    public string Name { get; set; } = string.Empty;
 
     /// <summary>The letters beyond ASCII its texts write, checked against the fonts.</summary>
-    public string Letters { get; init; } = string.Empty;
+    public string Letters { get; set; } = string.Empty;
 
     /// <summary>The blocks of characters ("00A0-00FF") the fonts load for its texts.</summary>
-    public IReadOnlyList<string> FontRanges { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<string> FontRanges { get; set; } = Array.Empty<string>();
 
     /// <summary>The flavours' names as they stand beside "quark", by flavour ("up", "strange").</summary>
-    public IReadOnlyDictionary<string, FlavourWord> Flavours { get; init; } = new Dictionary<string, FlavourWord>();
+    public IReadOnlyDictionary<string, FlavourWord> Flavours { get; set; } = new Dictionary<string, FlavourWord>();
 
     /// <summary>One, two and three as words, in the case the compendium's sentence wants them.</summary>
-    public IReadOnlyList<string> Numbers { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<string> Numbers { get; set; } = Array.Empty<string>();
 
     /// <summary>How the compendium's sentences go; null for a language that takes the first language's.</summary>
-    public CompendiumGrammar? Compendium { get; init; }
+    public CompendiumGrammar? Compendium { get; set; }
 
     /// <summary>How the information panels' sentence goes; null for a language that shows the catalogue's own words.</summary>
-    public PanelGrammar? Panel { get; init; }
+    public PanelGrammar? Panel { get; set; }
 }
 
 /// <summary>A flavour's name with one quark and with several, and the indefinite article before it when it wants its own ("an up quark").</summary>
 public sealed record FlavourWord
 {
-    public string One { get; init; } = string.Empty;
+    public string One { get; set; } = string.Empty;
 
-    public string? Many { get; init; }
+    public string? Many { get; set; }
 
-    public string? A { get; init; }
+    public string? A { get; set; }
 
     public string For(int count) => count > 1 && !string.IsNullOrEmpty(Many) ? Many : One;
 }
@@ -55,26 +59,26 @@ public sealed record FlavourWord
 /// </summary>
 public sealed record CompendiumGrammar
 {
-    public string Meson { get; init; } = string.Empty;
+    public string Meson { get; set; } = string.Empty;
 
     /// <summary>The indefinite article a flavour takes when it names none of its own.</summary>
-    public string Article { get; init; } = string.Empty;
+    public string Article { get; set; } = string.Empty;
 
-    public string Delta { get; init; } = string.Empty;
+    public string Delta { get; set; } = string.Empty;
 
-    public string Made { get; init; } = string.Empty;
+    public string Made { get; set; } = string.Empty;
 
-    public string One { get; init; } = string.Empty;
+    public string One { get; set; } = string.Empty;
 
-    public string Many { get; init; } = string.Empty;
+    public string Many { get; set; } = string.Empty;
 
-    public string And { get; init; } = string.Empty;
+    public string And { get; set; } = string.Empty;
 
     /// <summary>Between the two ways a meson's label is made ("π0" of up and of down): " or ".</summary>
-    public string Or { get; init; } = string.Empty;
+    public string Or { get; set; } = string.Empty;
 
     /// <summary>After a meson's sentence whose label the swapped pair makes too ("K0"): ", or the other way round".</summary>
-    public string Reversed { get; init; } = string.Empty;
+    public string Reversed { get; set; } = string.Empty;
 }
 
 /// <summary>
@@ -85,17 +89,17 @@ public sealed record CompendiumGrammar
 /// </summary>
 public sealed record PanelGrammar
 {
-    public string Sentence { get; init; } = string.Empty;
+    public string Sentence { get; set; } = string.Empty;
 
-    public string Spin { get; init; } = string.Empty;
+    public string Spin { get; set; } = string.Empty;
 
-    public string One { get; init; } = string.Empty;
+    public string One { get; set; } = string.Empty;
 
-    public string Many { get; init; } = string.Empty;
+    public string Many { get; set; } = string.Empty;
 
-    public string And { get; init; } = string.Empty;
+    public string And { get; set; } = string.Empty;
 
-    public string Or { get; init; } = string.Empty;
+    public string Or { get; set; } = string.Empty;
 
-    public IReadOnlyDictionary<string, string> Names { get; init; } = new Dictionary<string, string>();
+    public IReadOnlyDictionary<string, string> Names { get; set; } = new Dictionary<string, string>();
 }

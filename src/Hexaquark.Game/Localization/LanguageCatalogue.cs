@@ -18,12 +18,6 @@ public sealed class LanguageCatalogue
 {
     public const string AssetPath = "Texts/Languages";
 
-    /// <remarks>
-    /// Read through reflection, not with metadata worked out when the game is built: that sets an
-    /// init-only property the file leaves out to null instead of leaving its default.
-    /// </remarks>
-    private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true };
-
     /// <summary>What stands when the file is missing or names no usable language: the texts' first language.</summary>
     private static readonly Language StandIn = new() { Code = "en", Field = "English", Name = "English" };
 
@@ -94,7 +88,7 @@ public sealed class LanguageCatalogue
         List<Language?>? read;
         try
         {
-            read = JsonSerializer.Deserialize<CatalogueFile>(json, Options)?.Languages;
+            read = JsonSerializer.Deserialize(json, LocalizationJson.Default.CatalogueFile)?.Languages;
         }
         catch (JsonException e)
         {
@@ -180,7 +174,7 @@ public sealed class LanguageCatalogue
             && first <= last && first >= 0x20 && last <= 0x10FFFF;
     }
 
-    private sealed class CatalogueFile
+    internal sealed class CatalogueFile
     {
         public List<Language?>? Languages { get; set; }
     }
