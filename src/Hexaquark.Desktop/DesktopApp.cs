@@ -95,8 +95,9 @@ public static class DesktopApp
         using var pictures = PictureDecoding.Start(assetsRoot);
 
         // The backdrop behind every screen, the largest picture, is read at once; the rest of the
-        // first scene's pictures once it is built and names them.
-        pictures.Want([GamePictures.Background.Name]);
+        // first scene's pictures once it is built and names them. Asked for from a worker: the
+        // asking's own first run (the picture names, the queue) would hold the window back.
+        _ = Task.Run(() => pictures.Want([GamePictures.Background.Name]));
         var settingUp = Task.Run(() => SetUp(options, dataFolder, replay, seed, assetsRoot, languages, displayAnswered.Task, layouts, pictures, termination));
 
         // Raylib's own notes only when something is wrong; they go to stdout.
