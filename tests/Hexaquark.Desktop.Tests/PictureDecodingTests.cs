@@ -42,4 +42,16 @@ public sealed class PictureDecodingTests : IDisposable
         // Wanted twice (a second scene naming it again) is read once; what is never taken is freed on disposal.
         decoding.Want(["wanted"]);
     }
+
+    [Fact]
+    public void Asked_for_after_it_was_put_away_nothing_is_read()
+    {
+        var decoding = PictureDecoding.Start(new FolderAssetSource(root));
+        decoding.Dispose();
+
+        // A worker's asking that comes after a start was given up (no display, a bad option).
+        decoding.Want(["wanted"]);
+
+        Assert.False(decoding.TryTake("wanted", out _));
+    }
 }

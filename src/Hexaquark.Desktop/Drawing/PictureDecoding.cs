@@ -24,6 +24,9 @@ public sealed class PictureDecoding : IDisposable
     private readonly Queue<(string Path, TaskCompletionSource<Image?> Result)> queue = new();
     private int workers;
 
+    /// <summary>Put away: a late asking (from a worker, after a start given up) reads nothing more.</summary>
+    private bool disposed;
+
     private PictureDecoding(FolderAssetSource? assets) => this.assets = assets;
 
     /// <summary>Nothing is read until a scene says what it shows.</summary>
@@ -39,6 +42,11 @@ public sealed class PictureDecoding : IDisposable
         var files = new List<(FileInfo File, TaskCompletionSource<Image?> Result)>();
         lock (gate)
         {
+            if (disposed)
+            {
+                return;
+            }
+
             foreach (var name in names)
             {
                 if (pending.ContainsKey(name) || assets?.Resolve("pictures/" + name + ".png") is not { } path || !File.Exists(path))
@@ -140,6 +148,7 @@ public sealed class PictureDecoding : IDisposable
         List<TaskCompletionSource<Image?>> left;
         lock (gate)
         {
+            disposed = true;
             left = pending.Values.ToList();
             pending.Clear();
         }
