@@ -1,5 +1,4 @@
 using Hexaquark.Engine.Assets;
-using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Setup;
