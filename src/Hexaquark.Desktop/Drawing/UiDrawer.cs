@@ -9,18 +9,18 @@ namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>Draws the user interface over the world: images and labels, back to front, in layout pixels.</summary>
 /// <remarks>
-/// An interface that did not change gives the calls it gave last time: they are kept, and handed
-/// on again without walking the interface, as long as the world's interface version
-/// (<see cref="UiRegistry.Version"/>), the window's fit, the layout's size and the textures stand
-/// as they stood when they were gathered. Debug builds gather afresh as well, and fail when the
-/// two differ.
+/// An interface that did not change gives the calls it gave last time (<see cref="KeptCalls{TKey}"/>):
+/// they are handed on again without walking the interface as long as the world's interface
+/// version (<see cref="UiRegistry.Version"/>), the window's fit, the layout's size and the
+/// textures stand as they stood when they were gathered.
 /// </remarks>
 public sealed class UiDrawer
 {
     private readonly List<Graphic> visible = new();
-    private DrawCommand[] kept = new DrawCommand[256];
-    private int keptCount = -1;
-    private KeptKey keptFor;
+    private readonly KeptCalls<KeptKey> kept;
+    private readonly Action gather;
+    private Engine.Core.World? drawing;
+    private Letterbox drawingIn;
     private readonly PictureCache pictures;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts;
@@ -32,61 +32,21 @@ public sealed class UiDrawer
         this.fonts = fonts;
         this.layouts = layouts;
         this.list = list;
+        kept = new KeptCalls<KeptKey>(list, "interface");
+        gather = GatherNow;
     }
-
-    /// <summary>Frames whose interface calls were the kept ones, and frames that walked the interface.</summary>
-    public long FramesReused { get; private set; }
-
-    public long FramesGathered { get; private set; }
 
     public void Draw(Engine.Core.World world, Letterbox box)
     {
-        var key = new KeptKey(world, world.Ui.Version, box, world.Screen.Size, list.TextureGeneration);
-        if (keptCount >= 0 && key == keptFor)
-        {
-            FramesReused++;
-#if DEBUG
-            CheckKept(world, box);
-#endif
-            list.Append(kept.AsSpan(0, keptCount));
-            return;
-        }
-
-        FramesGathered++;
-        var start = list.Count;
-        Gather(world, box);
-
-        // A texture made sharper while gathering changed calls gathered before it: gathered again next time.
-        keptFor = key;
-        var calls = list.Commands[start..];
-        if (kept.Length < calls.Length)
-        {
-            kept = new DrawCommand[Math.Max(calls.Length, kept.Length * 2)];
-        }
-
-        calls.CopyTo(kept);
-        keptCount = calls.Length;
+        (drawing, drawingIn) = (world, box);
+        kept.Draw(new KeptKey(world, world.Ui.Version, box, world.Screen.Size, list.TextureGeneration), gather);
+        drawing = null;
     }
 
     /// <summary>What the kept calls were gathered for.</summary>
     private readonly record struct KeptKey(Engine.Core.World? World, long Version, Letterbox Box, Vector2 Layout, long Textures);
 
-#if DEBUG
-    /// <summary>The kept calls must be those a fresh walk gives; a change that did not move the version would show a stale interface.</summary>
-    private void CheckKept(Engine.Core.World world, Letterbox box)
-    {
-        var start = list.Count;
-        var textures = list.TextureGeneration;
-        Gather(world, box);
-        var fresh = list.Commands[start..];
-        var same = fresh.Length == keptCount && System.Runtime.InteropServices.MemoryMarshal.AsBytes(fresh).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(kept.AsSpan(0, keptCount)));
-        list.Truncate(start);
-        if (!same && textures == list.TextureGeneration)
-        {
-            throw new InvalidOperationException($"The interface's kept calls ({keptCount}) differ from a fresh walk's ({fresh.Length}) while its version stood at {world.Ui.Version}: a change to what it draws did not move the version");
-        }
-    }
-#endif
+    private void GatherNow() => Gather(drawing!, drawingIn);
 
     private void Gather(Engine.Core.World world, Letterbox box)
     {

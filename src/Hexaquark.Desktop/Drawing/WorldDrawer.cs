@@ -7,9 +7,19 @@ using Raylib_cs;
 namespace Hexaquark.Desktop.Drawing;
 
 /// <summary>Draws what the world holds, back to front: sprites, world texts and particles.</summary>
+/// <remarks>
+/// A world that did not change gives the calls it gave last time (<see cref="KeptCalls{TKey}"/>):
+/// they are handed on again without walking it as long as the world's drawing and interface
+/// versions (<see cref="RenderRegistry.Version"/>, <see cref="Engine.UI.UiRegistry.Version"/>),
+/// the camera, the window's fit, the layout's size and the textures stand as they stood.
+/// </remarks>
 public sealed class WorldDrawer
 {
     private readonly List<Renderer> visible = new();
+    private readonly KeptCalls<KeptKey> kept;
+    private readonly Action gather;
+    private Engine.Core.World? drawing;
+    private WorldView drawingIn;
     private readonly PictureCache pictures;
     private readonly FontSet fonts;
     private readonly TextLayoutCache layouts;
@@ -21,9 +31,23 @@ public sealed class WorldDrawer
         this.fonts = fonts;
         this.layouts = layouts;
         this.list = list;
+        kept = new KeptCalls<KeptKey>(list, "world");
+        gather = GatherNow;
     }
 
     public void Draw(Engine.Core.World world, in WorldView view)
+    {
+        (drawing, drawingIn) = (world, view);
+        kept.Draw(new KeptKey(world, world.Rendering.Version, world.Ui.Version, view.Camera, view.Box, world.Screen.Size, list.TextureGeneration), gather);
+        drawing = null;
+    }
+
+    /// <summary>What the kept calls were gathered for.</summary>
+    private readonly record struct KeptKey(Engine.Core.World? World, long Version, long Interface, Camera Camera, Letterbox Box, Vector2 Layout, long Textures);
+
+    private void GatherNow() => Gather(drawing!, drawingIn);
+
+    private void Gather(Engine.Core.World world, in WorldView view)
     {
         world.Rendering.CollectVisible(visible);
         foreach (var r in visible)

@@ -17,6 +17,8 @@ public readonly struct WorldView
 
     public Letterbox Box { get; }
 
+    public Camera Camera => camera;
+
     /// <summary>Window pixels per world unit.</summary>
     public float PixelsPerUnit { get; }
 

@@ -55,6 +55,16 @@ public abstract class Component
         }
     }
 
+    /// <summary>The value, and the world's drawing told when it is a new one.</summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            GameObject?.World.Rendering.Changed();
+        }
+    }
+
     private protected virtual void OnEnabledChanged()
     {
     }

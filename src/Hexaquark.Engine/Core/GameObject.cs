@@ -154,14 +154,28 @@ public sealed class GameObject
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition != value)
+            {
+                localPosition = value;
+                World.Rendering.Changed();
+            }
+        }
     }
 
     /// <summary>Rotation about the z axis in degrees, relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set
+        {
+            if (localRotation != value)
+            {
+                localRotation = value;
+                World.Rendering.Changed();
+            }
+        }
     }
 
     public Vector3 LocalScale
@@ -173,6 +187,7 @@ public sealed class GameObject
             if (localScale != value)
             {
                 localScale = value;
+                World.Rendering.Changed();
                 if (GetComponent<UI.RectTransform>() is not null)
                 {
                     World.Ui.Changed();
@@ -185,14 +200,14 @@ public sealed class GameObject
     public Vector3 Position
     {
         get => parent is null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
         get => parent is null ? localRotation : parent.Rotation + localRotation;
-        set => localRotation = parent is null ? value : value - parent.Rotation;
+        set => LocalRotation = parent is null ? value : value - parent.Rotation;
     }
 
     /// <summary>World scale, the product of the scales up the tree (rotation is not folded in).</summary>

@@ -49,7 +49,9 @@ public sealed class ParticleEffect : Renderer, ITicking
     private int alive;
     private ulong seed;
 
-    public ParticleSettings Settings { get; set; } = new();
+    private ParticleSettings settings = new();
+
+    public ParticleSettings Settings { get => settings; set => SetDrawn(ref settings, value); }
 
     public bool PlayOnAwake { get; set; }
 
@@ -88,11 +90,18 @@ public sealed class ParticleEffect : Renderer, ITicking
 
         alive = s.Count;
         HasPlayed = true;
+        World.Rendering.Changed();
     }
 
     void ITicking.Tick(float deltaTime)
     {
         var s = Settings;
+        if (alive > 0)
+        {
+            // Every living particle moves, grows or fades, and the last ones go.
+            World.Rendering.Changed();
+        }
+
         var i = 0;
         while (i < alive)
         {

@@ -15,7 +15,9 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// </summary>
 public sealed class Camera : Component
 {
-    public float OrthographicSize { get; set; } = 5f;
+    private float orthographicSize = 5f;
+
+    public float OrthographicSize { get => orthographicSize; set => SetDrawn(ref orthographicSize, value); }
 
     public Color4 Background { get; set; } = new(0.05f, 0.05f, 0.12f);
 

@@ -11,6 +11,17 @@ public sealed class RenderRegistry
 
     public int Count => renderers.Count;
 
+    /// <summary>
+    /// Goes up whenever anything the world's drawing reads may have changed that the interface's
+    /// version does not follow: an object's place, turn or scale, a renderer's picture, colour,
+    /// text or order, a camera's size, an effect's particles, a renderer or camera coming or
+    /// going. With the interface's version (an object's activity, parent, components, removal),
+    /// while both stand the host may show the world it drew last without walking it again.
+    /// </summary>
+    public long Version { get; private set; }
+
+    internal void Changed() => Version++;
+
     /// <summary>The sorting layers the game registered, back to front.</summary>
     public SortingLayers SortingLayers { get; } = new();
 
@@ -68,11 +79,27 @@ public sealed class RenderRegistry
         return null;
     }
 
-    internal void Add(Renderer r) => renderers.Add(r);
+    internal void Add(Renderer r)
+    {
+        renderers.Add(r);
+        Changed();
+    }
 
-    internal void Remove(Renderer r) => renderers.Remove(r);
+    internal void Remove(Renderer r)
+    {
+        renderers.Remove(r);
+        Changed();
+    }
 
-    internal void AddCamera(Camera c) => cameras.Add(c);
+    internal void AddCamera(Camera c)
+    {
+        cameras.Add(c);
+        Changed();
+    }
 
-    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal void RemoveCamera(Camera c)
+    {
+        cameras.Remove(c);
+        Changed();
+    }
 }

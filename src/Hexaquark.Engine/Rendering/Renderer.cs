@@ -17,14 +17,18 @@ public abstract class Renderer : Component
         {
             sortingLayer = value;
             SortingLayerIndex = GameObject is { } obj ? obj.World.Rendering.SortingLayers.IndexOf(value) : 0;
+            GameObject?.World.Rendering.Changed();
         }
     }
 
     public int SortingLayerIndex { get; private set; }
 
-    public int SortingOrder { get; set; }
+    private int sortingOrder;
+    private Color4 color = Color4.White;
 
-    public Color4 Color { get; set; } = Color4.White;
+    public int SortingOrder { get => sortingOrder; set => SetDrawn(ref sortingOrder, value); }
+
+    public Color4 Color { get => color; set => SetDrawn(ref color, value); }
 
     /// <summary>Drawn this frame: enabled, on an active object that is not being removed.</summary>
     public bool IsVisible => IsActiveAndEnabled && !GameObject.DestroyPending;

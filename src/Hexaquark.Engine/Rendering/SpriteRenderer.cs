@@ -3,9 +3,12 @@ namespace Hexaquark.Engine.Rendering;
 /// <summary>A picture drawn at its object's position, rotation and scale, tinted by its colour.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Picture? Sprite { get; set; }
+    private Picture? sprite;
+    private bool flipX;
 
-    public bool FlipX { get; set; }
+    public Picture? Sprite { get => sprite; set => SetDrawn(ref sprite, value); }
+
+    public bool FlipX { get => flipX; set => SetDrawn(ref flipX, value); }
 
     protected internal override Core.Component? CloneComponent()
     {

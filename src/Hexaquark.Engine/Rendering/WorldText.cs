@@ -21,6 +21,7 @@ public sealed class WorldText : Renderer
             {
                 text = value ?? string.Empty;
                 Runs = RichText.Parse(text);
+                GameObject?.World.Rendering.Changed();
             }
         }
     }
@@ -29,11 +30,15 @@ public sealed class WorldText : Renderer
     public IReadOnlyList<RichText.Run> Runs { get; private set; } = Array.Empty<RichText.Run>();
 
     /// <summary>Height of a line in world units at scale 1.</summary>
-    public float Size { get; set; } = 0.5f;
+    private float size = 0.5f;
+    private bool bold = true;
+    private TextAnchor anchor = TextAnchor.Center;
 
-    public bool Bold { get; set; } = true;
+    public float Size { get => size; set => SetDrawn(ref size, value); }
 
-    public TextAnchor Anchor { get; set; } = TextAnchor.Center;
+    public bool Bold { get => bold; set => SetDrawn(ref bold, value); }
+
+    public TextAnchor Anchor { get => anchor; set => SetDrawn(ref anchor, value); }
 
     protected internal override Core.Component? CloneComponent()
     {
