@@ -97,10 +97,11 @@ public sealed unsafe class DrawListReplay : IDisposable
     /// </summary>
     public void StartDecoding()
     {
-        // The characters the game rasterises: its own and its languages', read as the game reads them.
+        // The characters the game rasterises: its own and its languages', read as the game reads
+        // them, on a worker as the game does, by the first font's worker that wants them.
         var root = GameSetup.LocateAssets(AppContext.BaseDirectory)
             ?? throw new InvalidOperationException("The assets folder was not found above " + AppContext.BaseDirectory);
-        var characters = FontCodepoints.Build(LanguageCatalogue.Read(new FolderAssetSource(root), new Log()));
+        var characters = new Lazy<int[]>(() => FontCodepoints.Build(LanguageCatalogue.Read(new FolderAssetSource(root), new Log())));
         foreach (var line in File.ReadLines(needsPath))
         {
             var parts = line.Split(' ', 2);
@@ -120,7 +121,7 @@ public sealed unsafe class DrawListReplay : IDisposable
                         var (id, size, level, file) = (Number(rest[0]), Number(rest[1]), Number(rest[2]), rest[4]);
                         var font = new FloorFont(size);
                         fonts[id] = font;
-                        decoding.Add(("font", id, level, Task.Run(() => font.Rasterise(file, characters))));
+                        decoding.Add(("font", id, level, Task.Run(() => font.Rasterise(file, characters.Value))));
                         break;
                     }
 
