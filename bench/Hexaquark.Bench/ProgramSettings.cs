@@ -17,6 +17,7 @@ public static class ProgramSettings
         ["System.Runtime.TieredPGO"] = "DOTNET_TieredPGO",
         ["System.Runtime.TieredCompilation"] = "DOTNET_TieredCompilation",
         ["System.Runtime.TieredCompilation.QuickJitForLoops"] = "DOTNET_TC_QuickJitForLoops",
+        ["System.GC.Concurrent"] = "DOTNET_gcConcurrent",
     };
 
     private static readonly Lazy<IReadOnlyDictionary<string, string>> Settings = new(Read);
