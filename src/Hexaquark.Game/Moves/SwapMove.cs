@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Hexaquark.Engine.Core;
-using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.Routines;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Objectives;
@@ -77,21 +76,8 @@ public sealed class SwapMove
         var q1 = BoardGrid.QuarkOf(g1);
         var q2 = BoardGrid.QuarkOf(g2);
 
-        // Only the first piece rises, so it passes over the second.
-        var sprite = g1.GetComponent<SpriteRenderer>();
-        var layer = sprite?.SortingLayerName ?? SortingLayers.Default;
-        if (sprite is not null)
-        {
-            sprite.SortingLayerName = SortingLayerNames.MoreFront;
-        }
-
-        var symbol = q1.flavorSprite?.GetComponent<SpriteRenderer>();
-        var symbolLayer = string.Empty;
-        if (symbol is not null)
-        {
-            symbolLayer = symbol.SortingLayerName;
-            symbol.SortingLayerName = SortingLayerNames.MoreMoreFront;
-        }
+        // Only the first piece rises, with all its symbols, so it passes over the second.
+        var raised = new RaisedPiece(g1);
 
         var p1 = new Vector2(g1.Position.X, g1.Position.Y);
         var p2 = new Vector2(g2.Position.X, g2.Position.Y);
@@ -113,14 +99,6 @@ public sealed class SwapMove
         q1.SetPosition();
         q2.SetPosition();
 
-        if (sprite is not null)
-        {
-            sprite.SortingLayerName = layer;
-        }
-
-        if (symbol is not null)
-        {
-            symbol.SortingLayerName = symbolLayer;
-        }
+        raised.PutBack();
     }
 }

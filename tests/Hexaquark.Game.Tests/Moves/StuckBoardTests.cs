@@ -1,6 +1,8 @@
 using Hexaquark.Engine.Core;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
+using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Localization;
 using Hexaquark.Game.Moves.AntiQuarks;
@@ -71,6 +73,40 @@ public class StuckBoardTests
         game.Host.StepSeconds(StuckBoard.NoticeSeconds + StuckBoard.NoticeFade + 0.2);
         Assert.Equal(1, Watch(game).Shuffles);
         Assert.Null(game.World.Find(StuckBoard.NoticeName));
+    }
+
+    private static IEnumerable<SpriteRenderer> Drawn(Quark piece) =>
+        new[] { piece.GetComponent<SpriteRenderer>() }
+            .Concat(Enumerable.Range(0, piece.GameObject.ChildCount).Select(k => piece.GameObject.GetChild(k).GetComponent<SpriteRenderer>()))
+            .OfType<SpriteRenderer>();
+
+    [Theory]
+    [InlineData("0004")] // flavour letters
+    [InlineData("0022")] // flavour letters and spin arrows
+    public void The_shuffled_quarks_glide_over_the_resting_board_with_their_symbols_on_them(string level)
+    {
+        var game = Level(level);
+        game.Paint(NoMoveButQuarksForOne);
+        game.Host.Step();
+        Assert.Equal(1, Watch(game).Shuffles);
+        game.Host.StepSeconds(StuckBoard.ShuffleTime / 2);
+
+        var moving = game.Pieces.Where(p => new System.Numerics.Vector2(p.GameObject.Position.X, p.GameObject.Position.Y) != game.CellPosition(p.q, p.r)).ToList();
+        var resting = game.Pieces.Except(moving).SelectMany(Drawn).ToList();
+        Assert.NotEmpty(moving);
+        Assert.Contains(resting, r => r.GetComponent<Quark>() is { colorName: eColor.electron });
+        foreach (var piece in moving)
+        {
+            var picture = piece.GetComponent<SpriteRenderer>()!;
+            Assert.True(Drawn(piece).Count() > 1, "a quark shows its symbols");
+            Assert.All(Drawn(piece).Skip(1), symbol => Assert.True(Renderer.CompareSortKey(symbol, picture) > 0, $"a symbol of {piece} under its own picture"));
+            Assert.All(resting, still => Assert.True(Renderer.CompareSortKey(picture, still) > 0, $"{piece} under {still.GameObject.Name}"));
+        }
+
+        // Landed, each is back among the board's layers.
+        game.Host.StepSeconds(StuckBoard.ShuffleTime);
+        Assert.All(game.Pieces, p => Assert.Equal(PieceTemplates.PieceLayer, p.GetComponent<SpriteRenderer>()!.SortingLayerName));
+        Assert.All(game.Pieces.SelectMany(p => Drawn(p).Skip(1)), s => Assert.Equal(PieceTemplates.SymbolLayer, s.SortingLayerName));
     }
 
     [Fact]

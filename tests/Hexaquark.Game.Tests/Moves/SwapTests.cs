@@ -65,6 +65,50 @@ public class SwapTests
         Assert.Empty(game.World.Exceptions);
     }
 
+    private static SpriteRenderer[] Symbols(Quark piece) =>
+        Enumerable.Range(0, piece.GameObject.ChildCount)
+            .Select(k => piece.GameObject.GetChild(k).GetComponent<SpriteRenderer>())
+            .OfType<SpriteRenderer>()
+            .ToArray();
+
+    [Fact]
+    public void On_a_spin_level_the_first_piece_carries_its_letter_and_its_spin_arrow_over_its_own_picture()
+    {
+        var game = GameHarness.Level("0022");
+        game.Host.StepUntil(() => !game.Board.BoardBusy && game.Board.quarks.All(game.Board.IsAtRest), 600);
+        game.Paint(
+            "r g b r g b",
+            "g b r g b r",
+            "b r g b r g",
+            "r g b r g b",
+            "g b r g b r",
+            "b r g b r g");
+        game.Host.Step();
+        ModeSelector.ms!.SwitchToSwap();
+        var (a, b) = (game.At(2, 2), game.At(3, 2));
+        var moves = game.Moves();
+        Assert.Equal(2, Symbols(a).Length); // the flavour letter and the spin arrow
+
+        game.Press(2, 2);
+        game.MoveTo(3, 2);
+        game.Lift();
+        Assert.Equal(moves - 1, game.Moves());
+        game.Host.StepSeconds(0.125);
+
+        // Halfway: the first piece's symbols stand on its picture, which stands over the second.
+        var picture = a.GetComponent<SpriteRenderer>()!;
+        var other = b.GetComponent<SpriteRenderer>()!;
+        Assert.All(Symbols(a), symbol => Assert.True(Renderer.CompareSortKey(symbol, picture) > 0, symbol.Sprite?.Name + " under its own piece"));
+        Assert.True(Renderer.CompareSortKey(picture, other) > 0);
+        Assert.All(Symbols(b), symbol => Assert.True(Renderer.CompareSortKey(picture, symbol) > 0));
+
+        game.Host.StepSeconds(0.125 + 2 / 60.0);
+        Assert.Equal((3, 2), (a.q, a.r));
+        Assert.Equal(PieceTemplates.PieceLayer, Layer(a));
+        Assert.All(Symbols(a), symbol => Assert.Equal(PieceTemplates.SymbolLayer, symbol.SortingLayerName));
+        Assert.Empty(game.World.Exceptions);
+    }
+
     [Theory]
     [InlineData(4, 2)] // two columns away
     [InlineData(2, 4)] // two rows away

@@ -153,18 +153,22 @@ public sealed class StuckBoard : Behaviour
 
     /// <summary>
     /// Each quark takes its new cell at once and glides there. The board is held meanwhile as a
-    /// removal holds it, so no selection, swap, turn or meson takes a piece on its way.
+    /// removal holds it, so no selection, swap, turn or meson takes a piece on its way. The gliding
+    /// quarks are lifted over the board, symbols and all: they cross the dead cells and resting
+    /// quarks between their old and new cells, and would slip under them, letters showing through.
     /// </summary>
     private IEnumerator Glide(QuarkManager board, SortedDictionary<Point, Quark> arrangement)
     {
         board.Removal.Hold();
         Shuffling = true;
         var moving = new List<(Quark Piece, Vector2 From, Vector2 To)>();
+        var raised = new List<RaisedPiece>();
         foreach (var (cell, piece) in arrangement)
         {
             if (piece.Cell != cell)
             {
                 moving.Add((piece, new Vector2(piece.GameObject.Position.X, piece.GameObject.Position.Y), HexGrid.CellPosition(cell)));
+                raised.Add(new RaisedPiece(piece.GameObject));
                 piece.q = cell.q;
                 piece.r = cell.r;
             }
@@ -191,6 +195,11 @@ public sealed class StuckBoard : Behaviour
             {
                 piece.SetPosition();
             }
+        }
+
+        foreach (var piece in raised)
+        {
+            piece.PutBack();
         }
 
         Shuffling = false;
