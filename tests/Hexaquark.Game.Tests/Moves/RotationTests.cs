@@ -40,6 +40,40 @@ public class RotationTests
         }
     }
 
+    private static IEnumerable<SpriteRenderer> Drawn(Quark piece) =>
+        new[] { piece.GetComponent<SpriteRenderer>() }
+            .Concat(Enumerable.Range(0, piece.GameObject.ChildCount).Select(k => piece.GameObject.GetChild(k).GetComponent<SpriteRenderer>()))
+            .OfType<SpriteRenderer>();
+
+    [Fact]
+    public void The_swinging_pieces_pass_over_their_neighbours_letters_and_arrows_under_the_control()
+    {
+        var game = Level0030();
+        var spin = game.Control();
+        var turning = game.PiecesOf(spin).Where(p => p.colorName != eColor.electron).ToArray();
+        var resting = game.Pieces.Except(game.PiecesOf(spin)).SelectMany(Drawn).ToList();
+        Assert.NotEmpty(turning);
+
+        spin.TurnByKey(Spin.Direction.Right);
+        game.Host.StepSeconds(Spin.TurnTime / 2);
+        Assert.True(spin.Turning);
+
+        var control = spin.GetComponent<SpriteRenderer>()!;
+        foreach (var piece in turning)
+        {
+            var picture = piece.GetComponent<SpriteRenderer>()!;
+            Assert.True(Drawn(piece).Count() == 3, "a quark of this level shows its letter and its arrow");
+            Assert.All(Drawn(piece).Skip(1), symbol => Assert.True(Renderer.CompareSortKey(symbol, picture) > 0, $"a symbol of {piece} under its own picture"));
+            Assert.All(resting, still => Assert.True(Renderer.CompareSortKey(picture, still) > 0, $"{piece} under {still.GameObject.Name}"));
+            Assert.All(Drawn(piece), drawn => Assert.True(Renderer.CompareSortKey(control, drawn) > 0, "the control hidden by " + piece));
+        }
+
+        // Landed, each is back among the board's layers.
+        game.Host.StepSeconds(Spin.TurnTime / 2 + Spin.StepTime + 0.05);
+        Assert.All(turning, p => Assert.Equal((PieceTemplates.PieceLayer, 0), (p.GetComponent<SpriteRenderer>()!.SortingLayerName, p.GetComponent<SpriteRenderer>()!.SortingOrder)));
+        Assert.All(turning.SelectMany(p => Drawn(p).Skip(1)), s => Assert.Equal((PieceTemplates.SymbolLayer, 0), (s.SortingLayerName, s.SortingOrder)));
+    }
+
     [Fact]
     public void A_tap_selects_the_three_pieces_and_a_second_tap_lets_them_go()
     {

@@ -313,9 +313,13 @@ public class Spin : Behaviour
         var before = pieces.Select(p => p.GetComponent<Quark>()!.Cell).ToArray();
         var frame = _hexagons ?? GameObject;
         frame.LocalRotation = 0f;
+        // Swinging about the corner, each piece sweeps over its neighbours: it is lifted over them,
+        // letters and arrows on it, until it has landed.
+        var raised = new List<RaisedPiece>();
         foreach (var piece in pieces)
         {
             piece.SetParent(frame);
+            raised.Add(RaisedPiece.ForTurn(piece));
         }
 
         spinSource?.PlayOneShot(spinSFX);
@@ -346,6 +350,11 @@ public class Spin : Behaviour
         }
 
         frame.LocalRotation = 0f;
+        foreach (var piece in raised)
+        {
+            piece.PutBack();
+        }
+
         yield return PausableSeconds(StepTime);
 
         Exchange(pieces, before, direction);
