@@ -17,6 +17,7 @@ namespace Hexaquark.Desktop.Drawing;
 public sealed class UiDrawer
 {
     private readonly List<Graphic> visible = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, LabelGlyphs> labelGlyphs = new();
     private readonly KeptCalls<KeptKey> kept;
     private readonly Action gather;
     private Engine.Core.World? drawing;
@@ -215,8 +216,79 @@ public sealed class UiDrawer
         var textHeight = block.LineCount * px;
         var (alignX, alignY) = Alignment(label.Alignment);
         var top = y + (h - textHeight) * alignY;
+
+        // A label whose text, layout, colour and place stand gives the glyphs it gave last time: in
+        // a frame where some other part of the interface changed, its glyphs are not placed again.
+        var key = new GlyphKey(label.Runs, face, label.FontSize, label.World.Ui.MinimumTextSize, label.WordWrap, label.BestFit, layoutBox.Width, layoutBox.Height, color, px, new Vector2(x, top), w, alignX, box, list.TextureGeneration);
+        var glyphs = labelGlyphs.GetOrCreateValue(label);
+        if (glyphs.Count >= 0 && glyphs.Key == key)
+        {
+#if DEBUG
+            CheckGlyphs(glyphs, block, face, label, color, px, new Vector2(x, top), w, alignX, box);
+#endif
+            list.Append(glyphs.Calls.AsSpan(0, glyphs.Count));
+            return;
+        }
+
+        var start = list.Count;
         TextDrawer.Draw(block, face, label.Runs, color, px, new Vector2(x, top), w, alignX, DrawClip.Of(box));
+        glyphs.Keep(list.Commands[start..], key);
     }
+
+    /// <summary>What a label's glyphs were placed for: its layout's making, its colour, size and place, the window's fit, the textures.</summary>
+    private readonly record struct GlyphKey(
+        IReadOnlyList<RichText.Run> Runs,
+        FontFace Face,
+        float FontSize,
+        float Minimum,
+        bool Wrap,
+        bool BestFit,
+        float BoxWidth,
+        float BoxHeight,
+        Color4 Color,
+        float Pixels,
+        Vector2 TopLeft,
+        float Width,
+        float Align,
+        Letterbox Box,
+        long Textures);
+
+    /// <summary>A label's glyph calls of the last time it was drawn.</summary>
+    private sealed class LabelGlyphs
+    {
+        public DrawCommand[] Calls = Array.Empty<DrawCommand>();
+        public int Count = -1;
+        public GlyphKey Key;
+
+        public void Keep(ReadOnlySpan<DrawCommand> calls, in GlyphKey key)
+        {
+            if (Calls.Length < calls.Length)
+            {
+                Calls = new DrawCommand[calls.Length];
+            }
+
+            calls.CopyTo(Calls);
+            Count = calls.Length;
+            Key = key;
+        }
+    }
+
+#if DEBUG
+    /// <summary>The kept glyphs must be those placing them afresh gives.</summary>
+    private void CheckGlyphs(LabelGlyphs kept, TextBlock block, FontFace face, Label label, Color4 color, float px, Vector2 topLeft, float w, float alignX, Letterbox box)
+    {
+        var start = list.Count;
+        var textures = list.TextureGeneration;
+        TextDrawer.Draw(block, face, label.Runs, color, px, topLeft, w, alignX, DrawClip.Of(box));
+        var fresh = list.Commands[start..];
+        var same = System.Runtime.InteropServices.MemoryMarshal.AsBytes(fresh).SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(kept.Calls.AsSpan(0, kept.Count)));
+        list.Truncate(start);
+        if (!same && textures == list.TextureGeneration)
+        {
+            throw new InvalidOperationException($"The kept glyphs of the label '{label.GameObject.Name}' differ from glyphs placed afresh for the same text, layout, colour and place");
+        }
+    }
+#endif
 
     /// <summary>
     /// A scaled label (a counter swelling as it pulses) is laid out in its box at its own size and
