@@ -4,6 +4,7 @@ using Hexaquark.Engine.Hosting;
 using Hexaquark.Engine.Input;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.Preferences;
+using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
 using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
@@ -199,6 +200,34 @@ public sealed class MenuTests
         game.Host.Step(2);
         Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
         Assert.Equal(new[] { MainMenuScene.MainPanelName }, Shown(game));
+    }
+
+    /// <summary>
+    /// The reset forgets the compendium with the stars and the locks, so the question that asks
+    /// first has to say so: a player who answers it keeping the compendium in mind loses it unwarned.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("it")]
+    [InlineData("es")]
+    public void The_reset_question_names_the_compendium_it_clears(string language)
+    {
+        var store = new MemoryPreferenceStore();
+        store.SetInt("Compendium Protons", 2);
+        var game = Booted(store, new HeadlessAppServices { DeviceLanguage = language });
+        Click(game, MainMenuScene.OptionsButtonName);
+        Click(game, OptionsPanel.ResetButtonName);
+        game.Host.Step();
+
+        var question = game.World.Find(OptionsPanel.QuestionName)!;
+        var note = RichText.Plain(Descendant(question, "Note")!.GetComponent<Label>()!.Text);
+        var compendium = UiTexts.Of(game.World)["compendium.title"].For(language);
+        Assert.Contains(compendium, note, StringComparison.CurrentCultureIgnoreCase);
+
+        Click(game, OptionsPanel.ConfirmButtonName);
+        Assert.False(store.HasKey("Compendium Protons"), "the reset keeps the compendium the question names");
     }
 
     [Fact]
