@@ -30,6 +30,17 @@ public static class CompendiumPanel
     private const float RowPitch = 200f;
     private const float RowHeight = 184f;
     private const float HexWidth = 86f;
+
+    /// <summary>Where a row's quark pictures are centred, left of its middle, and how far apart.</summary>
+    private const float HexesCentre = -215f;
+    private const float HexStep = HexWidth * 0.8f;
+
+    /// <summary>
+    /// The name's box: from near the row's left end to a little short of the leftmost picture (a
+    /// triple's), so a long name fitted to it ("Ωcc*⁺") keeps its charge off the red quark.
+    /// </summary>
+    private const float NameLeft = -482f;
+    private const float NameRight = HexesCentre - HexStep - HexWidth / 2f - 8f;
     private const float WindowBottom = 60f;
     private const float WindowTop = 1640f;
 
@@ -155,7 +166,7 @@ public static class CompendiumPanel
         y -= RowPitch;
 
         var symbol = LevelScreen.Text(world, "Symbol", row, made ? entry.DisplayName : "?", 70f, bold: true);
-        symbol.Rect.At(Centre, new Vector2(-395f, 0f), new Vector2(170f, 150f));
+        symbol.Rect.At(Centre, new Vector2((NameLeft + NameRight) / 2f, 0f), new Vector2(NameRight - NameLeft, 150f));
         symbol.BestFit = true;
         symbol.WordWrap = false;
         symbol.Color = made ? Color4.White : SilhouetteColor;
@@ -204,7 +215,7 @@ public static class CompendiumPanel
         for (var i = 0; i < colours.Length; i++)
         {
             var hex = LevelScreen.Element(world, "Hex", row);
-            var x = -215f + (i - (colours.Length - 1) / 2f) * (HexWidth * 0.8f);
+            var x = HexesCentre + (i - (colours.Length - 1) / 2f) * HexStep;
             var yOffset = entry.AntiFlavor is null && i == 1 ? 36f : entry.AntiFlavor is null ? -18f : 0f;
             hex.GetComponent<RectTransform>()!.At(Centre, new Vector2(x, yOffset), new Vector2(HexWidth, HexWidth * 0.866f));
             var image = hex.AddComponent<Image>();

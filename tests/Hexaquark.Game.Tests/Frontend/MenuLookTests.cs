@@ -62,4 +62,33 @@ public sealed class MenuLookTests
             Assert.True(number.Color.A < 1f && number.Color.R < 0.8f, "the locked number is dimmed");
         }
     }
+    /// <summary>
+    /// With every entry made, each compendium row's name (the longest are "Ωcc*⁺", "Ξcc⁺⁺",
+    /// "Ωccc⁺⁺") has a box of its own, clear of the quark pictures beside it: its text is fitted to
+    /// that box, so a box that reaches into the first picture lets the charge run onto it.
+    /// </summary>
+    [Fact]
+    public void A_compendium_name_keeps_clear_of_its_quark_pictures()
+    {
+        var store = new MemoryPreferenceStore();
+        foreach (var key in Game.Objectives.Compendium.Keys)
+        {
+            store.SetInt(key, 1);
+        }
+
+        var game = Menu(store);
+        game.Host.ClickUi(game.World.Find(CompendiumPanel.ButtonName)!);
+        game.Host.Step(2);
+
+        var rows = game.World.Roots.SelectMany(r => r.GetComponentsInChildren<RectTransform>())
+            .Where(t => t.GameObject.FindChild("Symbol") is not null && t.GameObject.FindChild("Hex") is not null)
+            .Select(t => t.GameObject).ToList();
+        Assert.Equal(Game.Objectives.Compendium.Keys.Count(), rows.Count);
+        foreach (var row in rows)
+        {
+            var name = row.FindChild("Symbol")!.GetComponent<RectTransform>()!.ScreenRect;
+            var firstPicture = row.GetComponentsInChildren<RectTransform>().Where(t => t.GameObject.Name == "Hex").Min(t => t.ScreenRect.X);
+            Assert.True(name.Right < firstPicture, $"{row.Name}: the name's box ends at {name.Right:0}, the first picture starts at {firstPicture:0}");
+        }
+    }
 }
