@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Logging;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Localization;
 
 namespace Hexaquark.Game.Frontend;
 
@@ -11,8 +12,11 @@ namespace Hexaquark.Game.Frontend;
 /// </summary>
 public sealed class URLOpener : Behaviour
 {
-    /// <summary>A public page that explains what baryons are.</summary>
+    /// <summary>A public page that explains what baryons are, in English.</summary>
     public const string PhysicsUrl = "https://en.wikipedia.org/wiki/Baryon";
+
+    /// <summary>The text that holds the same page in each language, as the question promises.</summary>
+    public const string PageKey = "link.page";
 
     public RectTransform? rect;
     public Vector2 inPosition = Vector2.Zero;
@@ -41,6 +45,16 @@ public sealed class URLOpener : Behaviour
         {
             StartRoutine(UISlide.SlideUI(0.25f, inPosition, outPosition, rect));
         }
+    }
+
+    /// <summary>
+    /// The page about baryons in the player's language; the English one when the texts give no
+    /// web address for it (a missing text reads as its key).
+    /// </summary>
+    public static string PageFor(World world)
+    {
+        var page = UiTexts.Of(world).Current(PageKey);
+        return page.StartsWith("https://", StringComparison.Ordinal) ? page : PhysicsUrl;
     }
 
     /// <summary>Opens a web address (http or https only) in the player's browser; it says so when it cannot.</summary>

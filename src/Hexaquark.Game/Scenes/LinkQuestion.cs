@@ -36,7 +36,7 @@ public static class LinkQuestion
         var opener = root.AddComponent<URLOpener>();
         PanelKit.TextButton(world, face, OpenButtonName, PanelKit.Centre, new Vector2(0f, -170f), new Vector2(640f, 150f), "link.open", () =>
         {
-            opener.OpenURL(URLOpener.PhysicsUrl);
+            opener.OpenURL(URLOpener.PageFor(world));
             opener.DoubleCheckCanceled();
         }, GamePictures.IconPlay);
         PanelKit.TextButton(world, face, CancelButtonName, PanelKit.Centre, new Vector2(0f, -335f), new Vector2(640f, 150f), "panel.cancel", opener.DoubleCheckCanceled, GamePictures.IconBack, PanelKit.QuietButtonColor);

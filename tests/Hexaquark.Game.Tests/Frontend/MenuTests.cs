@@ -463,6 +463,24 @@ public sealed class MenuTests
         Assert.Equal(LinkQuestion.HiddenPosition, At(game, LinkQuestion.PanelName));
     }
 
+    /// <summary>The question promises a page about baryons in the player's language, so the page opened is written in it.</summary>
+    [Theory]
+    [InlineData("en", "https://en.wikipedia.org/wiki/Baryon")]
+    [InlineData("fr", "https://fr.wikipedia.org/wiki/Baryon")]
+    [InlineData("de", "https://de.wikipedia.org/wiki/Baryon")]
+    [InlineData("it", "https://it.wikipedia.org/wiki/Barione")]
+    [InlineData("es", "https://es.wikipedia.org/wiki/Bari%C3%B3n")]
+    public void The_link_opens_the_page_about_baryons_in_the_players_language(string language, string page)
+    {
+        var app = new HeadlessAppServices { DeviceLanguage = language };
+        var game = Booted(app: app);
+        Click(game, MainMenuScene.LinkButtonName);
+        game.Host.StepSeconds(0.3);
+        Click(game, LinkQuestion.OpenButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(new[] { page }, app.OpenedUrls);
+    }
+
     [Theory]
     [InlineData("en", "PAGE")]
     [InlineData("fr", "PAGE")]
