@@ -176,12 +176,30 @@ public class StuckBoardTests
 
         game.Host.StepSeconds(1);
         var title = game.World.Find(EndPanels.LosePanelName)!.GetComponentsInChildren<Label>().First(l => l.GameObject.Name == "Title");
-        Assert.Equal("No moves possible", title.Text);
+        Assert.Equal("NO MOVES POSSIBLE", title.Text);
 
         // In every language the panel says so in that language.
         LanguageManager.Instance!.ChangeLanguage(1);
         game.Host.Step();
         Assert.Equal(UiTexts.Of(game.World)[GameOverManager.NoMovesPossibleKey].For("fr"), title.Text);
+    }
+
+    /// <summary>Both titles of the lose panel stand in capitals, as every panel's title does, in each language.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fr")]
+    [InlineData("de")]
+    [InlineData("it")]
+    [InlineData("es")]
+    public void The_lose_panel_s_titles_stand_in_capitals_whatever_the_loss(string language)
+    {
+        var game = Level("0004");
+        var texts = UiTexts.Of(game.World);
+        foreach (var key in new[] { "lose.title", GameOverManager.NoMovesPossibleKey })
+        {
+            var title = texts[key].For(language);
+            Assert.Equal(title.ToUpperInvariant(), title);
+        }
     }
 
     [Fact]
