@@ -52,6 +52,9 @@ public sealed class HeadlessAppServices : IAppServices
 
     public List<string> OpenedUrls { get; } = new();
 
+    /// <summary>A machine with no web browser to start: every address is refused, as the desktop's opener refuses it there.</summary>
+    public bool NoBrowser { get; set; }
+
     public List<string> Captures { get; } = new();
 
     /// <summary>Files in the capture folder from before the run; the run's own captures count as there too.</summary>
@@ -90,7 +93,7 @@ public sealed class HeadlessAppServices : IAppServices
 
     public bool OpenUrl(string address)
     {
-        if (!UrlPolicy.IsSafeWebAddress(address))
+        if (NoBrowser || !UrlPolicy.IsSafeWebAddress(address))
         {
             return false;
         }

@@ -22,6 +22,11 @@ public sealed class URLOpener : Behaviour
     public Vector2 inPosition = Vector2.Zero;
     public Vector2 outPosition;
 
+    /// <summary>The question's sentence, and what stands in its place when no browser started.</summary>
+    public Label? note;
+    public Label? failedNote;
+    public Label? address;
+
     protected override void Start()
     {
         rect = GetComponent<RectTransform>();
@@ -33,6 +38,7 @@ public sealed class URLOpener : Behaviour
 
     public void DoubleCheck()
     {
+        ShowQuestion();
         if (rect is not null)
         {
             StartRoutine(UISlide.SlideUI(0.25f, outPosition, inPosition, rect));
@@ -58,11 +64,34 @@ public sealed class URLOpener : Behaviour
     }
 
     /// <summary>Opens a web address (http or https only) in the player's browser; it says so when it cannot.</summary>
-    public void OpenURL(string physicsURL)
+    public bool OpenURL(string physicsURL)
     {
-        if (!World.App.OpenUrl(physicsURL))
+        if (World.App.OpenUrl(physicsURL))
         {
-            Log.Error($"The page '{physicsURL}' could not be opened");
+            return true;
+        }
+
+        Log.Error($"The page '{physicsURL}' could not be opened");
+        return false;
+    }
+
+    /// <summary>The question as first asked: its sentence, no failure.</summary>
+    public void ShowQuestion()
+    {
+        note?.GameObject.SetActive(true);
+        failedNote?.GameObject.SetActive(false);
+        address?.GameObject.SetActive(false);
+    }
+
+    /// <summary>No browser started: the question says so and shows the page's address, read as a person writes it.</summary>
+    public void ShowFailure(string page)
+    {
+        note?.GameObject.SetActive(false);
+        failedNote?.GameObject.SetActive(true);
+        if (address is not null)
+        {
+            address.Text = Uri.UnescapeDataString(page);
+            address.GameObject.SetActive(true);
         }
     }
 }

@@ -481,6 +481,41 @@ public sealed class MenuTests
         Assert.Equal(new[] { page }, app.OpenedUrls);
     }
 
+    /// <summary>
+    /// With no browser to start, the player pressed the button and saw the question go with
+    /// nothing opened: the question now stays, says so, and shows where the page is.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "https://en.wikipedia.org/wiki/Baryon")]
+    [InlineData("es", "https://es.wikipedia.org/wiki/Barión")]
+    public void With_no_browser_the_link_question_stays_and_shows_the_pages_address(string language, string shown)
+    {
+        var app = new HeadlessAppServices { DeviceLanguage = language, NoBrowser = true };
+        var game = Booted(app: app);
+        Click(game, MainMenuScene.LinkButtonName);
+        game.Host.StepSeconds(0.3);
+        var panel = game.World.Find(LinkQuestion.PanelName)!;
+        string[] Read() => panel.GetComponentsInChildren<Label>().Where(l => l.IsVisible).Select(l => RichText.Plain(l.Text)).ToArray();
+        var asked = Read();
+
+        Click(game, LinkQuestion.OpenButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Empty(app.OpenedUrls);
+        Assert.Equal(Vector2.Zero, At(game, LinkQuestion.PanelName));
+        var failed = Read();
+        Assert.Contains(shown, failed);
+        Assert.Contains(UiTexts.Of(game.World)[LinkQuestion.FailedKey].For(language), failed);
+        Assert.DoesNotContain(UiTexts.Of(game.World)["link.note"].For(language), failed);
+
+        // Asked again later, the question reads as it first did.
+        Click(game, LinkQuestion.CancelButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(LinkQuestion.HiddenPosition, At(game, LinkQuestion.PanelName));
+        Click(game, MainMenuScene.LinkButtonName);
+        game.Host.StepSeconds(0.3);
+        Assert.Equal(asked, Read());
+    }
+
     [Theory]
     [InlineData("en", "PAGE")]
     [InlineData("fr", "PAGE")]
