@@ -13,9 +13,19 @@ public sealed class LevelPreviewGeVCanvas : LevelPreviewPanel
 
     public GameObject? objectiveText;
 
+    /// <summary>The triple over the sentence, each hex with the colour charge it shows.</summary>
+    public (Image Image, eColor Color)[] tripleHexes = Array.Empty<(Image, eColor)>();
+
     public override void ShowLevelPreview(string level)
     {
         ShowHeader(level);
+        // The palette may have been changed in the options of this same menu since the panel was made.
+        var colourBlind = PiecePalette.IsColourBlind(World);
+        foreach (var (image, color) in tripleHexes)
+        {
+            image.Sprite = PiecePalette.Hex(color, colourBlind);
+        }
+
         levelToLoad = level;
         if (Child(GameObject, SentenceChild)?.GetComponent<Label>() is { } sentence)
         {

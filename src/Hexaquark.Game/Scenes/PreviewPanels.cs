@@ -2,6 +2,7 @@ using System.Numerics;
 using Hexaquark.Engine.Core;
 using Hexaquark.Engine.Rendering;
 using Hexaquark.Engine.UI;
+using Hexaquark.Game.Board;
 using Hexaquark.Game.Content;
 using Hexaquark.Game.Frontend;
 using Hexaquark.Game.Objectives;
@@ -79,7 +80,7 @@ public static class PreviewPanels
         Common(world, root, preview);
 
         // Children 5 and 6: a baryon of three hexes over the sentence; child 7 the sentence.
-        Triple(world, root);
+        preview.tripleHexes = Triple(world, root);
         var spacer = LevelScreen.Element(world, "Spacer", root);
         spacer.GetComponent<RectTransform>()!.At(Centre, Vector2.Zero, Vector2.Zero);
         var sentence = LevelScreen.Text(world, "Sentence", root, string.Empty, 72f, bold: true);
@@ -144,20 +145,29 @@ public static class PreviewPanels
         return box;
     }
 
-    /// <summary>A red, green and blue hex, the middle one touching the others, as the first lesson asks.</summary>
-    private static void Triple(World world, GameObject root)
+    public const string TripleName = "Triple";
+
+    /// <summary>
+    /// A red, green and blue hex, the middle one touching the others, as the first lesson asks;
+    /// drawn in the palette chosen when it is made, and again each time the preview shows.
+    /// </summary>
+    private static (Image Image, eColor Color)[] Triple(World world, GameObject root)
     {
-        var triple = LevelScreen.Element(world, "Triple", root);
+        var triple = LevelScreen.Element(world, TripleName, root);
         triple.GetComponent<RectTransform>()!.At(Centre, new Vector2(0f, 40f), new Vector2(360f, 260f));
-        var hexes = new[] { (GamePictures.HexRed, new Vector2(-52.5f, 60.5f)), (GamePictures.HexGreen, new Vector2(52.5f, 0f)), (GamePictures.HexBlue, new Vector2(-52.5f, -60.5f)) };
-        foreach (var (picture, at) in hexes)
+        var hexes = new[] { (eColor.red, new Vector2(-52.5f, 60.5f)), (eColor.green, new Vector2(52.5f, 0f)), (eColor.blue, new Vector2(-52.5f, -60.5f)) };
+        var made = new List<(Image, eColor)>();
+        foreach (var (color, at) in hexes)
         {
             var hex = LevelScreen.Element(world, "Hex", triple);
             hex.GetComponent<RectTransform>()!.At(Centre, at, new Vector2(140f, 121f));
             var image = hex.AddComponent<Image>();
-            image.Sprite = picture;
+            image.Sprite = PiecePalette.Hex(color, PiecePalette.IsColourBlind(world));
             image.RaycastTarget = false;
+            made.Add((image, color));
         }
+
+        return made.ToArray();
     }
 
     /// <summary>

@@ -49,4 +49,33 @@ public sealed class PreviewChoiceTests
         Assert.Equal(id.Substring(2), game.World.Find(shown)!.GetComponentsInChildren<Label>().First(l => l.GameObject.Name == PreviewPanels.HeaderName).Text);
         Assert.DoesNotContain(game.Host.LogTexts(LogLevel.Error), e => e.Contains("Level Scriptable Objects"));
     }
+
+    /// <summary>
+    /// The first lessons' preview shows a red, green and blue triple: in the colour-blind palette
+    /// it is drawn in that palette, as the board it leads to is, also when the palette was chosen
+    /// in the options of the same menu a moment before.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_lessons_preview_draws_its_triple_in_the_palette_chosen(bool atStart, bool whenShown)
+    {
+        var store = new MemoryPreferenceStore();
+        PiecePalette.SetColourBlind(store, atStart);
+        var game = new GameHarness(preferences: store);
+        Assert.True(game.Host.LoadScene(GameSetup.MainMenu));
+        game.Host.Step(2);
+        PiecePalette.SetColourBlind(store, whenShown);
+        game.Host.ClickUi(game.World.Find(MainMenuScene.PlayButtonName)!);
+        game.Host.ClickUi(game.World.Find("0001")!);
+        game.Host.StepSeconds(0.3);
+
+        var triple = game.World.Find(PreviewPanels.SentenceName)!.GetComponentsInChildren<RectTransform>()
+            .Single(r => r.GameObject.Name == PreviewPanels.TripleName).GameObject;
+        var drawn = triple.GetComponentsInChildren<Image>().Select(i => i.Sprite).ToArray();
+        var expected = new[] { eColor.red, eColor.green, eColor.blue }.Select(c => PiecePalette.Hex(c, whenShown)).ToArray();
+        Assert.Equal(expected, drawn);
+    }
 }
