@@ -16,7 +16,8 @@ namespace Hexaquark.Game.Scenes;
 /// <summary>
 /// The level's two end panels, off screen while the level is played: the win panel below the
 /// screen with its banner above it, and the lose panel above it. Their canvas lies over every
-/// other panel of the level.
+/// other panel of the level. Each panel's buttons wait, behind its <see cref="EndPanelGuard"/>,
+/// until the panel has been seen.
 /// </summary>
 public static class EndPanels
 {
@@ -90,8 +91,9 @@ public static class EndPanels
         manager.levelCompleteText = banner;
         manager.starsRoot = canvasObject.GetComponent<Canvas>();
 
-        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, NextButtonKey(world, levelId), manager.LoadNextLevel, GamePictures.IconPlay);
-        PanelKit.TextButton(world, face, HomeButtonName, Centre, new Vector2(0f, -500f), ButtonSize, "panel.menu", manager.GoHome, GamePictures.IconBack, PanelKit.QuietButtonColor);
+        var guard = root.AddComponent<EndPanelGuard>();
+        PanelKit.TextButton(world, face, NextButtonName, Centre, new Vector2(0f, -330f), ButtonSize, NextButtonKey(world, levelId), manager.LoadNextLevel, GamePictures.IconPlay, takesPresses: () => guard.TakesPresses);
+        PanelKit.TextButton(world, face, HomeButtonName, Centre, new Vector2(0f, -500f), ButtonSize, "panel.menu", manager.GoHome, GamePictures.IconBack, PanelKit.QuietButtonColor, () => guard.TakesPresses);
         return manager;
     }
 
@@ -137,8 +139,9 @@ public static class EndPanels
         manager.failedCanvas = canvasObject;
         manager.loseSFX = GameSounds.Lose;
         manager.title = title.GetComponent<SetTextByLanguage>();
-        PanelKit.TextButton(world, face, RestartButtonName, Centre, new Vector2(0f, -170f), ButtonSize, "lose.retry", manager.StartOver, GamePictures.IconRestart);
-        PanelKit.TextButton(world, face, GiveUpButtonName, Centre, new Vector2(0f, -340f), ButtonSize, "panel.menu", manager.GiveUp, GamePictures.IconBack, PanelKit.QuietButtonColor);
+        var guard = root.AddComponent<EndPanelGuard>();
+        PanelKit.TextButton(world, face, RestartButtonName, Centre, new Vector2(0f, -170f), ButtonSize, "lose.retry", manager.StartOver, GamePictures.IconRestart, takesPresses: () => guard.TakesPresses);
+        PanelKit.TextButton(world, face, GiveUpButtonName, Centre, new Vector2(0f, -340f), ButtonSize, "panel.menu", manager.GiveUp, GamePictures.IconBack, PanelKit.QuietButtonColor, () => guard.TakesPresses);
         return manager;
     }
 

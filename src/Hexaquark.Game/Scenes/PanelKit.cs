@@ -60,10 +60,11 @@ public static class PanelKit
 
     /// <summary>
     /// A light button with its caption (the screen text <paramref name="key"/>) and, when given,
-    /// an icon at its left; it clicks on its own player, then runs <paramref name="press"/>.
+    /// an icon at its left; it clicks on its own player, then runs <paramref name="press"/>. With
+    /// <paramref name="takesPresses"/> it does either only while that says it takes presses.
     /// </summary>
     public static Button TextButton(World world, GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
-        string key, Action? press, Picture? icon = null, Color4? color = null)
+        string key, Action? press, Picture? icon = null, Color4? color = null, Func<bool>? takesPresses = null)
     {
         var obj = LevelScreen.Element(world, name, parent);
         obj.GetComponent<RectTransform>()!.At(anchor, position, size);
@@ -73,10 +74,25 @@ public static class PanelKit
         var button = obj.AddComponent<Button>();
         var player = obj.AddComponent<AudioSource>();
         VolumeHandler.ScaleVolume(player, VolumeHandler.Sfx);
-        button.AddListener(() => player.PlayOneShot(GameSounds.Button));
-        if (press is not null)
+        if (takesPresses is not null)
         {
-            button.AddListener(press);
+            // A press the button does not take now makes no sound and does nothing.
+            button.AddListener(() =>
+            {
+                if (takesPresses())
+                {
+                    player.PlayOneShot(GameSounds.Button);
+                    press?.Invoke();
+                }
+            });
+        }
+        else
+        {
+            button.AddListener(() => player.PlayOneShot(GameSounds.Button));
+            if (press is not null)
+            {
+                button.AddListener(press);
+            }
         }
 
         var iconWidth = 0f;

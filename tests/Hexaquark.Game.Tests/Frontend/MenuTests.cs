@@ -545,6 +545,7 @@ public sealed class MenuTests
             game.LoadLevel("0004");
             GameManager.gm!.levelFailed = true;
             game.Host.StepSeconds(0.4);
+            game.StepUntilEndPanelTakesPresses();
             Click(game, EndPanels.GiveUpButtonName);
             game.Host.Step(3);
             Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);

@@ -62,6 +62,7 @@ public sealed class MissingRecordTests
         GameManager.gm.levelWon = true;
         game.Host.StepSeconds(2.5);
         Assert.Equal("panel.menu", EndPanels.NextButtonKey(game.World, "0004"));
+        game.StepUntilEndPanelTakesPresses();
 
         game.Host.ClickUi(game.World.Find(EndPanels.NextButtonName)!);
         game.Host.Step();

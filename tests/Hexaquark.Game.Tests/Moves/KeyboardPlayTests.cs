@@ -115,6 +115,7 @@ public sealed class KeyboardPlayTests
         Assert.True(game.Host.StepUntil(() => Focus(game).Targets().Any(t => t.Name == EndPanels.NextButtonName), 3600), "the win panel offers the next level");
         Assert.True(store.HasKey(Saver.CompleteKey("0005")), "the next level was opened");
         RingTo(game, EndPanels.NextButtonName);
+        game.StepUntilEndPanelTakesPresses();
         game.Press(Key.Enter);
         Assert.True(game.Host.StepUntil(() => game.World.Scenes.ActiveName == GameSetup.MainMenu, 600), "the menu came back");
         Assert.Equal(gamepad ? InputDevice.Gamepad : InputDevice.Keyboard, game.World.Input.LastDevice);

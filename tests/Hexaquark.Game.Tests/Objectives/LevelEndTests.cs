@@ -159,6 +159,7 @@ public sealed class LevelEndTests
         game.Host.StepSeconds(2.5);
         Assert.Equal(2, Saver.GetStarsForLevel("0007"));
 
+        game.StepUntilEndPanelTakesPresses();
         game.Host.ClickUi(game.World.Find(EndPanels.NextButtonName)!);
         Assert.Contains("0008", game.World.Log.Texts());
         game.Host.Step();
@@ -204,6 +205,7 @@ public sealed class LevelEndTests
         game.Host.StepSeconds(2.5);
         Assert.True(game.World.Preferences.HasKey("Level 0033 Complete"));
 
+        game.StepUntilEndPanelTakesPresses();
         game.Host.ClickUi(game.World.Find(EndPanels.NextButtonName)!);
         game.Host.Step();
         Assert.Equal(GameSetup.WinScene, game.World.Scenes.ActiveName);
@@ -253,6 +255,7 @@ public sealed class LevelEndTests
         Gm.moveCount = 0;
         Gm.levelWon = true;
         game.Host.StepSeconds(2.5);
+        game.StepUntilEndPanelTakesPresses();
         game.Host.ClickUi(game.World.Find(EndPanels.NextButtonName)!);
         game.Host.Step(2);
         Assert.Equal(GameSetup.WinScene, game.World.Scenes.ActiveName);
@@ -354,6 +357,7 @@ public sealed class LevelEndTests
 
         game.Host.StepSeconds(2.5);
         Assert.True(PauseMenu.GameIsPaused);
+        game.StepUntilEndPanelTakesPresses();
         game.Host.ClickUi(game.World.Find(button)!);
         game.Host.Step(3);
         Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);

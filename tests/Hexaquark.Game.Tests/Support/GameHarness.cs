@@ -88,6 +88,10 @@ public sealed class GameHarness
     /// The error lines of the run, less the level's reports of the features it asks for that no
     /// part of the game provides yet (LevelPartsTests checks those).
     /// </summary>
+    /// <summary>Steps until a shown end panel has been seen long enough to take presses of its buttons.</summary>
+    public void StepUntilEndPanelTakesPresses() =>
+        Xunit.Assert.True(Host.StepUntil(() => World.FindObjectsOfType<Hexaquark.Game.Objectives.EndPanelGuard>().Any(g => g.Open), 600), "an end panel came to rest and takes presses");
+
     public IEnumerable<string> Errors() => Host.LogTexts(LogLevel.Error).Where(t => !IsMissingFeatureReport(t));
 
     public static bool IsMissingFeatureReport(string line) => line.EndsWith(LevelParts.MissingFeatureEnd, StringComparison.Ordinal);
