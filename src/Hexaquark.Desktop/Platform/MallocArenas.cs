@@ -3,12 +3,19 @@ using System.Runtime.InteropServices;
 namespace Hexaquark.Desktop.Platform;
 
 /// <summary>
-/// Keeps the C library's allocator to a few arenas. Left alone, glibc gives each thread that meets
-/// another in the allocator an arena of its own, and keeps what it once held: the threads that read
-/// the pictures and rasterise the fonts at start-up would leave some 30 MB behind them for the rest
-/// of the run. The game's native allocations are few and made mostly on the main thread, so two
-/// arenas cost it nothing.
+/// Keeps the C library's allocator to a few arenas, and gives every large block back when it is
+/// freed. Left alone, glibc gives each thread that meets another in the allocator an arena of its
+/// own, and keeps what it once held: the threads that read the pictures and rasterise the fonts at
+/// start-up would leave some 30 MB behind them for the rest of the run. The game's native
+/// allocations are few and made mostly on the main thread, so two arenas cost it nothing.
 /// </summary>
+/// <remarks>
+/// glibc also raises the size from which a block gets mappings of its own each time such a block is
+/// freed, up to 32 MB: after the first freed atlas level, the next atlases, mipmap copies and
+/// pictures of the start come from the arenas instead, and stay resident there when freed, about
+/// 12 MB of the start's peak. A fixed size (1 MB) keeps them in mappings of their own, unmapped when
+/// freed; the game makes no such blocks frame after frame.
+/// </remarks>
 public static partial class MallocArenas
 {
     public const int Limit = 2;
@@ -16,7 +23,12 @@ public static partial class MallocArenas
     /// <summary>glibc's mallopt parameter for the number of arenas.</summary>
     private const int ArenaMax = -8;
 
-    /// <summary>Sets the limit before the workers start; null when it is set, else why not (another system or C library).</summary>
+    /// <summary>glibc's mallopt parameter for the size from which a block is mapped on its own (setting it stops it moving).</summary>
+    private const int MmapThreshold = -3;
+
+    public const int OwnMappingFrom = 1 << 20;
+
+    /// <summary>Sets the limit and the size before the workers start; null when they are set, else why not (another system or C library).</summary>
     public static string? Apply()
     {
         if (!OperatingSystem.IsLinux())
@@ -26,7 +38,12 @@ public static partial class MallocArenas
 
         try
         {
-            return mallopt(ArenaMax, Limit) == 1 ? null : "the C library refused the limit";
+            if (mallopt(ArenaMax, Limit) != 1)
+            {
+                return "the C library refused the limit";
+            }
+
+            return mallopt(MmapThreshold, OwnMappingFrom) == 1 ? null : "the C library refused the size for blocks of their own";
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

@@ -33,9 +33,8 @@ public sealed class FontSet : IDisposable
     /// </summary>
     public static Preparation Prepare(string? assetsRoot, LanguagesAhead languages)
     {
-        // The languages' own file says which characters their texts need; the session reports
-        // what is wrong with it.
-        // Worked out by whichever face's worker asks first.
+        // The languages' own file says which characters their texts need (the session reports
+        // what is wrong with it); worked out by whichever face's worker asks first.
         var codepoints = new Lazy<int[]>(() => FontCodepoints.Build(languages.Catalogue()));
         return new Preparation(
             Preparation.Start(assetsRoot, "DejaVuSans.ttf", codepoints),
