@@ -41,18 +41,19 @@ public sealed class EndPanelGuardTests
 
     /// <summary>
     /// The key pressed every other frame from the last move's last cell on, across the panel's
-    /// coming in, until the panel has stood still in view for all but the last frames of the
-    /// guard; the level must still stand through all of it. Returns the real time the panel came to rest.
+    /// coming in, and on until the panel has stood still in view for three times the guard's
+    /// wait; the level must still stand through all of it. Returns the real time of the last press.
     /// </summary>
-    private static double MashUntilTheGuardAlmostEnds(GameHarness game, GameManager level, string panel, Key key)
+    private static double MashLongAfterTheRest(GameHarness game, GameManager level, string panel, Key key)
     {
         double? restSince = null;
-        var almost = EndPanelGuard.Settle - 2f / 60f;
-        for (var frame = 0; frame < FramesToSettle * 2 && !(game.World.Time.RealTime - restSince >= almost); frame++)
+        var lastPress = 0.0;
+        for (var frame = 0; frame < FramesToSettle * 2 && !(game.World.Time.RealTime - restSince >= 3 * EndPanelGuard.Settle); frame++)
         {
             if (frame % 2 == 0)
             {
                 game.Press(key);
+                lastPress = game.World.Time.RealTime;
             }
             else
             {
@@ -67,13 +68,13 @@ public sealed class EndPanelGuardTests
         }
 
         Assert.True(restSince is not null, "the presses went on after the panel had come to rest");
-        return restSince!.Value;
+        return lastPress;
     }
 
-    /// <summary>Steps, pressing nothing, until the panel has stood still in view a frame past the guard.</summary>
-    private static void WaitOutTheGuard(GameHarness game, double restSince)
+    /// <summary>Steps, pressing nothing, until a frame past the guard's wait after <paramref name="since"/>.</summary>
+    private static void WaitOutTheGuard(GameHarness game, double since)
     {
-        Assert.True(game.Host.StepUntil(() => game.World.Time.RealTime - restSince >= EndPanelGuard.Settle + 1f / 60f, FramesToSettle));
+        Assert.True(game.Host.StepUntil(() => game.World.Time.RealTime - since >= EndPanelGuard.Settle + 1f / 60f, FramesToSettle));
         game.Host.Step();
     }
 
@@ -95,12 +96,12 @@ public sealed class EndPanelGuardTests
         }
 
         Assert.Equal(0, level.moveCount);
-        var rest = MashUntilTheGuardAlmostEnds(game, level, EndPanels.LosePanelName, key);
+        var last = MashLongAfterTheRest(game, level, EndPanels.LosePanelName, key);
         Assert.True(level.levelFailed);
 
         // The ring came onto the panel's first button with the presses, and the panel stays there.
         Assert.Equal(EndPanels.RestartButtonName, Focus(game).Focused?.Name);
-        WaitOutTheGuard(game, rest);
+        WaitOutTheGuard(game, last);
         AssertStillOver(game, level, "after the presses stopped");
         Assert.Equal(Vector2.Zero, Rect(game, EndPanels.LosePanelName).AnchoredPosition);
 
@@ -132,7 +133,6 @@ public sealed class EndPanelGuardTests
 
         // At rest, before the guard has passed.
         Assert.True(game.Host.StepUntil(() => panel.AnchoredPosition == Vector2.Zero, FramesToSettle));
-        var rest = game.World.Time.RealTime;
         Click(game, button, withinFrame);
         AssertStillOver(game, level, "by a click as the panel came to rest");
 
@@ -140,7 +140,7 @@ public sealed class EndPanelGuardTests
         game.Host.MovePointerToScreen(Centre(button));
         game.Host.Hold();
         game.Host.Step();
-        WaitOutTheGuard(game, rest);
+        WaitOutTheGuard(game, game.World.Time.RealTime);
         game.Host.Step(5);
         game.Host.Release();
         game.Host.Step(3);
@@ -150,6 +150,56 @@ public sealed class EndPanelGuardTests
         game.Host.Step(2);
         Assert.False(ReferenceEquals(level, GameManager.gm), "a fresh click after the guard played the level again");
         Assert.False(GameManager.gm!.levelFailed);
+    }
+
+    /// <summary>Level 0004 lost, stepped until its lose panel has come to rest; the real time it did.</summary>
+    private static (GameHarness Game, GameManager Level, double RestedAt) LostAtRest()
+    {
+        var game = GameHarness.Level("0004");
+        var level = GameManager.gm!;
+        level.levelFailed = true;
+        var panel = Rect(game, EndPanels.LosePanelName);
+        Assert.True(game.Host.StepUntil(() => panel.AnchoredPosition == Vector2.Zero, FramesToSettle));
+        return (game, level, game.World.Time.RealTime);
+    }
+
+    [Fact]
+    public void A_refused_click_starts_the_wait_again()
+    {
+        var (game, level, rest) = LostAtRest();
+        var retry = game.World.Find(EndPanels.RestartButtonName)!;
+
+        // Clicked a little after the rest, and again once the wait from the rest, not from the click, is over.
+        game.Host.Step(10);
+        Click(game, retry, withinFrame: true);
+        var refused = game.World.Time.RealTime;
+        WaitOutTheGuard(game, rest);
+        Assert.True(game.World.Time.RealTime - refused < EndPanelGuard.Settle, "the second click comes within the wait after the first");
+        Click(game, retry, withinFrame: true);
+        AssertStillOver(game, level, "by a click soon after a refused one");
+
+        WaitOutTheGuard(game, game.World.Time.RealTime);
+        Click(game, retry, withinFrame: true);
+        game.Host.Step(2);
+        Assert.False(ReferenceEquals(level, GameManager.gm), "a click after a quiet wait played the level again");
+    }
+
+    [Fact]
+    public void The_arrows_move_the_ring_during_the_wait_without_starting_it_again()
+    {
+        var (game, _, rest) = LostAtRest();
+        game.Host.Step(6);
+        game.Press(Key.Down);
+        game.Press(Key.Down);
+        var moved = game.World.Time.RealTime;
+        Assert.Equal(EndPanels.GiveUpButtonName, Focus(game).Focused?.Name);
+
+        // Enter as soon as the wait from the rest is over, within the wait from the arrows.
+        WaitOutTheGuard(game, rest);
+        Assert.True(game.World.Time.RealTime - moved < EndPanelGuard.Settle, "Enter comes within the wait after the arrows");
+        game.Press(Key.Enter);
+        game.Host.Step(3);
+        Assert.Equal(GameSetup.MainMenu, game.World.Scenes.ActiveName);
     }
 
     [Fact]
@@ -166,9 +216,9 @@ public sealed class EndPanelGuardTests
         Assert.True(game.Host.StepUntil(() => panel.AnchoredPosition != EndPanels.WinHiddenPosition && OnScreen(next), FramesToSettle));
         Click(game, next, withinFrame: false);
         AssertStillOver(game, level, "by a click on Next while the panel slid");
-        var rest = MashUntilTheGuardAlmostEnds(game, level, EndPanels.WinPanelName, Key.Enter);
+        var last = MashLongAfterTheRest(game, level, EndPanels.WinPanelName, Key.Enter);
         Assert.Equal(EndPanels.NextButtonName, Focus(game).Focused?.Name);
-        WaitOutTheGuard(game, rest);
+        WaitOutTheGuard(game, last);
         AssertStillOver(game, level, "after the presses stopped");
 
         game.Press(Key.Enter);
