@@ -216,6 +216,8 @@ public static class DesktopApp
             StopRequested = () => termination.Requested,
             FirstShown = () =>
             {
+                // The start's large blocks are made and freed; the frames' own may stay in the heap now.
+                MallocArenas.AfterStart();
                 if (WindowIcon.Set(session.Assets?.Root) is { } noIcon)
                 {
                     log.Error(noIcon);

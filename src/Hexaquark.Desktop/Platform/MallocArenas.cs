@@ -14,7 +14,10 @@ namespace Hexaquark.Desktop.Platform;
 /// freed, up to 32 MB: after the first freed atlas level, the next atlases, mipmap copies and
 /// pictures of the start come from the arenas instead, and stay resident there when freed, about
 /// 12 MB of the start's peak. A fixed size (1 MB) keeps them in mappings of their own, unmapped when
-/// freed; the game makes no such blocks frame after frame.
+/// freed. Once the first frame is shown the size goes up to glibc's own highest (32 MB), with the
+/// trim size at twice that, as its moving size would have ended: the software OpenGL driver makes
+/// and frees blocks of a frame's size every frame it draws, and mapping and unmapping each of them
+/// made a drawn frame half as slow again (0032's removal 1.4 → 2.3 ms).
 /// </remarks>
 public static partial class MallocArenas
 {
@@ -26,7 +29,13 @@ public static partial class MallocArenas
     /// <summary>glibc's mallopt parameter for the size from which a block is mapped on its own (setting it stops it moving).</summary>
     private const int MmapThreshold = -3;
 
+    /// <summary>glibc's mallopt parameter for the free space the top of the heap keeps before it is given back.</summary>
+    private const int TrimThreshold = -1;
+
     public const int OwnMappingFrom = 1 << 20;
+
+    /// <summary>glibc's highest moving size on a 64-bit system, for the frames after the start.</summary>
+    public const int OwnMappingFromAfterStart = 32 << 20;
 
     /// <summary>Sets the limit and the size before the workers start; null when they are set, else why not (another system or C library).</summary>
     public static string? Apply()
@@ -44,6 +53,29 @@ public static partial class MallocArenas
             }
 
             return mallopt(MmapThreshold, OwnMappingFrom) == 1 ? null : "the C library refused the size for blocks of their own";
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return "the C library has no mallopt";
+        }
+    }
+
+    /// <summary>
+    /// After the first frame: blocks up to 32 MB come from the heap again and are kept for reuse, as
+    /// glibc would have had it by then; null when set, else why not.
+    /// </summary>
+    public static string? AfterStart()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return "not a Linux system";
+        }
+
+        try
+        {
+            return mallopt(MmapThreshold, OwnMappingFromAfterStart) == 1 && mallopt(TrimThreshold, 2 * OwnMappingFromAfterStart) == 1
+                ? null
+                : "the C library refused the sizes for the frames";
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
