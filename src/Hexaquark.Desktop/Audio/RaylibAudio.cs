@@ -21,6 +21,8 @@ public sealed class RaylibAudio : IDisposable
     private readonly Dictionary<string, SoundVoices?> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<long, Music> loops = new();
     private readonly List<long> loopKeys = new();
+    private readonly StreamTopUp topUp = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
     private readonly SoundFiles files;
     private readonly Log log;
     private bool opened;
@@ -94,6 +96,11 @@ public sealed class RaylibAudio : IDisposable
         foreach (var c in commands)
         {
             Apply(c);
+        }
+
+        if (loops.Count == 0 || !topUp.Due(clock.Elapsed, commands.Count > 0))
+        {
+            return;
         }
 
         foreach (var music in loops.Values)
