@@ -38,33 +38,18 @@ public static partial class MallocArenas
     public const int OwnMappingFromAfterStart = 32 << 20;
 
     /// <summary>Sets the limit and the size before the workers start; null when they are set, else why not (another system or C library).</summary>
-    public static string? Apply()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return "not a Linux system";
-        }
-
-        try
-        {
-            if (mallopt(ArenaMax, Limit) != 1)
-            {
-                return "the C library refused the limit";
-            }
-
-            return mallopt(MmapThreshold, OwnMappingFrom) == 1 ? null : "the C library refused the size for blocks of their own";
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            return "the C library has no mallopt";
-        }
-    }
+    public static string? Apply() =>
+        Set(("the limit", ArenaMax, Limit), ("the size for blocks of their own", MmapThreshold, OwnMappingFrom));
 
     /// <summary>
     /// After the first frame: blocks up to 32 MB come from the heap again and are kept for reuse, as
     /// glibc would have had it by then; null when set, else why not.
     /// </summary>
-    public static string? AfterStart()
+    public static string? AfterStart() =>
+        Set(("the size for blocks of their own", MmapThreshold, OwnMappingFromAfterStart), ("the trim size", TrimThreshold, 2 * OwnMappingFromAfterStart));
+
+    /// <summary>Sets each parameter in turn; null when all are set, else the first refused or why none can be.</summary>
+    private static string? Set(params (string What, int Parameter, int Value)[] settings)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -73,9 +58,15 @@ public static partial class MallocArenas
 
         try
         {
-            return mallopt(MmapThreshold, OwnMappingFromAfterStart) == 1 && mallopt(TrimThreshold, 2 * OwnMappingFromAfterStart) == 1
-                ? null
-                : "the C library refused the sizes for the frames";
+            foreach (var (what, parameter, value) in settings)
+            {
+                if (mallopt(parameter, value) != 1)
+                {
+                    return $"the C library refused {what}";
+                }
+            }
+
+            return null;
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
